@@ -1,11 +1,36 @@
+using Furrow.Desktop.Hosting;
+using Furrow.Desktop.Launch;
+
 namespace Furrow.Desktop;
 
-/// <summary>The executable's entry point.</summary>
+/// <summary>The executable's entry point: reads the options, opens the saved game and runs a host.</summary>
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("furrow: not playable yet");
-        return 2;
+        var options = LaunchOptionsParser.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"furrow: {error}. {LaunchOptionsParser.Usage}");
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.Out.Write(LaunchOptionsParser.Help);
+            return ExitOk;
+        }
+
+        using var session = GameSession.Open(options, Console.Error);
+        if (options.Headless)
+        {
+            return HeadlessHost.Run(session.Engine, options.Frames);
+        }
+
+        Console.Error.WriteLine("furrow: the window is not available yet; run with --headless.");
+        return ExitUsage;
     }
 }

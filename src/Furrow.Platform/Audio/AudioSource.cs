@@ -69,7 +69,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>A clip that does not loop is over after its length; the backend reports it here.</summary>
     public void MarkFinished() => IsPlaying = false;
 
-    protected internal override void OnFirstFrame()
+    protected override void OnFirstFrame()
     {
         if (PlayOnStart)
         {
@@ -77,5 +77,5 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    protected internal override void OnDeactivated() => IsPlaying = IsPlaying && !IsDestroyed && GameObject.ActiveInHierarchy;
+    protected override void OnDeactivated() => IsPlaying = IsPlaying && !IsDestroyed && GameObject.ActiveInHierarchy;
 }

@@ -34,57 +34,57 @@ public abstract class Component
     public override string ToString() => $"{GetType().Name} on '{_gameObject?.Name}'";
 
     /// <summary>Called once, synchronously, when the component first exists in an active object of a world.</summary>
-    protected internal virtual void OnCreated()
+    protected virtual void OnCreated()
     {
     }
 
     /// <summary>Called at the start of the first frame in which the component is live.</summary>
-    protected internal virtual void OnFirstFrame()
+    protected virtual void OnFirstFrame()
     {
     }
 
     /// <summary>Called before every fixed physics step.</summary>
-    protected internal virtual void OnPhysicsStep()
+    protected virtual void OnPhysicsStep()
     {
     }
 
     /// <summary>Called once every frame.</summary>
-    protected internal virtual void OnFrame()
+    protected virtual void OnFrame()
     {
     }
 
     /// <summary>Called every frame after the frame's updates, routines and delayed calls.</summary>
-    protected internal virtual void OnAfterFrame()
+    protected virtual void OnAfterFrame()
     {
     }
 
     /// <summary>Called every frame for immediate-mode overlay drawing.</summary>
-    protected internal virtual void OnOverlay()
+    protected virtual void OnOverlay()
     {
     }
 
     /// <summary>A trigger contact began between one of this object's colliders (or its body's) and another collider.</summary>
-    protected internal virtual void OnTriggerEntered(Collider other)
+    protected virtual void OnTriggerEntered(Collider other)
     {
     }
 
     /// <summary>A trigger contact between one of this object's colliders (or its body's) and another collider ended.</summary>
-    protected internal virtual void OnTriggerExited(Collider other)
+    protected virtual void OnTriggerExited(Collider other)
     {
     }
 
     /// <summary>Called when the component starts getting callbacks (after creation, on activation, on enabling).</summary>
-    protected internal virtual void OnActivated()
+    protected virtual void OnActivated()
     {
     }
 
     /// <summary>Called when the component stops getting callbacks (deactivation, disabling, destruction).</summary>
-    protected internal virtual void OnDeactivated()
+    protected virtual void OnDeactivated()
     {
     }
 
     /// <summary>Called once when the component is destroyed at the end of a frame.</summary>
-    protected internal virtual void OnDestroyed()
+    protected virtual void OnDestroyed()
     {
     }
 
@@ -102,6 +102,24 @@ public abstract class Component
     protected void CancelCalls() => Engine.Routines.CancelCalls(this);
 
     protected void Log(string line) => Engine.Log.Write(line);
+
+    internal void RunCreated() => OnCreated();
+
+    internal void RunFirstFrame() => OnFirstFrame();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunAfterFrame() => OnAfterFrame();
+
+    internal void RunOverlay() => OnOverlay();
+
+    internal void RunTriggerEntered(Collider other) => OnTriggerEntered(other);
+
+    internal void RunTriggerExited(Collider other) => OnTriggerExited(other);
+
+    internal void RunDestroyed() => OnDestroyed();
 
     internal void Attach(GameObject owner) => _gameObject = owner;
 

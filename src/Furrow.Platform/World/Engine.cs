@@ -226,7 +226,7 @@ public sealed class Engine : IDisposable
         AddIf(phases, Phase.Frame, _frame, component);
         AddIf(phases, Phase.AfterFrame, _afterFrame, component);
         AddIf(phases, Phase.Overlay, _overlay, component);
-        component.OnCreated();
+        component.RunCreated();
         component.RefreshRunning();
     }
 
@@ -267,16 +267,16 @@ public sealed class Engine : IDisposable
             switch (phase)
             {
                 case Phase.PhysicsStep:
-                    c.OnPhysicsStep();
+                    c.RunPhysicsStep();
                     break;
                 case Phase.Frame:
-                    c.OnFrame();
+                    c.RunFrame();
                     break;
                 case Phase.AfterFrame:
-                    c.OnAfterFrame();
+                    c.RunAfterFrame();
                     break;
                 case Phase.Overlay:
-                    c.OnOverlay();
+                    c.RunOverlay();
                     break;
             }
         }
@@ -292,7 +292,7 @@ public sealed class Engine : IDisposable
             if (c.IsLive && !c.IsStarted)
             {
                 c.IsStarted = true;
-                c.OnFirstFrame();
+                c.RunFirstFrame();
             }
 
             any |= c.IsStarted || c.IsDestroyed;
@@ -364,7 +364,7 @@ public sealed class Engine : IDisposable
         component.MarkDestroyed();
         if (wasCreated)
         {
-            component.OnDestroyed();
+            component.RunDestroyed();
         }
     }
 

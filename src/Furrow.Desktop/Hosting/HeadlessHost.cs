@@ -1,0 +1,25 @@
+using Furrow.Platform.World;
+
+namespace Furrow.Desktop.Hosting;
+
+/// <summary>Runs the game without a window at a fixed frame time, for tests, benchmarks and servers without a display.</summary>
+public static class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Runs frames until the count is reached (0: no limit) or the game quits.</summary>
+    public static int Run(Engine engine, int frames)
+    {
+        for (var i = 0; frames == 0 || i < frames; i++)
+        {
+            engine.RunFrame(FrameTime);
+            engine.Input.ClearFrameEvents();
+            if (engine.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Furrow.Desktop.Launch;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+
+    /// <summary>Run without a window at a fixed frame time.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Frames to run before exiting; 0 runs until the game quits.</summary>
+    public int Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool Verbose { get; init; }
+
+    /// <summary>Build index to start at instead of the boot scene.</summary>
+    public int? Scene { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Uncapped { get; init; }
+
+    /// <summary>PNG to save of what the window shows after the last frame.</summary>
+    public string? Screenshot { get; init; }
+}

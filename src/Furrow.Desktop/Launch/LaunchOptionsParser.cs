@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Furrow.Desktop.Launch;
+
+/// <summary>Reads the command line; anything it does not know is an error, never a guess.</summary>
+public static class LaunchOptionsParser
+{
+    public const string Usage =
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--help]";
+
+    public const string Help =
+        Usage + "\n\n" +
+        "  --headless         run without a window, at a fixed frame time of 1/60 s\n" +
+        "  --frames N         run N frames, then exit (0 or absent: until the game quits)\n" +
+        "  --data-dir DIR     keep the saved game and the log in DIR\n" +
+        "                     (default: $XDG_DATA_HOME/furrow, else ~/.local/share/furrow)\n" +
+        "  --verbose          also write the game's log lines to standard error\n" +
+        "  --scene N          start at build index N (0 boot, 1 game, 2 menu) instead of the boot scene\n" +
+        "  --windowed WxH     window size in pixels (default 1280x720)\n" +
+        "  --uncapped         do not cap the frame rate (benchmarks)\n" +
+        "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
+        "  --help             print this text\n";
+
+    /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                case "--frames":
+                    if (!TryInt(args, ref i, 0, int.MaxValue, out var frames, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Frames = frames };
+                    break;
+                case "--scene":
+                    if (!TryInt(args, ref i, 0, 2, out var scene, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out var dir, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out var shot, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--windowed":
+                    if (!TryText(args, ref i, out var size, out error) || !TrySize(size!, out var w, out var h))
+                    {
+                        error ??= $"--windowed wants WIDTHxHEIGHT (for example 1280x720), not '{size}'";
+                        return null;
+                    }
+
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+
+        if (options.Screenshot is not null && options.Headless)
+        {
+            error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+
+        return options;
+    }
+
+    private static bool TryText(IReadOnlyList<string> args, ref int i, out string? value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = null;
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TryInt(IReadOnlyList<string> args, ref int i, int min, int max, out int value, out string? error)
+    {
+        value = 0;
+        var name = args[i];
+        if (!TryText(args, ref i, out var text, out error))
+        {
+            return false;
+        }
+
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
+        {
+            error = $"{name} wants a whole number from {min} to {max}, not '{text}'";
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool TrySize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384
+            && height is >= 200 and <= 16384;
+    }
+}

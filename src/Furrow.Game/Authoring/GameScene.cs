@@ -1,0 +1,9 @@
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Authoring;
+
+/// <summary>Builds the game scene: the farm and its missions.</summary>
+public static class GameScene
+{
+    public static IReadOnlyList<GameObject> Build(Engine engine) => new[] { new GameObject("Farm") };
+}

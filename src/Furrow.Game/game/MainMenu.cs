@@ -1,0 +1,50 @@
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>The menu scene: writes the missing saved-game defaults and leads from the title to a new or continued game.</summary>
+public class MainMenu : Behaviour
+{
+    public GameObject m_MainMenu = null!;
+    public GameObject m_Level = null!;
+    public GameObject m_Difficulty = null!;
+
+    protected override void OnFirstFrame()
+    {
+        InstanceLevel();
+    }
+
+    /// <summary>Writes the default of each of the thirteen keys that has no value yet, in this order; existing values stay.</summary>
+    public void InstanceLevel()
+    {
+        WriteIfMissing(DataInfo.currentLevel, 0);
+        WriteIfMissing(DataInfo.maxLevel, 0);
+        WriteIfMissing(DataInfo.SoundSFX, 1f);
+        WriteIfMissing(DataInfo.SoundMusic, 1f);
+        WriteIfMissing(DataInfo.Tractor2, 0);
+        WriteIfMissing(DataInfo.Tractor3, 0);
+        WriteIfMissing(DataInfo.Harvester, 0);
+        WriteIfMissing(DataInfo.Money, 100);
+        WriteIfMissing(DataInfo.Achievement1, 0);
+        WriteIfMissing(DataInfo.Achievement2, 0);
+        WriteIfMissing(DataInfo.Achievement3, 0);
+        WriteIfMissing(DataInfo.Achievement4, 0);
+        WriteIfMissing(DataInfo.Achievement5, 0);
+    }
+
+    private void WriteIfMissing(string key, int value)
+    {
+        if (!Engine.Prefs.HasKey(key))
+        {
+            Engine.Prefs.SetInt(key, value);
+        }
+    }
+
+    private void WriteIfMissing(string key, float value)
+    {
+        if (!Engine.Prefs.HasKey(key))
+        {
+            Engine.Prefs.SetFloat(key, value);
+        }
+    }
+}
