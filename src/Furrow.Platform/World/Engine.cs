@@ -3,6 +3,7 @@ using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Routines;
+using Furrow.Platform.Services;
 using Furrow.Platform.Store;
 using Furrow.Platform.Time;
 
@@ -46,6 +47,7 @@ public sealed class Engine : IDisposable
         Prefs = prefs;
         Log = log;
         Routines = new RoutineScheduler(log, () => Time.SinceStart, () => Time.FrameCount);
+        Services = new DeviceServices(new HouseAdNetwork(() => Time.SinceStart), new JsonLinesAnalytics(null, log), AdKeySetting.BuildPlaceholder);
         Current = this;
     }
 
@@ -63,6 +65,9 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
+    public DeviceServices Services { get; set; }
 
     public SceneRegistry Scenes { get; } = new();
 
