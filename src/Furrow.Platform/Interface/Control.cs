@@ -46,7 +46,7 @@ public abstract class Control : Widget
     /// <summary>The hold ended without the finger lifting (the control was hidden, disabled or made not interactable).</summary>
     internal abstract void OnLetGo();
 
-    protected internal override void OnDeactivated() => LetGo();
+    protected override void OnDeactivated() => LetGo();
 
     private void LetGo()
     {

@@ -12,7 +12,7 @@ public sealed class InterfaceRoot : Behaviour
     /// <summary>When this root last went live, to break ties between equal sort orders.</summary>
     internal long LiveSince { get; set; }
 
-    protected internal override void OnActivated() => Engine.Interface.AddRoot(this);
+    protected override void OnActivated() => Engine.Interface.AddRoot(this);
 
-    protected internal override void OnDeactivated() => Engine.Interface.RemoveRoot(this);
+    protected override void OnDeactivated() => Engine.Interface.RemoveRoot(this);
 }

@@ -112,6 +112,6 @@ public sealed class ButtonTests
     {
         public List<string> Lines { get; set; } = new();
 
-        protected internal override void OnFrame() => Lines.Add($"frame {Engine.Time.FrameCount}");
+        protected override void OnFrame() => Lines.Add($"frame {Engine.Time.FrameCount}");
     }
 }

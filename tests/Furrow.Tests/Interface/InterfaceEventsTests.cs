@@ -211,7 +211,7 @@ public sealed class InterfaceEventsTests
 
     private sealed class OverlayProbe : Behaviour
     {
-        protected internal override void OnOverlay() =>
+        protected override void OnOverlay() =>
             Engine.Interface.Overlay.Box((Engine.Input.ScreenSize.X * 0.5f) - 40f, Engine.Input.ScreenSize.Y - 20f, 180f, 20f, "FPS: 60.00");
     }
 }
