@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
 using Furrow.Platform.Routines;
 using Furrow.Platform.Store;
 using Furrow.Platform.Time;
@@ -63,6 +64,9 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>What the renderer draws: live renderers, lights and cameras, shaders, render and quality settings.</summary>
+    public RenderState Rendering { get; } = new();
 
     public SceneRegistry Scenes { get; } = new();
 
