@@ -10,5 +10,6 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.Boot, "Boot", BootScene.Build);
         engine.Scenes.Register(SceneIndex.Game, "Game", GameScene.Build);
         engine.Scenes.Register(SceneIndex.Menu, "Menu", MenuScene.Build);
+        engine.Templates.Register(SoundManager.TemplatePath, SoundManagerTemplate.Build);
     }
 }

@@ -15,7 +15,7 @@ public static class MenuScene
         menu.m_MainMenu = title;
         menu.m_Level = level;
         menu.m_Difficulty = difficulty;
-        return new[] { root };
+        return new[] { root, SoundManagerTemplate.Build(null, null) };
     }
 
     private static GameObject Panel(GameObject parent, string name, bool visible)

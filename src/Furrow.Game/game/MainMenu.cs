@@ -12,6 +12,63 @@ public class MainMenu : Behaviour
     protected override void OnFirstFrame()
     {
         InstanceLevel();
+        SoundManager.Instance.PlaySoundTrack();
+    }
+
+    public void ButtonMainMenu()
+    {
+        m_MainMenu.SetActive(false);
+        m_Level.SetActive(true);
+        Click();
+    }
+
+    public void ButtonNewGame()
+    {
+        Engine.Prefs.SetInt(DataInfo.currentLevel, 0);
+        m_Level.SetActive(false);
+        m_Difficulty.SetActive(true);
+        Click();
+    }
+
+    public void ButtonContinue()
+    {
+        Engine.LoadScene(SceneIndex.Game);
+        Click();
+    }
+
+    public void ButtonEasy()
+    {
+        Click();
+        Engine.Prefs.SetInt(DataInfo.Difficult, 0);
+        Engine.LoadScene(SceneIndex.Game);
+    }
+
+    public void ButtonNomal()
+    {
+        Click();
+        Engine.Prefs.SetInt(DataInfo.Difficult, 1);
+        Engine.LoadScene(SceneIndex.Game);
+    }
+
+    public void ButtonBackNewGame()
+    {
+        m_Level.SetActive(false);
+        m_MainMenu.SetActive(true);
+        Click();
+    }
+
+    public void ButtonBackDifficulty()
+    {
+        m_Level.SetActive(true);
+        m_Difficulty.SetActive(false);
+        Click();
+    }
+
+    public void CloseAllScene()
+    {
+        m_MainMenu.SetActive(false);
+        m_Level.SetActive(false);
+        m_Difficulty.SetActive(false);
     }
 
     /// <summary>Writes the default of each of the thirteen keys that has no value yet, in this order; existing values stay.</summary>
@@ -31,6 +88,8 @@ public class MainMenu : Behaviour
         WriteIfMissing(DataInfo.Achievement4, 0);
         WriteIfMissing(DataInfo.Achievement5, 0);
     }
+
+    private static void Click() => SoundManager.Instance.PlayButtonClick();
 
     private void WriteIfMissing(string key, int value)
     {

@@ -4,6 +4,7 @@ using Furrow.Platform.Input;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Routines;
+using Furrow.Platform.Services;
 using Furrow.Platform.Store;
 using Furrow.Platform.Time;
 
@@ -47,6 +48,7 @@ public sealed class Engine : IDisposable
         Prefs = prefs;
         Log = log;
         Routines = new RoutineScheduler(log, () => Time.SinceStart, () => Time.FrameCount);
+        Services = new DeviceServices(new HouseAdNetwork(() => Time.SinceStart), new JsonLinesAnalytics(null, log), AdKeySetting.BuildPlaceholder);
         Current = this;
     }
 
@@ -67,6 +69,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>What the renderer draws: live renderers, lights and cameras, shaders, render and quality settings.</summary>
     public RenderState Rendering { get; } = new();
+
+    /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
+    public DeviceServices Services { get; set; }
 
     public SceneRegistry Scenes { get; } = new();
 

@@ -1,0 +1,33 @@
+using Furrow.Platform.Audio;
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Authoring;
+
+/// <summary>Builds "Prefabs/SoundManager": the click and the music sources, without vehicle sources (a scene with vehicles wires its own).</summary>
+public static class SoundManagerTemplate
+{
+    public static GameObject Build(Engine engine) => Build(null, null);
+
+    /// <summary>A sound manager object; the vehicle sources are given where the scene has vehicles.</summary>
+    public static GameObject Build(AudioSource? tractor, AudioSource? harvester)
+    {
+        var root = new GameObject("SoundManager");
+        var click = Source(root, "ButtonClick", loop: false);
+        var music = Source(root, "SoundTrack", loop: true);
+        var manager = root.AddComponent<SoundManager>();
+        manager.Sound_buttonClick = click;
+        manager.SoundTrack = music;
+        manager.sound_Tractor = tractor;
+        manager.sound_Harvester = harvester;
+        return root;
+    }
+
+    private static AudioSource Source(GameObject parent, string name, bool loop)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        var source = go.AddComponent<AudioSource>();
+        source.Loop = loop;
+        return source;
+    }
+}

@@ -1,0 +1,50 @@
+using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Services;
+
+namespace Furrow.Game.Components.Native;
+
+/// <summary>The thin facade over the ad network: start it once, load, and show when ready.</summary>
+public class AdsUtil
+{
+    /// <summary>The ad network's application key, a setting of the build; never logged or shown.</summary>
+    public string appKey;
+
+    private readonly IAdNetwork _ads;
+    private readonly GameLog _log;
+
+    public AdsUtil(DeviceServices services, GameLog log)
+    {
+        appKey = services.AdApplicationKey;
+        _ads = services.Ads;
+        _log = log;
+    }
+
+    public void doStart()
+    {
+        _ads.Initialise(appKey);
+        _ads.ValidateIntegration();
+        loadInterstitial();
+    }
+
+    public void loadInterstitial()
+    {
+        _ads.LoadInterstitial();
+        _log.Write("Loading interstitial ad...");
+    }
+
+    /// <summary>Shows a ready interstitial or counts the miss; either way the next one is requested.</summary>
+    public void showInterstitial()
+    {
+        if (_ads.IsInterstitialReady)
+        {
+            _ads.ShowInterstitial();
+            NativeController.trackEvent("ad_quarv_shown");
+        }
+        else
+        {
+            NativeController.trackEvent("ad_quarv_failed");
+        }
+
+        loadInterstitial();
+    }
+}
