@@ -2,6 +2,7 @@ using Furrow.Desktop.Launch;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Services;
 using Furrow.Platform.Store;
 using Furrow.Platform.World;
 
@@ -10,20 +11,33 @@ namespace Furrow.Desktop.Hosting;
 /// <summary>One run of the game: the saved game, the log and an engine with the game's scenes, started at the boot scene.</summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(Engine engine)
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs)
     {
         Engine = engine;
+        DataDirectory = dataDirectory;
+        Prefs = prefs;
     }
 
     public Engine Engine { get; }
 
+    public string DataDirectory { get; }
+
+    public JsonFilePreferencesStore Prefs { get; }
+
     public static GameSession Open(LaunchOptions options, TextWriter errors)
     {
-        var log = new GameLog(null, options.Verbose ? errors : null);
-        var engine = new Engine(new MemoryPreferencesStore(), log);
+        var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
+        var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null);
+        var prefs = new JsonFilePreferencesStore(dir, log);
+        var engine = new Engine(prefs, log);
+        var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
+        var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
+        engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
         GameSetup.Register(engine);
         engine.StartScene(options.Scene ?? SceneIndex.Boot);
-        return new GameSession(engine);
+        return new GameSession(engine, dir, prefs);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -14,6 +14,9 @@ public static class HeadlessHost
         {
             engine.RunFrame(FrameTime);
             engine.Input.ClearFrameEvents();
+
+            // Nobody draws the overlay without a window; empty it as the window would after drawing.
+            engine.Interface.Overlay.Clear();
             if (engine.QuitRequested)
             {
                 break;

@@ -33,9 +33,17 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => _values[key] = PreferenceValue.Of(value);
 
-    public void SetFloat(string key, float value) => _values[key] = PreferenceValue.Of(value);
+    public void SetFloat(string key, float value)
+    {
+        PreferenceValue.RequireStorable(value);
+        _values[key] = PreferenceValue.Of(value);
+    }
 
-    public void SetString(string key, string value) => _values[key] = PreferenceValue.Of(value);
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _values[key] = PreferenceValue.Of(value);
+    }
 
     public void DeleteKey(string key) => _values.Remove(key);
 }

@@ -11,6 +11,22 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
 
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
 
+    /// <summary>True when both hold the same type and the same bits (so 0.0 and -0.0 differ, as they do on disk).</summary>
+    public bool IsSameAs(PreferenceValue other) =>
+        Kind == other.Kind
+        && Int == other.Int
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
+        && string.Equals(Text, other.Text, StringComparison.Ordinal);
+
+    /// <summary>Refuses NaN and the infinities, which a saved game cannot hold; every store refuses them alike.</summary>
+    public static void RequireStorable(float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, "A saved float must be a finite number.");
+        }
+    }
+
     public override string ToString() => Kind switch
     {
         PreferenceKind.Int => Int.ToString(CultureInfo.InvariantCulture),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Input;
+using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Routines;
@@ -58,6 +59,9 @@ public sealed class Engine : IDisposable
     public GameTime Time { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>The widget event system and overlay batch; the host feeds it pointer events before each frame (widget events run then).</summary>
+    public InterfaceEvents Interface { get; } = new();
 
     public IPreferencesStore Prefs { get; }
 

@@ -1,0 +1,94 @@
+using System.Reflection;
+using Furrow.Platform.Routines;
+using Furrow.Platform.World;
+
+namespace Furrow.Platform.Interface;
+
+/// <summary>A pressable rectangle that clicks when a finger goes down and lifts on it while it is interactable.</summary>
+/// <remarks>
+/// The click runs the <see cref="Clicked"/> handlers first, then the operations bound by name, each in the order added.
+/// Bound operations are limited to those their component declares callable by name, because the bindings come from
+/// the authored world's data.
+/// </remarks>
+public sealed class Button : Control
+{
+    private readonly List<Component> _targets = new();
+    private readonly List<MethodInfo> _operations = new();
+
+    public event Action? Clicked;
+
+    /// <summary>The button's own colour, multiplied by the tint of its look.</summary>
+    public WidgetColor Color { get; set; } = WidgetColor.White;
+
+    public Sprite? Sprite { get; set; }
+
+    public ButtonTints Tints { get; set; } = ButtonTints.Default;
+
+    /// <summary>The state to draw: not interactable, pressed (held by a finger that is over it), hovered by a pointer, or normal.</summary>
+    public ButtonLook Look
+    {
+        get
+        {
+            if (!Interactable)
+            {
+                return ButtonLook.NotInteractable;
+            }
+
+            if (Holder is { } holder && holder.Over == this)
+            {
+                return ButtonLook.Pressed;
+            }
+
+            return IsLive && Engine.Interface.IsHovered(this) ? ButtonLook.Hovered : ButtonLook.Normal;
+        }
+    }
+
+    /// <summary>The colour to draw with in the current look.</summary>
+    public WidgetColor LookColor => Color.Times(Tints.For(Look));
+
+    /// <summary>Binds a click to an operation of a component by name; false (and nothing bound) when the component declares no such operation.</summary>
+    public bool CallOnClick(Component target, string operation)
+    {
+        var method = NamedOperations.Find(target.GetType(), operation);
+        if (method is null)
+        {
+            return false;
+        }
+
+        _targets.Add(target);
+        _operations.Add(method);
+        return true;
+    }
+
+    internal override void OnPressed(PointerRecord finger)
+    {
+    }
+
+    internal override void OnDragged(PointerRecord finger)
+    {
+    }
+
+    internal override void OnReleased(PointerRecord finger, bool overThis)
+    {
+        if (overThis && Interactable && IsLive)
+        {
+            Click();
+        }
+    }
+
+    internal override void OnLetGo()
+    {
+    }
+
+    private void Click()
+    {
+        Clicked?.Invoke();
+        for (var i = 0; i < _operations.Count; i++)
+        {
+            if (_targets[i].IsAlive())
+            {
+                _operations[i].Invoke(_targets[i], null);
+            }
+        }
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Furrow.Tests.Fixtures;
+
+namespace Furrow.Tests.Hosting;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "furrow-headless-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Ninety_headless_frames_from_boot_reach_the_menu_write_the_thirteen_typed_defaults_and_a_second_run_changes_nothing()
+    {
+        var first = GameProcess.Run(Timeout, "--headless", "--frames", "90", "--data-dir", _dir);
+        var prefsPath = Path.Combine(_dir, "prefs.json");
+        var afterFirst = File.ReadAllBytes(prefsPath);
+        var writtenAt = File.GetLastWriteTimeUtc(prefsPath);
+        var second = GameProcess.Run(Timeout, "--headless", "--frames", "90", "--data-dir", _dir);
+
+        Assert.Equal((0, 0), (first.ExitCode, second.ExitCode));
+        using var doc = JsonDocument.Parse(afterFirst);
+        var entries = doc.RootElement.EnumerateObject()
+            .Select(p => $"{p.Name}:{p.Value.EnumerateObject().Single().Name}={p.Value.EnumerateObject().Single().Value.GetRawText()}")
+            .ToArray();
+        Assert.Equal(
+            new[]
+            {
+                "CurrentLevel:int=0", "MaxLevel:int=0", "SoundSFX:float=1.0", "SoundMusic:float=1.0", "Tractor2:int=0", "Tractor3:int=0",
+                "Harvester:int=0", "Money:int=100", "Achie1:int=0", "Achie2:int=0", "Achie3:int=0", "Achie4:int=0", "Achie5:int=0",
+            },
+            entries);
+        Assert.Equal(afterFirst, File.ReadAllBytes(prefsPath));
+        Assert.Equal(writtenAt, File.GetLastWriteTimeUtc(prefsPath));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames")]
+    [InlineData("--scene", "7")]
+    [InlineData("--windowed", "800by600")]
+    public void An_unknown_option_or_a_bad_value_exits_2_with_one_usage_line(params string[] args)
+    {
+        var run = GameProcess.Run(Timeout, args);
+
+        Assert.Equal(2, run.ExitCode);
+        var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("usage: furrow", lines[0], StringComparison.Ordinal);
+    }
+}
