@@ -25,6 +25,9 @@ public sealed class InputState
     /// <summary>Screen size in pixels, which the touch positions refer to.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
+    /// <summary>Throttle and steering held on a keyboard or gamepad.</summary>
+    public DriveControls Drive { get; } = new();
+
     /// <summary>Mouse wheel movement of this frame, in notches.</summary>
     public float Scroll { get; set; }
 

@@ -3,6 +3,7 @@ using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
 using Furrow.Platform.Routines;
 using Furrow.Platform.Services;
 using Furrow.Platform.Store;
@@ -69,6 +70,9 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
 
     public PhysicsWorld Physics { get; } = new();
+
+    /// <summary>What the renderer draws: live renderers, lights and cameras, shaders, render and quality settings.</summary>
+    public RenderState Rendering { get; } = new();
 
     /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
     public DeviceServices Services { get; set; }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Furrow.Platform.Input;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>Turns device snapshots into actions, and actions into what the engine reads: keys, axes, driving controls and the simulated tilt.</summary>
+public static class ActionMapper
+{
+    /// <summary>The actions of this frame from the devices now and in the frame before.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning)
+    {
+        var held = 0;
+        var pressed = 0;
+        float forward = 0f, back = 0f, left = 0f, right = 0f;
+        foreach (var entry in InputBindings.All)
+        {
+            var amount = Amount(entry, now, tuning);
+            var isHeld = amount > tuning.HeldThreshold;
+            var wasHeld = Amount(entry, before, tuning) > tuning.HeldThreshold;
+            var bit = ActionFrame.Bit(entry.Action);
+            if (isHeld)
+            {
+                held |= bit;
+                if (!wasHeld)
+                {
+                    pressed |= bit;
+                }
+            }
+
+            switch (entry.Action)
+            {
+                case InputAction.ThrottleForward:
+                    forward = amount;
+                    break;
+                case InputAction.ThrottleBack:
+                    back = amount;
+                    break;
+                case InputAction.SteerLeft:
+                    left = amount;
+                    break;
+                case InputAction.SteerRight:
+                    right = amount;
+                    break;
+            }
+        }
+
+        return new ActionFrame(held, pressed, forward - back, right - left);
+    }
+
+    /// <summary>The game's keys that went down this frame.</summary>
+    public static KeyPress KeysOf(ActionFrame frame)
+    {
+        var keys = KeyPress.None;
+        if (frame.WasPressed(InputAction.Space))
+        {
+            keys |= KeyPress.Space;
+        }
+
+        if (frame.WasPressed(InputAction.Restart))
+        {
+            keys |= KeyPress.R;
+        }
+
+        if (frame.WasPressed(InputAction.Escape))
+        {
+            keys |= KeyPress.Escape;
+        }
+
+        return keys;
+    }
+
+    /// <summary>The simulated sideways tilt after one frame: it moves towards -1 while tilting left, 1 while tilting right, 0 otherwise.</summary>
+    public static float StepTilt(float current, ActionFrame frame, float frameTime, InputTuning tuning)
+    {
+        var target = (frame.IsHeld(InputAction.TiltRight) ? 1f : 0f) - (frame.IsHeld(InputAction.TiltLeft) ? 1f : 0f);
+        var step = tuning.TiltPerSecond * Math.Max(0f, frameTime);
+        return current < target ? Math.Min(target, current + step) : Math.Max(target, current - step);
+    }
+
+    /// <summary>Writes this frame's actions into the engine's input: keys, the two axes, the driving controls and the device acceleration.</summary>
+    public static void Apply(ActionFrame frame, float tilt, InputState input)
+    {
+        input.KeysPressed |= KeysOf(frame);
+        input.SetAxis(InputState.HorizontalAxis, frame.Steer);
+        input.SetAxis(InputState.VerticalAxis, frame.Throttle);
+        input.Drive.Throttle = frame.Throttle;
+        input.Drive.ThrottleHeld = frame.IsHeld(InputAction.ThrottleForward) || frame.IsHeld(InputAction.ThrottleBack);
+        input.Drive.Steer = frame.Steer;
+        input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
+        input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+
+        // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
+        input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));
+    }
+
+    private static float Amount(ActionBinding entry, DeviceSnapshot device, InputTuning tuning)
+    {
+        var amount = 0f;
+        foreach (var binding in entry.Bindings)
+        {
+            amount = Math.Max(amount, binding.Amount(device, tuning));
+        }
+
+        return amount;
+    }
+}

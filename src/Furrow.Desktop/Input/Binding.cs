@@ -1,0 +1,45 @@
+using Raylib_cs;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>One key, button or axis direction that drives an action, with the name the help overlay shows.</summary>
+public readonly record struct Binding(BindingKind Kind, int Code, float Direction, string Label)
+{
+    public static Binding Key(KeyboardKey key, string? label = null) => new(BindingKind.Key, (int)key, 1f, label ?? key.ToString());
+
+    public static Binding Button(GamepadButton button, string label) => new(BindingKind.GamepadButton, (int)button, 1f, label);
+
+    public static Binding Stick(GamepadAxis axis, float direction, string label) => new(BindingKind.GamepadStick, (int)axis, direction, label);
+
+    public static Binding Trigger(GamepadAxis axis, string label) => new(BindingKind.GamepadTrigger, (int)axis, 1f, label);
+
+    public bool IsGamepad => Kind != BindingKind.Key;
+
+    /// <summary>How far the binding is pressed, 0..1, with the stick's dead zone taken out.</summary>
+    public float Amount(DeviceSnapshot device, InputTuning tuning)
+    {
+        switch (Kind)
+        {
+            case BindingKind.Key:
+                return device.IsKeyDown((KeyboardKey)Code) ? 1f : 0f;
+            case BindingKind.GamepadButton:
+                return device.GamepadConnected && device.IsButtonDown((GamepadButton)Code) ? 1f : 0f;
+            case BindingKind.GamepadStick:
+                if (!device.GamepadConnected)
+                {
+                    return 0f;
+                }
+
+                var along = device.Axis((GamepadAxis)Code) * Direction;
+                return along <= tuning.StickDeadZone ? 0f : Math.Min(1f, (along - tuning.StickDeadZone) / (1f - tuning.StickDeadZone));
+            default:
+                if (!device.GamepadConnected)
+                {
+                    return 0f;
+                }
+
+                var pulled = (device.Axis((GamepadAxis)Code) + 1f) * 0.5f;
+                return pulled <= tuning.TriggerDeadZone ? 0f : Math.Min(1f, (pulled - tuning.TriggerDeadZone) / (1f - tuning.TriggerDeadZone));
+        }
+    }
+}

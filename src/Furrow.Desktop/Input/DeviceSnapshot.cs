@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>What the keyboard and the first gamepad hold at one moment; filled by the window, or by hand in tests.</summary>
+public sealed class DeviceSnapshot
+{
+    private const int KeySlots = 400;
+    private const int ButtonSlots = 32;
+    private const int AxisSlots = 8;
+
+    private readonly bool[] _keys = new bool[KeySlots];
+    private readonly bool[] _buttons = new bool[ButtonSlots];
+    private readonly float[] _axes = new float[AxisSlots];
+
+    public bool GamepadConnected { get; set; }
+
+    public bool IsKeyDown(KeyboardKey key) => (uint)key < KeySlots && _keys[(int)key];
+
+    public void SetKey(KeyboardKey key, bool down)
+    {
+        if ((uint)key < KeySlots)
+        {
+            _keys[(int)key] = down;
+        }
+    }
+
+    public bool IsButtonDown(GamepadButton button) => (uint)button < ButtonSlots && _buttons[(int)button];
+
+    public void SetButton(GamepadButton button, bool down)
+    {
+        if ((uint)button < ButtonSlots)
+        {
+            _buttons[(int)button] = down;
+        }
+    }
+
+    /// <summary>The axis value as the device reports it: sticks -1..1, triggers -1 (rest) .. 1.</summary>
+    public float Axis(GamepadAxis axis) => (uint)axis < AxisSlots ? _axes[(int)axis] : 0f;
+
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis < AxisSlots)
+        {
+            _axes[(int)axis] = value;
+        }
+    }
+
+    public void CopyFrom(DeviceSnapshot other)
+    {
+        Array.Copy(other._keys, _keys, KeySlots);
+        Array.Copy(other._buttons, _buttons, ButtonSlots);
+        Array.Copy(other._axes, _axes, AxisSlots);
+        GamepadConnected = other.GamepadConnected;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_buttons);
+        Array.Clear(_axes);
+        GamepadConnected = false;
+    }
+}

@@ -1,0 +1,80 @@
+using Raylib_cs;
+
+namespace Furrow.Desktop.Input;
+
+/// <summary>The one table of desktop controls: every action with its keys, mouse and gamepad bindings; the help overlay lists it as it stands.</summary>
+public static class InputBindings
+{
+    /// <summary>The mouse's left button is finger 0 on the screen: it presses buttons, drags sliders and turns the camera.</summary>
+    public const string MouseDescription = "Left mouse button: touch the screen (press buttons, drag the sliders, drag to turn the camera)";
+
+    public static readonly ActionBinding[] All =
+    {
+        new(InputAction.ThrottleForward, "Throttle forward (held)", new[]
+        {
+            Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
+        }),
+        new(InputAction.ThrottleBack, "Throttle back / reverse (held)", new[]
+        {
+            Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
+        }),
+        new(InputAction.SteerLeft, "Steer left (held)", new[]
+        {
+            Binding.Key(KeyboardKey.A), Binding.Key(KeyboardKey.Left, "Left arrow"), Binding.Stick(GamepadAxis.LeftX, -1f, "Left stick left"),
+        }),
+        new(InputAction.SteerRight, "Steer right (held)", new[]
+        {
+            Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
+        }),
+        new(InputAction.TiltLeft, "Tilt the device left (tilt steering, horizon tilt)", new[] { Binding.Key(KeyboardKey.Q) }),
+        new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
+        new(InputAction.SwitchVehicle, "Switch between tractor and harvester", new[]
+        {
+            Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
+        }),
+        new(InputAction.Space, "Next camera view (Space)", new[]
+        {
+            Binding.Key(KeyboardKey.Space), Binding.Button(GamepadButton.RightFaceUp, "Gamepad Y / Triangle"),
+        }),
+        new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
+        new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.ToggleHelp, "Show or hide this help", new[]
+        {
+            Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),
+        }),
+        new(InputAction.ToggleFullscreen, "Fullscreen on or off", new[] { Binding.Key(KeyboardKey.F11) }),
+    };
+
+    /// <summary>The bindings of one action.</summary>
+    public static ActionBinding Of(InputAction action)
+    {
+        foreach (var entry in All)
+        {
+            if (entry.Action == action)
+            {
+                return entry;
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(action), action, "No binding for this action.");
+    }
+
+    /// <summary>The lines of the help overlay: one per action, its bindings joined, then the mouse.</summary>
+    public static IReadOnlyList<string> HelpLines()
+    {
+        var lines = new List<string>(All.Length + 1);
+        foreach (var entry in All)
+        {
+            var names = new string[entry.Bindings.Length];
+            for (var i = 0; i < names.Length; i++)
+            {
+                names[i] = entry.Bindings[i].Label;
+            }
+
+            lines.Add($"{string.Join(" / ", names)}: {entry.Description}");
+        }
+
+        lines.Add(MouseDescription);
+        return lines;
+    }
+}
