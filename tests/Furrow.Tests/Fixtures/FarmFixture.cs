@@ -215,6 +215,30 @@ public sealed class FarmFixture : IDisposable
         World.Frames(2, GameTime.FixedStep);
     }
 
+    /// <summary>Puts that many small crop tiles inside the harvester's crop volume (their cut-crop group beside them) and runs one frame, in which all of them are cut.</summary>
+    public GameObject CutCropAtCutter(int tiles)
+    {
+        var cut = new GameObject("WheatCut");
+        cut.SetActive(false);
+        var field = new GameObject("WheatField");
+        for (var i = 0; i < tiles; i++)
+        {
+            var visual = new GameObject($"Cut{i}");
+            visual.Transform.SetParent(cut.Transform, keepWorldPose: false);
+            visual.SetActive(false);
+            var along = -1f + (2f * i / Math.Max(1, tiles - 1));
+            var at = Cutter.Transform.TransformPoint(new Vector3(along, 0f, 0f));
+            var tile = Zone($"Wheat{i}", HarvestCarControls.WheatTag, at, new Vector3(0.05f, 0.2f, 0.05f));
+            tile.Transform.SetParent(field.Transform);
+            tile.AddComponent<Wheat>().m_FiledWheatCut = cut;
+        }
+
+        Engine.Spawn(cut);
+        Engine.Spawn(field);
+        World.Frames(1, GameTime.FixedStep);
+        return field;
+    }
+
     /// <summary>A free-standing implement: a root on the ground with one connector child of the given object name.</summary>
     public GameObject BuildRealImplement(string name, string connectorName, Vector3 position)
     {

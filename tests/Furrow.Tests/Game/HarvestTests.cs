@@ -92,23 +92,10 @@ public sealed class HarvestTests
     {
         using var farm = new FarmFixture(level: 7);
         farm.World.Frames(2);
-        var cutter = farm.Cutter.Transform.Position;
-        var cut = new GameObject("WheatCut");
-        var field = new GameObject("WheatField");
-        for (var i = 0; i < 10; i++)
-        {
-            new GameObject($"Cut{i}").Transform.SetParent(cut.Transform, keepWorldPose: false);
-            var at = cutter + new Vector3(-1f + (i * 0.2f), 0f, 0f);
-            var tile = FarmFixture.Zone($"Wheat{i}", HarvestCarControls.WheatTag, at, new Vector3(0.1f, 0.3f, 0.1f));
-            tile.Transform.SetParent(field.Transform);
-            tile.AddComponent<Wheat>().m_FiledWheatCut = cut;
-        }
 
-        farm.Engine.Spawn(cut);
-        farm.Engine.Spawn(field);
+        var field = farm.CutCropAtCutter(10);
 
-        farm.World.Frames(1, 0.02f);
-
+        Assert.All(Enumerable.Range(0, 10), i => Assert.False(field.Transform.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(10, farm.Crop.countProduct);
         Assert.Equal("10", farm.WheatCounter.Text);
 
