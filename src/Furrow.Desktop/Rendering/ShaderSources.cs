@@ -52,6 +52,8 @@ public static class ShaderSources
         uniform vec3 lampPosition[4];
         uniform vec3 lampColour[4];
         uniform float lampRange[4];
+        uniform vec3 lampDirection[4];
+        uniform float lampCone[4];
         out vec4 finalColor;
         void main()
         {
@@ -62,8 +64,12 @@ public static class ShaderSources
                 vec3 toLamp = lampPosition[i] - fragPosition;
                 float distance = length(toLamp);
                 float fade = clamp(1.0 - distance / lampRange[i], 0.0, 1.0);
-                float facing = max(dot(normalize(fragNormal), toLamp / max(distance, 0.001)), 0.0);
-                light += lampColour[i] * fade * fade * (0.25 + 0.75 * facing);
+                vec3 towards = toLamp / max(distance, 0.001);
+                float facing = max(dot(normalize(fragNormal), towards), 0.0);
+                // A cone of -1 shines all round; otherwise the light fades out over the cone's outer fifth.
+                float along = dot(-towards, lampDirection[i]);
+                float spot = lampCone[i] < -0.5 ? 1.0 : smoothstep(lampCone[i], mix(lampCone[i], 1.0, 0.2), along);
+                light += lampColour[i] * fade * fade * spot * (0.25 + 0.75 * facing);
             }
 
             finalColor = vec4(albedo.rgb * light, albedo.a);

@@ -31,6 +31,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampPositions = new Vector3[ShaderSources.MaxLamps];
     private readonly Vector3[] _lampColours = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampRanges = new float[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
+    private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
     private long _frame;
 
@@ -312,6 +314,8 @@ public sealed class WorldRenderer : IDisposable
             _lampPositions[slot] = position;
             _lampColours[slot] = lamp.Colour * lamp.Intensity;
             _lampRanges[slot] = lamp.Range;
+            _lampDirections[slot] = lamp.Transform.Forward;
+            _lampCones[slot] = lamp.SpotAngle > 0f ? MathF.Cos(lamp.SpotAngle * 0.5f * Angles.Deg2Rad) : -1f;
         }
 
         return count;
@@ -323,6 +327,8 @@ public sealed class WorldRenderer : IDisposable
         _lampPositions[to] = _lampPositions[to - 1];
         _lampColours[to] = _lampColours[to - 1];
         _lampRanges[to] = _lampRanges[to - 1];
+        _lampDirections[to] = _lampDirections[to - 1];
+        _lampCones[to] = _lampCones[to - 1];
     }
 
     private void SetLight(GpuProgram program, RenderSettings settings, Vector3 sunDirection, Vector3 sunColour, int lampCount)
@@ -334,6 +340,8 @@ public sealed class WorldRenderer : IDisposable
         program.SetArray(program.Location("lampPosition"), _lampPositions, lampCount);
         program.SetArray(program.Location("lampColour"), _lampColours, lampCount);
         program.SetArray(program.Location("lampRange"), _lampRanges, lampCount);
+        program.SetArray(program.Location("lampDirection"), _lampDirections, lampCount);
+        program.SetArray(program.Location("lampCone"), _lampCones, lampCount);
     }
 
     private void Prune()
