@@ -24,14 +24,29 @@ public sealed class WidgetRect : Component
     /// <summary>The point of the widget that <see cref="Position"/> places, as fractions of its own size.</summary>
     public Vector2 Pivot { get; set; } = Middle;
 
-    /// <summary>Offset of the pivot from its anchor point, in canvas units.</summary>
-    public Vector2 Position { get; set; }
+    /// <summary>Offset of the pivot from its anchor point, in canvas units: the x and y of the object's local position.</summary>
+    /// <remarks>Kept on the transform, so game code that moves a widget's object by its local position moves the widget.</remarks>
+    public Vector2 Position
+    {
+        get
+        {
+            var p = Transform.LocalPosition;
+            return new Vector2(p.X, p.Y);
+        }
+
+        set => Transform.LocalPosition = new Vector3(value.X, value.Y, Transform.LocalPosition.Z);
+    }
 
     /// <summary>The size, or for spread anchors the size beyond the anchor area, in canvas units.</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
 
     /// <summary>Turn about the pivot in degrees, counter-clockwise, for the drawer; hit tests use the unturned rectangle.</summary>
-    public float Angle { get; set; }
+    /// <remarks>The turn of the object's local rotation about the screen normal (its local z).</remarks>
+    public float Angle
+    {
+        get => Transform.LocalEulerAngles.Z;
+        set => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Angles.Deg2Rad);
+    }
 
     /// <summary>This widget's rectangle on the canvas, from its own placement and those of its parents.</summary>
     public CanvasRect CanvasRect => RectOf(GameObject);

@@ -220,8 +220,19 @@ public sealed class Engine : IDisposable
         ApplyPendingSceneLoad();
     }
 
+    /// <summary>Ends the world: every object is destroyed (so scene singletons of this world count as none), then the log closes.</summary>
     public void Dispose()
     {
+        _unloading.Clear();
+        _unloading.AddRange(_roots);
+        foreach (var root in _unloading)
+        {
+            DestroyNow(root);
+        }
+
+        _unloading.Clear();
+        RemoveDestroyed();
+        Routines.Clear();
         if (Current == this)
         {
             Current = null;

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Furrow.Game.Components.Native;
+using Furrow.Platform.Routines;
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Components.PerformanceUtil;
+
+/// <summary>Samples the frame rate, reports it in bands and lets the band pick the quality mode.</summary>
+public class PerformanceUtilScript : Behaviour
+{
+    private const float FirstReport = 5f;
+    private const float RepeatStart = 10f;
+    private const float RepeatEvery = 8f;
+    private const float BoxRenewEvery = 0.5f;
+    private const float BoxWidth = 180f;
+    private const float BoxHeight = 20f;
+
+    /// <summary>Set by the command line (--show-fps) so that every sampler shows its box; the game itself never sets it.</summary>
+    public static bool ShowBoxOnStart;
+
+    public bool showGUI;
+    public static float avgFPS;
+    public string FPSstring = string.Empty;
+    public float FPSupdateTime;
+
+    protected override void OnCreated()
+    {
+        showGUI = ShowBoxOnStart;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        CallLater(nameof(sendAnalytics), FirstReport);
+        CallRepeating(nameof(sendAnalytics), RepeatStart, RepeatEvery);
+        QualityManager.setQualitySettings();
+    }
+
+    protected override void OnOverlay()
+    {
+        var time = Engine.Time;
+        if (time.Scale != 1f || time.RealFrameTime <= 0f)
+        {
+            return;
+        }
+
+        var fps = 1f / time.RealFrameTime;
+        if (showGUI)
+        {
+            if (time.SinceStart > FPSupdateTime)
+            {
+                FPSstring = "FPS: " + fps.ToString("#.00", CultureInfo.InvariantCulture);
+                FPSupdateTime = (float)time.SinceStart + BoxRenewEvery;
+            }
+
+            var screen = Engine.Input.ScreenSize;
+            Engine.Interface.Overlay.Box((screen.X * 0.5f) - 40f, screen.Y - 20f, BoxWidth, BoxHeight, FPSstring);
+        }
+
+        avgFPS = avgFPS == 0f ? fps : (avgFPS + fps) * 0.5f;
+    }
+
+    /// <summary>The band of an average frame rate: its event name and the mode it selects.</summary>
+    public static (string Event, QualityManager.QualityMode Mode) BandOf(float average) => average switch
+    {
+        < 25f => ("FPS 0-25", QualityManager.QualityMode.LOW),
+        < 30f => ("FPS 25-30", QualityManager.QualityMode.NORMAL),
+        < 35f => ("FPS 30-35", QualityManager.QualityMode.NORMAL),
+        < 40f => ("FPS 35-40", QualityManager.QualityMode.HIGH),
+        _ => ("FPS 40+", QualityManager.QualityMode.SUPER),
+    };
+
+    [CallableByName]
+    private void sendAnalytics()
+    {
+        if (avgFPS == 0f)
+        {
+            return;
+        }
+
+        var (name, mode) = BandOf(avgFPS);
+        NativeController.trackEvent(name);
+        QualityManager.setQualitySettings(mode);
+        avgFPS = 0f;
+    }
+}

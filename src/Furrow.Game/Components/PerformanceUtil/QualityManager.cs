@@ -1,0 +1,104 @@
+using Furrow.Game.Components.Native;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Components.PerformanceUtil;
+
+/// <summary>The graphics quality modes: applies one to the engine's settings and keeps the last one in the saved game.</summary>
+public class QualityManager
+{
+    public const string QualityModeKey = "QualityManager_qualitymode";
+
+    public enum QualityMode
+    {
+        NONE = 0,
+        LOW = 1,
+        NORMAL = 2,
+        HIGH = 3,
+        SUPER = 4,
+    }
+
+    public static QualityMode defaultMode = QualityMode.HIGH;
+    public static QualityMode _currentMode = QualityMode.NONE;
+
+    private static string? _reportedBadName;
+
+    /// <summary>The stored mode, or the default when none is stored or the stored text names no mode.</summary>
+    public static QualityMode currentMode
+    {
+        get
+        {
+            var engine = Running();
+            var name = engine.Prefs.GetString(QualityModeKey, defaultMode.ToString());
+            QualityMode? mode = name switch
+            {
+                "NONE" => QualityMode.NONE,
+                "LOW" => QualityMode.LOW,
+                "NORMAL" => QualityMode.NORMAL,
+                "HIGH" => QualityMode.HIGH,
+                "SUPER" => QualityMode.SUPER,
+                _ => null,
+            };
+            if (mode is { } known)
+            {
+                return known;
+            }
+
+            // A text written by something else: play with the default, and say so once per text.
+            if (name != _reportedBadName)
+            {
+                _reportedBadName = name;
+                engine.Log.Write($"Stored quality mode '{name}' names no mode; using {defaultMode}.");
+            }
+
+            return defaultMode;
+        }
+
+        set
+        {
+            _currentMode = value;
+            Running().Prefs.SetString(QualityModeKey, value.ToString());
+        }
+    }
+
+    /// <summary>Reports the stored mode and applies it.</summary>
+    public static void setQualitySettings()
+    {
+        var mode = currentMode;
+        NativeController.trackEvent("quality " + mode);
+        setQualitySettings(mode);
+    }
+
+    public static void setQualitySettings(QualityMode mode)
+    {
+        if (mode == _currentMode)
+        {
+            return;
+        }
+
+        var quality = Running().Rendering.Quality;
+        switch (mode)
+        {
+            case QualityMode.LOW:
+                quality.AntiAliasing = 0;
+                quality.AnisotropicFiltering = AnisotropicFiltering.Off;
+                quality.Shadows = ShadowQuality.Off;
+                break;
+            case QualityMode.NORMAL:
+                quality.AntiAliasing = 0;
+                quality.AnisotropicFiltering = AnisotropicFiltering.PerTexture;
+                quality.Shadows = ShadowQuality.Off;
+                break;
+            case QualityMode.HIGH:
+            case QualityMode.SUPER:
+                quality.AntiAliasing = 0;
+                quality.AnisotropicFiltering = AnisotropicFiltering.ForcedOn;
+                quality.Shadows = ShadowQuality.HardOnly;
+                break;
+        }
+
+        currentMode = mode;
+    }
+
+    private static Engine Running() => Engine.Current ?? throw new InvalidOperationException("No engine is running.");
+}

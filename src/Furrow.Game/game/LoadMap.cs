@@ -1,0 +1,115 @@
+using System.Numerics;
+using Furrow.Platform.Interface;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>The minimap: scales the farm's x and z into the minimap rectangle and places the vehicle, implement and check icons.</summary>
+public class LoadMap : Behaviour
+{
+    public MeshRenderer meshMap = null!;
+    public Image imageTarget = null!;
+    public Image imageHarvest = null!;
+    public Image imageTrailerPlow = null!;
+    public Image imageTrailerSowing = null!;
+    public Image imageTrailerWater = null!;
+    public Image imageTrailer = null!;
+    public Image imageCheck = null!;
+    public WidgetRect miniMap = null!;
+    public float m_MinimapScale = 1f;
+    public Transform m_tarGet = null!;
+    public Transform m_HarvestTruck = null!;
+    public Transform m_TrailerPlow = null!;
+    public Transform m_TrailerSowing = null!;
+    public Transform m_TrailerWater = null!;
+    public Transform m_Trailer = null!;
+    public Transform? m_Check;
+    public float miniMapWidth;
+    public float miniMapHeight;
+    public float halfMiniMapWidth;
+    public float halfMiniMapHeight;
+    public float scaleOffsetX;
+    public float scaleOffsetY;
+    public float realMapHeight;
+    public float realMapWidth;
+    public bool keyCheck;
+
+    private bool _flat;
+
+    protected override void OnFirstFrame()
+    {
+        var bounds = meshMap.WorldBounds;
+        realMapWidth = bounds.Size.X;
+        realMapHeight = bounds.Size.Z;
+        var rect = miniMap.CanvasRect;
+        miniMapWidth = rect.Width;
+        miniMapHeight = rect.Height;
+        halfMiniMapWidth = miniMapWidth * 0.5f;
+        halfMiniMapHeight = miniMapHeight * 0.5f;
+        scaleOffsetX = miniMapWidth * m_MinimapScale;
+        scaleOffsetY = miniMapHeight * m_MinimapScale;
+
+        // A map with no extent along x or z cannot be scaled: the icons stay where they were authored.
+        _flat = realMapWidth == 0f || realMapHeight == 0f;
+        if (_flat)
+        {
+            Log($"The minimap's mapped area has no size ({realMapWidth} x {realMapHeight}); its icons stay where they are.");
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_flat)
+        {
+            return;
+        }
+
+        PlaceTurned(imageTarget, m_tarGet);
+        PlaceTurned(imageHarvest, m_HarvestTruck);
+        PlaceImplement(imageTrailerPlow, m_TrailerPlow);
+        PlaceImplement(imageTrailerSowing, m_TrailerSowing);
+        PlaceImplement(imageTrailerWater, m_TrailerWater);
+        PlaceImplement(imageTrailer, m_Trailer);
+        if (keyCheck)
+        {
+            if (!imageCheck.GameObject.ActiveSelf)
+            {
+                imageCheck.GameObject.SetActive(true);
+            }
+
+            if (m_Check is not null)
+            {
+                imageCheck.Transform.LocalPosition = MapPoint(m_Check.Position);
+            }
+        }
+        else if (imageCheck.GameObject.ActiveSelf)
+        {
+            imageCheck.GameObject.SetActive(false);
+        }
+    }
+
+    public void SetCheck(Transform check) => m_Check = check;
+
+    /// <summary>Where a world position lies on the minimap, relative to the minimap's centre.</summary>
+    public Vector3 MapPoint(Vector3 world) => new(
+        (world.X / realMapWidth * scaleOffsetX) - halfMiniMapWidth,
+        (world.Z / realMapHeight * scaleOffsetY) - halfMiniMapHeight,
+        0f);
+
+    private void PlaceTurned(Image icon, Transform follows)
+    {
+        icon.Transform.LocalPosition = MapPoint(follows.Position);
+        icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -follows.EulerAngles.Y);
+    }
+
+    private void PlaceImplement(Image icon, Transform implement)
+    {
+        var shown = implement.GameObject.ActiveSelf;
+        icon.GameObject.SetActive(shown);
+        if (shown)
+        {
+            icon.Transform.LocalPosition = MapPoint(implement.Position);
+        }
+    }
+}
