@@ -32,7 +32,7 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>Whether the bundled font was found; without it Raylib's small built-in font is scaled.</summary>
     public bool HasOwnFont => _ttf is not null;
 
-    public void Draw(string text, Vector2 position, float size, Color colour)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color colour)
     {
         var font = For(size);
         fixed (byte* bytes = Terminated(text))
@@ -41,7 +41,7 @@ public sealed unsafe class FontCache : IDisposable
         }
     }
 
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         var font = For(size);
         fixed (byte* bytes = Terminated(text))
@@ -89,7 +89,7 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>The text as UTF-8 with a closing zero, in a buffer reused from call to call.</summary>
-    private byte[] Terminated(string text)
+    private byte[] Terminated(ReadOnlySpan<char> text)
     {
         var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < needed)

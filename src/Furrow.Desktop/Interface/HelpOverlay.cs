@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Desktop.Input;
+using Furrow.Platform.Interface;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Interface;
@@ -11,6 +12,7 @@ public sealed class HelpOverlay
     private const float TitleSize = 28f;
     private const float Padding = 24f;
     private const float LineGap = 6f;
+    private const float Margin = 80f;
 
     private static readonly Color Backdrop = new(20, 24, 30, 225);
     private static readonly Color TitleColour = new(255, 214, 90, 255);
@@ -19,7 +21,7 @@ public sealed class HelpOverlay
 
     public bool Visible { get; set; }
 
-    public void Draw(FontCache fonts, CanvasScaler canvas)
+    public void Draw(FontCache fonts, ScreenFit fit, int screenHeight)
     {
         if (!Visible)
         {
@@ -27,16 +29,24 @@ public sealed class HelpOverlay
         }
 
         var height = Padding * 2f + TitleSize + LineGap * 2f + _lines.Count * (TextSize + LineGap);
-        var box = new Vector4(80f, (CanvasScaler.ReferenceHeight - height) * 0.5f, CanvasScaler.ReferenceWidth - 160f, height);
-        Raylib.DrawRectangleRounded(canvas.ToScreen(box), 0.04f, 8, Backdrop);
+        var box = new CanvasRect(Margin, (ReferenceCanvas.Height - height) * 0.5f, ReferenceCanvas.Width - 2f * Margin, height);
+        Raylib.DrawRectangleRounded(InterfacePainter.ToWindow(fit.ToScreen(box), screenHeight), 0.04f, 8, Backdrop);
+
+        // Lines run down from the box's top edge; canvas y grows upwards.
         var x = box.X + Padding;
-        var y = box.Y + Padding;
-        fonts.Draw("Controls (F1 to close)", canvas.ToScreen(new Vector2(x, y)), TitleSize * canvas.Scale, TitleColour);
-        y += TitleSize + LineGap * 2f;
+        var top = box.Y + box.Height - Padding;
+        fonts.Draw("Controls (F1 to close)", TopLeft(fit, screenHeight, x, top), TitleSize * fit.Scale, TitleColour);
+        top -= TitleSize + LineGap * 2f;
         foreach (var line in _lines)
         {
-            fonts.Draw(line, canvas.ToScreen(new Vector2(x, y)), TextSize * canvas.Scale, Color.White);
-            y += TextSize + LineGap;
+            fonts.Draw(line, TopLeft(fit, screenHeight, x, top), TextSize * fit.Scale, Color.White);
+            top -= TextSize + LineGap;
         }
+    }
+
+    private static Vector2 TopLeft(ScreenFit fit, int screenHeight, float x, float top)
+    {
+        var p = fit.ToScreen(new Vector2(x, top));
+        return new Vector2(p.X, screenHeight - p.Y);
     }
 }

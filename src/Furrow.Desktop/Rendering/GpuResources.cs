@@ -7,7 +7,7 @@ using Texture = Furrow.Platform.Rendering.Texture;
 namespace Furrow.Desktop.Rendering;
 
 /// <summary>Uploads meshes and textures once, again only when their version moves, and lets go of those no longer drawn.</summary>
-internal sealed unsafe class GpuResources : IDisposable
+public sealed unsafe class GpuResources : IDisposable
 {
     /// <summary>Frames a mesh or texture may go undrawn before its card copy is freed (a scene load leaves the old ones behind).</summary>
     public const int UnusedFrames = 600;
@@ -28,11 +28,14 @@ internal sealed unsafe class GpuResources : IDisposable
     /// <summary>Uploads so far, meshes and textures together (first uploads and re-uploads).</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Frames begun so far; what was drawn in a frame is marked with its number.</summary>
+    public long Frame { get; private set; }
+
     public int MeshCount => _meshes.Count;
 
     public int TextureCount => _textures.Count;
 
-    public Raylib_cs.Mesh MeshFor(Mesh mesh, long frame)
+    internal Raylib_cs.Mesh MeshFor(Mesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
@@ -46,12 +49,12 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.Version = mesh.Version;
         }
 
-        gpu.LastUsed = frame;
+        gpu.LastUsed = Frame;
         return gpu.Native;
     }
 
     /// <summary>The card copy of a texture (white where there is none), with filtering as the texture and the quality settings want it.</summary>
-    public Texture2D TextureFor(Texture? texture, QualitySettings quality, long frame)
+    public Texture2D TextureFor(Texture? texture, QualitySettings quality)
     {
         if (texture is null)
         {
@@ -83,16 +86,18 @@ internal sealed unsafe class GpuResources : IDisposable
             gpu.QualityVersion = quality.Version;
         }
 
-        gpu.LastUsed = frame;
+        gpu.LastUsed = Frame;
         return gpu.Native;
     }
 
+    public void BeginFrame() => Frame++;
+
     /// <summary>Frees what has not been drawn for a while.</summary>
-    public void Prune(long frame)
+    public void Prune()
     {
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (frame - gpu.LastUsed > UnusedFrames)
+            if (Frame - gpu.LastUsed > UnusedFrames)
             {
                 _staleMeshes.Add(mesh);
             }
@@ -100,7 +105,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         foreach (var (texture, gpu) in _textures)
         {
-            if (frame - gpu.LastUsed > UnusedFrames)
+            if (Frame - gpu.LastUsed > UnusedFrames)
             {
                 _staleTextures.Add(texture);
             }

@@ -14,7 +14,7 @@ public sealed class WorldRenderer : IDisposable
 {
     private const int CullFaceFront = 0;
 
-    private readonly GpuResources _resources = new();
+    private readonly GpuResources _resources;
     private readonly GpuProgram _lit;
     private readonly GpuProgram _unlit;
     private readonly GpuProgram _sky;
@@ -34,10 +34,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
-    private long _frame;
 
-    public WorldRenderer()
+    public WorldRenderer(GpuResources resources)
     {
+        _resources = resources;
         _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -58,7 +58,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
     public void Draw(Engine engine, int width, int height)
     {
-        _frame++;
         DrawCalls = 0;
         ObjectsDrawn = 0;
         var state = engine.Rendering;
@@ -124,7 +123,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
 
-        if (_frame % RenderTuning.PruneEvery == 0)
+        if (_resources.Frame % RenderTuning.PruneEvery == 0)
         {
             Prune();
         }
@@ -132,7 +131,6 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        _resources.Dispose();
         _lit.Dispose();
         _unlit.Dispose();
         _sky.Dispose();
@@ -180,7 +178,7 @@ public sealed class WorldRenderer : IDisposable
 
             var world = renderer.Transform.LocalToWorld;
             batch.Add(world);
-            batch.LastUsed = _frame;
+            batch.LastUsed = _resources.Frame;
             ObjectsDrawn++;
             if (shadows && renderer.CastShadows)
             {
@@ -207,10 +205,10 @@ public sealed class WorldRenderer : IDisposable
     {
         var key = batch.Key;
         var program = key.Shader == ShaderKind.Unlit ? _unlit : _lit;
-        program.SetTexture(_resources.TextureFor(key.Texture, quality, _frame));
+        program.SetTexture(_resources.TextureFor(key.Texture, quality));
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
-        Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh, _frame), program.Material, batch.Transforms, batch.Count);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh), program.Material, batch.Transforms, batch.Count);
         DrawCalls++;
     }
 
@@ -233,7 +231,7 @@ public sealed class WorldRenderer : IDisposable
         _sky.Set(_sky.Location("sunColour"), sunColour);
         _single.Clear();
         _single.Add(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
-        Raylib.DrawMeshInstanced(_resources.MeshFor(_skySphere, _frame), _sky.Material, _single.Transforms, 1);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(_skySphere), _sky.Material, _single.Transforms, 1);
         DrawCalls++;
         Rlgl.EnableDepthMask();
     }
@@ -246,10 +244,10 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var texture = state.Quality.Shadows == ShadowQuality.HardAndSoft ? _softShadow : _hardShadow;
-        _unlit.SetTexture(_resources.TextureFor(texture, state.Quality, _frame));
+        _unlit.SetTexture(_resources.TextureFor(texture, state.Quality));
         _unlit.Set(_unlit.Tint, new Vector4(0f, 0f, 0f, state.Settings.ShadowStrength));
         _unlit.Set(_unlit.TextureScale, Vector2.One);
-        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh, _frame), _unlit.Material, _shadowBatch.Transforms, _shadowBatch.Count);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh), _unlit.Material, _shadowBatch.Transforms, _shadowBatch.Count);
         DrawCalls++;
     }
 
@@ -265,12 +263,12 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var glow = Vector3.Min(lamp.Colour * RenderTuning.GlowBrightness, Vector3.One);
-            _unlit.SetTexture(_resources.TextureFor(null, state.Quality, _frame));
+            _unlit.SetTexture(_resources.TextureFor(null, state.Quality));
             _unlit.Set(_unlit.Tint, new Vector4(glow, 1f));
             _unlit.Set(_unlit.TextureScale, Vector2.One);
             _single.Clear();
             _single.Add(Matrix4x4.CreateScale(RenderTuning.GlowSize) * Matrix4x4.CreateTranslation(lamp.Transform.Position));
-            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere, _frame), _unlit.Material, _single.Transforms, 1);
+            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere), _unlit.Material, _single.Transforms, 1);
             DrawCalls++;
         }
     }
@@ -348,7 +346,7 @@ public sealed class WorldRenderer : IDisposable
     {
         foreach (var (key, batch) in _batches)
         {
-            if (_frame - batch.LastUsed > GpuResources.UnusedFrames)
+            if (_resources.Frame - batch.LastUsed > GpuResources.UnusedFrames)
             {
                 _staleBatches.Add(key);
             }
@@ -360,7 +358,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _staleBatches.Clear();
-        _resources.Prune(_frame);
+        _resources.Prune();
     }
 
     private static Color ToColor(Vector4 c) => new(

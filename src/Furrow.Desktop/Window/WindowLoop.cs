@@ -4,6 +4,7 @@ using Furrow.Desktop.Input;
 using Furrow.Desktop.Interface;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Rendering;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using Raylib_cs;
 
@@ -15,9 +16,10 @@ public sealed class WindowLoop : IDisposable
     private readonly Engine _engine;
     private readonly LaunchOptions _options;
     private readonly DesktopInput _input = new(InputTuning.Default);
-    private readonly WorldRenderer _world = new();
+    private readonly GpuResources _resources = new();
+    private readonly WorldRenderer _world;
+    private readonly InterfacePainter _interface;
     private readonly FontCache _fonts = new();
-    private readonly CanvasScaler _canvas = new();
     private readonly HelpOverlay _help = new();
     private readonly RaylibAudio _audio;
 
@@ -25,6 +27,8 @@ public sealed class WindowLoop : IDisposable
     {
         _engine = engine;
         _options = options;
+        _world = new WorldRenderer(_resources);
+        _interface = new InterfacePainter(_resources);
         _audio = RaylibAudio.Open(engine.Log);
     }
 
@@ -54,16 +58,18 @@ public sealed class WindowLoop : IDisposable
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var frameTime = Raylib.GetFrameTime();
+        _resources.BeginFrame();
         _input.Read(_engine.Input, frameTime, width, height);
         HandleWindowKeys();
+        FeedPointer(width, height);
 
         _engine.RunFrame(frameTime);
         _audio.Update(_engine);
 
         Raylib.BeginDrawing();
         _world.Draw(_engine, width, height);
-        _canvas.Fit(width, height);
-        _help.Draw(_fonts, _canvas);
+        _interface.Draw(_engine, _fonts, width, height);
+        _help.Draw(_fonts, ScreenFit.For(new Vector2(width, height)), height);
         if (screenshot is not null)
         {
             Save(screenshot);
@@ -85,6 +91,29 @@ public sealed class WindowLoop : IDisposable
         _audio.Dispose();
         _fonts.Dispose();
         _world.Dispose();
+        _resources.Dispose();
+    }
+
+    /// <summary>The mouse reaches the widgets as finger 0: its touches press, drag and lift; with the button up it hovers.</summary>
+    private void FeedPointer(int width, int height)
+    {
+        var events = _engine.Interface;
+        events.FeedTouches(_engine.Input);
+        if (_input.Finger is not null)
+        {
+            return;
+        }
+
+        if (Raylib.IsCursorOnScreen())
+        {
+            var mouse = Raylib.GetMousePosition();
+            var fit = ScreenFit.For(new Vector2(width, height));
+            events.PointerMove(MouseFinger.FingerId, fit.ToCanvas(new Vector2(mouse.X, height - mouse.Y)));
+        }
+        else
+        {
+            events.PointerLeave(MouseFinger.FingerId);
+        }
     }
 
     private void HandleWindowKeys()

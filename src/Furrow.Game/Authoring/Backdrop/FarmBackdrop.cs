@@ -79,6 +79,7 @@ public static class FarmBackdrop
         roots.Add(harvester);
 
         roots.Add(ChaseCamera(tractor));
+        roots.Add(DrivingHud.Build(engine));
         return roots;
     }
 
