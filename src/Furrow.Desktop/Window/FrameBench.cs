@@ -5,7 +5,7 @@ using Furrow.Platform.World;
 
 namespace Furrow.Desktop.Window;
 
-/// <summary>Measures frame times in one run: the scene as it is, an empty frame, and the scene with a field of extra objects added.</summary>
+/// <summary>Measures median frame times in one run: the scene as authored, the scene with 1,500 more objects, the same frame with no object drawn, and a bare clear-and-present.</summary>
 public static class FrameBench
 {
     public const int WarmUpFrames = 30;
@@ -19,35 +19,46 @@ public static class FrameBench
     public static int Run(WindowLoop loop, Engine engine, int frames, TextWriter output)
     {
         var samples = new double[frames];
-        var scene = Measure(samples, WarmUpFrames, () => loop.RunFrame());
-        var objects = loop.World.ObjectsDrawn;
-        var calls = loop.World.DrawCalls;
-        var empty = Measure(samples, WarmUpFrames, WindowLoop.EmptyFrame);
+        var quality = engine.Rendering.Quality;
+        output.WriteLine($"bench: {frames} frames per measurement, quality: anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows}");
+        Report("farm", Measure(() => loop.RunFrame()), loop);
         AddCrowd(engine);
-        var crowded = Measure(samples, WarmUpFrames, () => loop.RunFrame());
-        output.WriteLine($"bench: scene   median {scene:F2} ms ({objects} objects in {calls} draw calls)");
-        output.WriteLine($"bench: empty   median {empty:F2} ms");
-        output.WriteLine($"bench: crowded median {crowded:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls)");
-        output.WriteLine($"bench: crowded / empty = {crowded / empty:F2}, scene / empty = {scene / empty:F2}");
+        var crowded = Measure(() => loop.RunFrame());
+        Report("crowded", crowded, loop);
+        var renderers = engine.Rendering.Renderers;
+        // A switched-off renderer leaves the list, so walk it from the end.
+        for (var i = renderers.Count - 1; i >= 0; i--)
+        {
+            renderers[i].Enabled = false;
+        }
+
+        var empty = Measure(() => loop.RunFrame());
+        Report("empty", empty, loop);
+        var bare = Measure(WindowLoop.EmptyFrame);
+        output.WriteLine($"bench: bare     median {bare,6:F2} ms (clear and present only)");
+        output.WriteLine($"bench: crowded / empty = {crowded / empty:F2}");
         return WindowHost.ExitOk;
 
-        double Measure(double[] times, int warmUp, Action frame)
+        void Report(string name, double median, WindowLoop run) =>
+            output.WriteLine($"bench: {name,-8} median {median,6:F2} ms ({run.World.ObjectsDrawn} objects in {run.World.DrawCalls} draw calls)");
+
+        double Measure(Action frame)
         {
-            for (var i = 0; i < warmUp; i++)
+            for (var i = 0; i < WarmUpFrames; i++)
             {
                 frame();
             }
 
             var clock = new Stopwatch();
-            for (var i = 0; i < times.Length; i++)
+            for (var i = 0; i < samples.Length; i++)
             {
                 clock.Restart();
                 frame();
-                times[i] = clock.Elapsed.TotalMilliseconds;
+                samples[i] = clock.Elapsed.TotalMilliseconds;
             }
 
-            Array.Sort(times);
-            return times[times.Length / 2];
+            Array.Sort(samples);
+            return samples[samples.Length / 2];
         }
     }
 

@@ -106,6 +106,6 @@ public sealed class FarmTextures
             }
         }
 
-        return new Texture(name, Size, Size, pixels) { Filter = FilterMode.Trilinear, AnisoLevel = 4 };
+        return new Texture(name, Size, Size, pixels) { Filter = FilterMode.Trilinear };
     }
 }
