@@ -1,0 +1,491 @@
+using System.Numerics;
+using Furrow.Platform.World;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Furrow.Platform.Physics;
+
+/// <summary>A rigid body on an object: physics moves the object, and the colliders and wheels below it move with it.</summary>
+/// <remarks>
+/// <para>The body's local space is its object's: the object's axes, in metres, without the object's scale.</para>
+/// <para>Before each step the body picks up a pose that code wrote to its transform (a teleport; the velocities
+/// are kept, so code that places a vehicle sets them as well; a jump does not sweep other bodies aside on the way).
+/// After each step it writes the simulated pose back.</para>
+/// <para>A kinematic body keeps its pose: physics does not move it, forces and velocity writes are ignored, yet it
+/// still pushes dynamic bodies and reports trigger contacts. When it becomes dynamic again it starts from rest:
+/// the velocity it had before it became kinematic is gone.</para>
+/// <para>A body whose object is deactivated leaves the world; activated again, it comes back at its transform's
+/// pose, at rest. Bodies never fall asleep.</para>
+/// </remarks>
+public sealed class PhysicsBody : Component
+{
+    public const float DefaultMass = 1f;
+
+    /// <summary>Angular drag per second of a new body: a slight loss that keeps tumbling bodies from spinning for ever.</summary>
+    public const float DefaultAngularDrag = 0.05f;
+
+    /// <summary>Inertia per kilogram of a body without solid shapes: that of a one-metre cube.</summary>
+    private const float BareInertiaPerKilogram = 1f / 6f;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<PhysicsWheel> _wheels = new();
+    private PhysicsWorld? _world;
+    private float _mass = DefaultMass;
+    private Vector3 _centreOfMass;
+    private bool _isKinematic;
+    private float _linearDrag;
+    private float _angularDrag = DefaultAngularDrag;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private Vector3 _force;
+    private Vector3 _torque;
+    private Vector3 _writtenPosition;
+    private Quaternion _writtenRotation;
+    private float _appliedLinearDamping = -1f;
+    private float _appliedAngularDamping = -1f;
+
+    /// <summary>Mass in kilograms, spread over the solid colliders by their volume; triggers weigh nothing.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A body's mass must be positive and finite.");
+            }
+
+            _mass = value;
+            RefreshMass();
+        }
+    }
+
+    /// <summary>World velocity in metres per second; zero, and not writable, while kinematic.</summary>
+    /// <remarks>Set before the body is in the world, it is the velocity the body starts with.</remarks>
+    public Vector3 Velocity
+    {
+        get => Rigid is { } rigid ? rigid.Velocity : _velocity;
+        set
+        {
+            if (Rigid is null)
+            {
+                _velocity = value;
+            }
+            else if (!_isKinematic)
+            {
+                Rigid.Velocity = value;
+            }
+        }
+    }
+
+    /// <summary>World angular velocity in radians per second about the centre of mass; zero, and not writable, while kinematic.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => Rigid is { } rigid ? rigid.AngularVelocity : _angularVelocity;
+        set
+        {
+            if (Rigid is null)
+            {
+                _angularVelocity = value;
+            }
+            else if (!_isKinematic)
+            {
+                Rigid.AngularVelocity = value;
+            }
+        }
+    }
+
+    /// <summary>Centre of mass in the body's local space; moving it leaves the object where it is.</summary>
+    public Vector3 CentreOfMass
+    {
+        get => _centreOfMass;
+        set
+        {
+            if (_centreOfMass == value)
+            {
+                return;
+            }
+
+            var shift = value - _centreOfMass;
+            _centreOfMass = value;
+            if (Rigid is not { } rigid)
+            {
+                return;
+            }
+
+            rigid.Position = (Vector3)rigid.Position + Vector3.Transform(shift, JitterMath.ToNumerics(rigid.Orientation));
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var collider = _colliders[i];
+                if (TryPlacementOf(collider.Transform, out var placement))
+                {
+                    collider.Placement = placement;
+                    collider.MoveShapes(placement);
+                }
+            }
+
+            RefreshMass();
+        }
+    }
+
+    /// <summary>The centre of mass in world space.</summary>
+    public Vector3 WorldCentreOfMass => Rigid is { } rigid ? rigid.Position : Transform.Position + Vector3.Transform(_centreOfMass, Transform.Rotation);
+
+    /// <summary>Loss of linear velocity per second: each step keeps (1 − drag × step) of it.</summary>
+    public float LinearDrag
+    {
+        get => _linearDrag;
+        set => _linearDrag = Math.Max(0f, value);
+    }
+
+    /// <summary>Loss of angular velocity per second, like <see cref="LinearDrag"/>.</summary>
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set => _angularDrag = Math.Max(0f, value);
+    }
+
+    /// <summary>A kinematic body is not moved by physics; see the remarks for what happens on the way back.</summary>
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value)
+            {
+                return;
+            }
+
+            _isKinematic = value;
+            _force = Vector3.Zero;
+            _torque = Vector3.Zero;
+            if (Rigid is not { } rigid)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                rigid.MotionType = MotionType.Kinematic;
+                rigid.Velocity = JVector.Zero;
+                rigid.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                // The kinematic body stood still, so the dynamic one starts from rest.
+                rigid.MotionType = MotionType.Dynamic;
+            }
+        }
+    }
+
+    /// <summary>Whether the body is in the physics world now (its object is active).</summary>
+    public bool IsInWorld => Rigid is not null;
+
+    internal RigidBody? Rigid { get; set; }
+
+    internal IReadOnlyList<Collider> Colliders => _colliders;
+
+    internal IReadOnlyList<PhysicsWheel> Wheels => _wheels;
+
+    /// <summary>Adds a force at the centre of mass for the next step only.</summary>
+    public void AddForce(Vector3 force)
+    {
+        if (Rigid is not null && !_isKinematic)
+        {
+            _force += force;
+        }
+    }
+
+    /// <summary>Adds a force at a world point for the next step only; off the centre of mass it also turns the body.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
+    {
+        if (Rigid is { } rigid && !_isKinematic)
+        {
+            _force += force;
+            _torque += Vector3.Cross(worldPoint - (Vector3)rigid.Position, force);
+        }
+    }
+
+    /// <summary>Velocity of the body's material at a world point.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint)
+    {
+        if (Rigid is not { } rigid)
+        {
+            return _velocity;
+        }
+
+        return (Vector3)rigid.Velocity + Vector3.Cross(rigid.AngularVelocity, worldPoint - (Vector3)rigid.Position);
+    }
+
+    /// <summary>Where a collider's object sits relative to the centre of mass, from the local poses in between.</summary>
+    /// <returns>False when the transform is not this body's object or below it.</returns>
+    internal bool TryPlacementOf(Transform t, out ShapePlacement placement)
+    {
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        var x = t;
+        for (; x is not null && x != Transform; x = x.Parent)
+        {
+            position = Vector3.Transform(x.LocalScale * position, x.LocalRotation) + x.LocalPosition;
+            rotation = x.LocalRotation * rotation;
+        }
+
+        placement = new ShapePlacement((Transform.LossyScale * position) - _centreOfMass, Quaternion.Normalize(rotation));
+        return x is not null;
+    }
+
+    internal void AttachCollider(Collider collider)
+    {
+        _colliders.Add(collider);
+        if (!collider.IsTrigger)
+        {
+            RefreshMass();
+        }
+    }
+
+    internal void DetachCollider(Collider collider)
+    {
+        _colliders.Remove(collider);
+        if (!collider.IsTrigger)
+        {
+            RefreshMass();
+        }
+    }
+
+    internal void AddWheel(PhysicsWheel wheel)
+    {
+        _wheels.Add(wheel);
+        wheel.SetBody(this, _world!);
+    }
+
+    internal void RemoveWheel(PhysicsWheel wheel) => _wheels.Remove(wheel);
+
+    /// <summary>Picks up a teleport, follows moved child colliders, and turns drag and the forces of this step into the library's terms.</summary>
+    internal void BeforeStep(float step)
+    {
+        if (Rigid is not { } rigid)
+        {
+            return;
+        }
+
+        var t = Transform;
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position != _writtenPosition || rotation != _writtenRotation)
+        {
+            rigid.Position = position + Vector3.Transform(_centreOfMass, rotation);
+            rigid.Orientation = JitterMath.ToJitter(rotation);
+            _writtenPosition = position;
+            _writtenRotation = rotation;
+        }
+
+        var massChanged = false;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            // A collider built again moves to the end of the list, so the one now at this index still needs its turn.
+            if (FollowCollider(_colliders[i], ref massChanged))
+            {
+                i--;
+            }
+        }
+
+        if (massChanged)
+        {
+            RefreshMass();
+        }
+
+        var linear = Math.Clamp(_linearDrag * step, 0f, 1f);
+        var angular = Math.Clamp(_angularDrag * step, 0f, 1f);
+        if (linear != _appliedLinearDamping || angular != _appliedAngularDamping)
+        {
+            rigid.Damping = (linear, angular);
+            _appliedLinearDamping = linear;
+            _appliedAngularDamping = angular;
+        }
+
+        // The library would let a force act only from the step after next; as an impulse it acts in this one.
+        if (_force != Vector3.Zero)
+        {
+            rigid.ApplyImpulse(_force * step);
+        }
+
+        if (_torque != Vector3.Zero)
+        {
+            rigid.AngularVelocity = (Vector3)rigid.AngularVelocity + WorldInverseInertia(rigid, _torque * step);
+        }
+
+        _force = Vector3.Zero;
+        _torque = Vector3.Zero;
+    }
+
+    /// <summary>Runs the wheels in two passes, so that every wheel works from the same state of the body.</summary>
+    internal void StepWheels(float step, Vector3 gravity)
+    {
+        if (Rigid is null || _wheels.Count == 0)
+        {
+            return;
+        }
+
+        var totalLoad = 0f;
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            totalLoad += _wheels[i].Probe();
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].WorkOutTyre(step, gravity, totalLoad, _isKinematic);
+        }
+
+        if (_isKinematic)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Push();
+        }
+    }
+
+    /// <summary>Writes the simulated pose to the transform.</summary>
+    internal void AfterStep(float step)
+    {
+        if (Rigid is not { } rigid || _isKinematic)
+        {
+            return;
+        }
+
+        var rotation = JitterMath.ToNumerics(rigid.Orientation);
+        var t = Transform;
+        t.Position = (Vector3)rigid.Position - Vector3.Transform(_centreOfMass, rotation);
+        t.Rotation = rotation;
+        _writtenPosition = t.Position;
+        _writtenRotation = t.Rotation;
+    }
+
+    private void RefreshMass()
+    {
+        if (Rigid is not { } rigid)
+        {
+            return;
+        }
+
+        float m11 = 0f, m12 = 0f, m13 = 0f, m22 = 0f, m23 = 0f, m33 = 0f, volume = 0f;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var collider = _colliders[i];
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var shapes = collider.Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+            {
+                // At unit density, about the body's origin, which is the centre of mass.
+                shapes[s].CalculateMassInertia(out var inertia, out _, out var mass);
+                m11 += inertia.M11;
+                m12 += inertia.M12;
+                m13 += inertia.M13;
+                m22 += inertia.M22;
+                m23 += inertia.M23;
+                m33 += inertia.M33;
+                volume += mass;
+            }
+        }
+
+        JSymmetricMatrix total;
+        if (volume > 0f)
+        {
+            var density = _mass / volume;
+            total = new JSymmetricMatrix(m11 * density, m12 * density, m13 * density, m22 * density, m23 * density, m33 * density);
+        }
+        else
+        {
+            var bare = _mass * BareInertiaPerKilogram;
+            total = new JSymmetricMatrix(bare, 0f, 0f, bare, 0f, bare);
+        }
+
+        rigid.SetMassInertia(total, _mass, false);
+    }
+
+    protected override void OnActivated()
+    {
+        _world = Engine.Physics;
+        var rigid = _world.World.CreateRigidBody();
+        rigid.Tag = this;
+        rigid.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        rigid.Position = position + Vector3.Transform(_centreOfMass, rotation);
+        rigid.Orientation = JitterMath.ToJitter(rotation);
+        _writtenPosition = position;
+        _writtenRotation = rotation;
+        if (!_isKinematic)
+        {
+            rigid.Velocity = _velocity;
+            rigid.AngularVelocity = _angularVelocity;
+        }
+
+        _velocity = Vector3.Zero;
+        _angularVelocity = Vector3.Zero;
+        _appliedLinearDamping = -1f;
+        _appliedAngularDamping = -1f;
+        Rigid = rigid;
+        RefreshMass();
+        _world.AddBody(this);
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (Rigid is not null)
+        {
+            _world!.RemoveBody(this);
+        }
+
+        _force = Vector3.Zero;
+        _torque = Vector3.Zero;
+    }
+
+    /// <summary>Turns an angular impulse into the change of angular velocity it causes.</summary>
+    private static Vector3 WorldInverseInertia(RigidBody rigid, Vector3 angularImpulse)
+    {
+        var orientation = JitterMath.ToNumerics(rigid.Orientation);
+        JVector local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(orientation));
+        var inverse = rigid.InverseInertia;
+        return Vector3.Transform(JVector.Transform(local, inverse), orientation);
+    }
+
+    /// <summary>Follows a collider whose object moved against the body or changed scale; true when it was built again.</summary>
+    private bool FollowCollider(Collider collider, ref bool massChanged)
+    {
+        if (collider.Transform.LossyScale != collider.BuiltScale)
+        {
+            _world!.ReshapeCollider(collider);
+            return true;
+        }
+
+        if (collider.GameObject == GameObject)
+        {
+            return false;
+        }
+
+        if (!TryPlacementOf(collider.Transform, out var placement))
+        {
+            // Moved out from under this body by a new parent.
+            _world!.RehomeCollider(collider);
+            return true;
+        }
+
+        if (placement == collider.Placement)
+        {
+            return false;
+        }
+
+        collider.Placement = placement;
+        collider.MoveShapes(placement);
+        massChanged |= !collider.IsTrigger;
+        return false;
+    }
+}
