@@ -21,7 +21,9 @@ public static class FrameBench
         var samples = new double[frames];
         var quality = engine.Rendering.Quality;
         output.WriteLine($"bench: {frames} frames per measurement, quality: anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows}");
+        var allocated = 0L;
         Report("farm", Measure(() => loop.RunFrame()), loop);
+        output.WriteLine($"bench: farm frames after the warm-up allocated {allocated / (double)frames:F0} managed bytes each (input, engine, sound and drawing)");
         AddCrowd(engine);
         var crowded = Measure(() => loop.RunFrame());
         Report("crowded", crowded, loop);
@@ -50,12 +52,15 @@ public static class FrameBench
             }
 
             var clock = new Stopwatch();
+            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < samples.Length; i++)
             {
                 clock.Restart();
                 frame();
                 samples[i] = clock.Elapsed.TotalMilliseconds;
             }
+
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
             Array.Sort(samples);
             return samples[samples.Length / 2];

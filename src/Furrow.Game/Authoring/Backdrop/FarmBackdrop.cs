@@ -1,4 +1,6 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Sounds;
+using Furrow.Platform.Audio;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -71,10 +73,13 @@ public static class FarmBackdrop
             roots.Add(FarmBuildings.Tree(kit, position, size, pine));
         }
 
+        var sounds = new GameSounds();
         var tractor = VehicleModels.Tractor(kit, "Tractor", kit.Paints[0]);
+        EngineSound(tractor, sounds);
         Place(tractor, TractorPosition, TractorHeading);
         roots.Add(tractor);
         var harvester = VehicleModels.Harvester(kit, "Harvester");
+        EngineSound(harvester, sounds);
         Place(harvester, new(-6f, 0f, 2f), 160f);
         roots.Add(harvester);
 
@@ -113,6 +118,16 @@ public static class FarmBackdrop
         }
 
         return field;
+    }
+
+    /// <summary>An idling engine on the vehicle; its controller will raise the pitch with the throttle.</summary>
+    private static void EngineSound(GameObject vehicle, GameSounds sounds)
+    {
+        var source = vehicle.AddComponent<AudioSource>();
+        source.Clip = sounds.EngineLoop;
+        source.Loop = true;
+        source.Volume = 0.5f;
+        source.PlayOnStart = true;
     }
 
     private static void Place(GameObject vehicle, Vector3 position, float heading)
