@@ -7,6 +7,9 @@ public static class SavedLevel
 {
     public const int LevelCount = 10;
 
+    private static (Engine? Engine, double Time) _reported;
+
+    /// <summary>The stored level index, or 0 for a value outside 0..9; the log says so once per scene start, not once per reader.</summary>
     public static int Read(Engine engine)
     {
         var level = engine.Prefs.GetInt(DataInfo.currentLevel);
@@ -15,7 +18,12 @@ public static class SavedLevel
             return level;
         }
 
-        engine.Log.Write($"Stored CurrentLevel {level} is outside 0..9; playing level 0.");
+        if (_reported != (engine, engine.Time.SinceStart))
+        {
+            _reported = (engine, engine.Time.SinceStart);
+            engine.Log.Write($"Stored CurrentLevel {level} is outside 0..9; playing level 0.");
+        }
+
         return 0;
     }
 }

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Furrow.Platform.Interface;
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>The throttle slider: passes its value to the driven vehicle every frame, springs back when released and latches full throttle.</summary>
+public class SliderCarControl : Behaviour
+{
+    /// <summary>A released throttle at or above this jumps to full and stays there.</summary>
+    public const float LatchFrom = 0.9f;
+
+    /// <summary>The throttle number shows the value times this, as a whole number.</summary>
+    public const float NumberScale = 20f;
+
+    /// <summary>The throttle a vehicle gets when the controls are handed to it.</summary>
+    public const float HandOverThrottle = 0.1f;
+
+    private static readonly string[] Numbers = BuildNumbers();
+
+    public Slider m_slider = null!;
+    public bool key_hold;
+    public float value;
+    public TractorController m_tractor = null!;
+    public Image m_ImageThrottle = null!;
+    public Label txtThrottle = null!;
+    public bool KeyGiroscope = true;
+
+    protected override void OnFirstFrame()
+    {
+        m_slider = GameObject.RequireComponent<Slider>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (KeyGiroscope)
+        {
+            m_tractor.Steer(Engine.Input.Acceleration.X);
+        }
+
+        m_ImageThrottle.FillFraction = m_slider.Value;
+        txtThrottle.Text = ThrottleNumber(m_slider.Value);
+        ResetValue();
+    }
+
+    /// <summary>The throttle number for a slider value: |value × 20| rounded half to even, as plain digits.</summary>
+    public static string ThrottleNumber(float sliderValue)
+    {
+        var n = (int)MathF.Round(MathF.Abs(sliderValue * NumberScale), MidpointRounding.ToEven);
+        return n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void ResetValue()
+    {
+        if (!key_hold)
+        {
+            var v = m_slider.Value;
+            var dt = Engine.Time.FrameTime;
+            if (v > 0f && v < LatchFrom)
+            {
+                m_slider.Value = MathF.Max(v - dt, 0f);
+            }
+            else if (v < 0f)
+            {
+                m_slider.Value = MathF.Min(v + dt, 0f);
+            }
+            else if (v >= LatchFrom)
+            {
+                m_slider.Value = 1f;
+            }
+        }
+
+        value = m_slider.Value;
+        m_tractor.Thrust(value);
+    }
+
+    public void CheckKeyHold() => key_hold = true;
+
+    public void UnHold() => key_hold = false;
+
+    public void ChangeTruckControl(TractorController control)
+    {
+        m_tractor = control;
+        Slider().Value = HandOverThrottle;
+    }
+
+    public void CloseValue() => Slider().Value = 0f;
+
+    // The controls can be re-pointed before their first frame has taken the slider.
+    private Slider Slider() => m_slider ??= GameObject.RequireComponent<Slider>();
+
+    private static string[] BuildNumbers()
+    {
+        var numbers = new string[(int)NumberScale + 1];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return numbers;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Furrow.Platform.Audio;
+using Furrow.Platform.Input;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>Drives a tractor or a harvester: throttle and steering become motor torque, brake torque and steer angle on four wheels.</summary>
+public class TractorController : Behaviour
+{
+    /// <summary>Throttle values from here up to <see cref="HoldBrakeHigh"/> hold the front wheels.</summary>
+    public const float HoldBrakeLow = -0.1f;
+
+    public const float HoldBrakeHigh = 0.2f;
+
+    public const float HoldBrakeTorque = 700f;
+
+    public const float BrakeButtonTorque = 100f;
+
+    /// <summary>How quickly the optional own camera closes on its viewpoint, per second.</summary>
+    public const float CameraCatchUp = 2.5f;
+
+    public bool frontWheelDrive = true;
+    public bool rearWheelDrive = true;
+    public GameObject[] wheelMeshes = new GameObject[4];
+    public PhysicsWheel[] wheelColliders = new PhysicsWheel[4];
+    public GameObject? steeringWheelMesh;
+    public GameObject? leftWheelHolderMesh;
+    public GameObject? rightWheelHolderMesh;
+    public float steeringWheelRatio = 1f;
+    public float frontWheelHolderRatio = 1f;
+    public Transform centerOfMass = null!;
+    public PhysicsBody? m_Rigidbody;
+    public float maxSteer = 40f;
+    public float maxTorque = 100f;
+    public float maxSpeed = 60f;
+    public Camera? followCamera;
+    public Transform[]? cameraTargets;
+    public AudioSource soundTractor = null!;
+    public float valueSound;
+    public int currentCameraTarget = -1;
+
+    protected override void OnFirstFrame()
+    {
+        soundTractor.Play();
+        if (cameraTargets is { Length: > 0 })
+        {
+            currentCameraTarget = 0;
+        }
+
+        m_Rigidbody = GetComponent<PhysicsBody>();
+        if (m_Rigidbody is not null)
+        {
+            m_Rigidbody.CentreOfMass = centerOfMass.LocalPosition;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        var input = Engine.Input;
+        if (input.WasPressed(KeyPress.Space) && currentCameraTarget >= 0)
+        {
+            currentCameraTarget++;
+            if (currentCameraTarget == cameraTargets!.Length)
+            {
+                currentCameraTarget = 0;
+            }
+        }
+
+        if (input.WasPressed(KeyPress.R))
+        {
+            Engine.LoadScene(SceneIndex.Boot);
+        }
+
+        if (input.WasPressed(KeyPress.Escape))
+        {
+            Engine.Quit();
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (followCamera is not null)
+        {
+            var t = Math.Clamp(CameraCatchUp * Engine.Time.PhysicsStep, 0f, 1f);
+            var camera = followCamera.Transform;
+            var target = cameraTargets![currentCameraTarget].Position;
+            camera.Position += (target - camera.Position) * t;
+            camera.LookAt(Transform.Position);
+        }
+
+        SoundTruck();
+    }
+
+    /// <summary>Throttle: drives the front pair, the rear pair below the speed limit, and holds the front pair near zero throttle.</summary>
+    public void Thrust(float value)
+    {
+        var velocity = m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
+        valueSound = value;
+        var torque = maxTorque * value;
+        if (frontWheelDrive)
+        {
+            wheelColliders[0].MotorTorque = torque;
+            wheelColliders[1].MotorTorque = torque;
+        }
+
+        if (rearWheelDrive && velocity.LengthSquared() < maxSpeed)
+        {
+            wheelColliders[2].MotorTorque = torque;
+            wheelColliders[3].MotorTorque = torque;
+        }
+
+        var brake = value is >= HoldBrakeLow and <= HoldBrakeHigh ? HoldBrakeTorque : 0f;
+        wheelColliders[0].BrakeTorque = brake;
+        wheelColliders[1].BrakeTorque = brake;
+    }
+
+    /// <summary>Steering: turns the front pair and moves the visual wheels, the steering wheel and the wheel holders.</summary>
+    public void Steer(float value)
+    {
+        var angle = maxSteer * value;
+        wheelColliders[0].SteerAngle = angle;
+        wheelColliders[1].SteerAngle = angle;
+        for (var i = 0; i < 4; i++)
+        {
+            wheelColliders[i].GetWorldPose(out var position, out var rotation);
+            wheelMeshes[i].Transform.Position = position;
+            wheelMeshes[i].Transform.Rotation = rotation;
+        }
+
+        if (steeringWheelMesh is not null)
+        {
+            var e = steeringWheelMesh.Transform.LocalEulerAngles;
+            steeringWheelMesh.Transform.LocalEulerAngles = new Vector3(e.X, e.Y, angle * steeringWheelRatio);
+        }
+
+        TurnHolder(leftWheelHolderMesh, angle);
+        TurnHolder(rightWheelHolderMesh, angle);
+    }
+
+    /// <summary>The brake button: the next throttle call writes the front brakes again.</summary>
+    public void BreakWheel()
+    {
+        wheelColliders[0].BrakeTorque = BrakeButtonTorque;
+        wheelColliders[1].BrakeTorque = BrakeButtonTorque;
+    }
+
+    /// <summary>Engine pitch: 1 at rest, 2.5 at full throttle either way.</summary>
+    public void SoundTruck() => soundTractor.Pitch = 1f + (1.5f * MathF.Abs(valueSound));
+
+    private void TurnHolder(GameObject? holder, float angle)
+    {
+        if (holder is null)
+        {
+            return;
+        }
+
+        var e = holder.Transform.LocalEulerAngles;
+        holder.Transform.LocalEulerAngles = new Vector3(e.X, angle * frontWheelHolderRatio, e.Z);
+    }
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>The water tank on the tractor: at the watering mission, while switched on, it waters every tile it enters.</summary>
+public class TrailerWater : Behaviour
+{
+    public Texture m_texture = null!;
+    public int countField;
+    public int currentLevel;
+    public bool KeyActive;
+
+    protected override void OnFirstFrame()
+    {
+        currentLevel = SavedLevel.Read(Engine);
+        Log(currentLevel.ToString(CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var tile = FieldWork.UnworkedTile(other);
+        if (tile is null || currentLevel != 5 || !KeyActive)
+        {
+            return;
+        }
+
+        FieldWork.Work(tile, m_texture, Engine);
+        countField++;
+        Log(countField.ToString(CultureInfo.InvariantCulture));
+        if (countField > FieldWork.TilesToComplete && currentLevel == 5)
+        {
+            GameManager.Instance.CompletedLevel6();
+        }
+    }
+}
