@@ -26,4 +26,7 @@ public sealed record LaunchOptions
 
     /// <summary>PNG to save of what the window shows after the last frame.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Frames per measurement of the window's benchmark (a tester's option, not listed in the help); 0 plays normally.</summary>
+    public int BenchFrames { get; init; }
 }

@@ -52,6 +52,14 @@ public static class LaunchOptionsParser
 
                     options = options with { Frames = frames };
                     break;
+                case "--bench-frames":
+                    if (!TryInt(args, ref i, 1, 100_000, out var bench, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { BenchFrames = bench };
+                    break;
                 case "--scene":
                     if (!TryInt(args, ref i, 0, 2, out var scene, out error))
                     {
@@ -89,6 +97,12 @@ public static class LaunchOptionsParser
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.BenchFrames > 0 && options.Headless)
+        {
+            error = "--bench-frames measures the window; leave out --headless";
+            return null;
         }
 
         if (options.Screenshot is not null && options.Headless)

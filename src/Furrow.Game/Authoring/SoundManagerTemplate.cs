@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Sounds;
 using Furrow.Platform.Audio;
 using Furrow.Platform.World;
 
@@ -12,8 +13,11 @@ public static class SoundManagerTemplate
     public static GameObject Build(AudioSource? tractor, AudioSource? harvester)
     {
         var root = new GameObject("SoundManager");
+        var sounds = new GameSounds();
         var click = Source(root, "ButtonClick", loop: false);
+        click.Clip = sounds.ButtonClick;
         var music = Source(root, "SoundTrack", loop: true);
+        music.Clip = sounds.MenuMusic;
         var manager = root.AddComponent<SoundManager>();
         manager.Sound_buttonClick = click;
         manager.SoundTrack = music;
