@@ -155,7 +155,7 @@ public sealed class GameScreenFixture : IDisposable
             levelObject.SetActive(false);
         }
 
-        var soundObject = SoundManagerTemplate.Build(Tractor.soundTractor, Harvester1.soundTractor);
+        var soundObject = SoundManagerTemplate.Build(engine, Tractor.soundTractor, Harvester1.soundTractor);
 
         Screen = screen;
         Flow = flow;
