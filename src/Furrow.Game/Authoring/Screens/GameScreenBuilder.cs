@@ -93,6 +93,10 @@ public static class GameScreenBuilder
         steerSlider.Pressed += steer.CheckKeyHold;
         steerSlider.Released += steer.UnHold;
         Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck);
+        var keys = driving.AddComponent<HeldControls>();
+        keys.Throttle = throttle;
+        keys.Steer = steer;
+        keys.Screen = ui;
         return (throttle, steer);
     }
 
