@@ -1,4 +1,5 @@
 using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring;
@@ -9,7 +10,9 @@ public static class GameScene
     public static IReadOnlyList<GameObject> Build(Engine engine)
     {
         var roots = FarmBackdrop.Build(engine);
-        roots.Add(new GameObject("Farm"));
+        var sampler = new GameObject("PerformanceUtil");
+        sampler.AddComponent<PerformanceUtilScript>();
+        roots.Add(sampler);
         return roots;
     }
 }
