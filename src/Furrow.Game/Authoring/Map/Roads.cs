@@ -1,0 +1,60 @@
+using System.Numerics;
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Authoring.Map;
+
+/// <summary>Builds the dirt roads: yard to plots, yard to town, and the headland track along the plots; each is one ribbon drawn over the grass.</summary>
+public static class Roads
+{
+    private const float RoadLift = 0.03f;
+
+    /// <summary>Fraction of a segment the clipping walks per step.</summary>
+    private const float ClipStep = 0.01f;
+
+    public static readonly Vector3[] Headland =
+    [
+        new(MapLayout.HeadlandMinX, 0f, MapLayout.HeadlandZ), new(MapLayout.HeadlandMaxX, 0f, MapLayout.HeadlandZ),
+    ];
+
+    /// <summary>Every road's middle line, for keeping the scattered trees off them.</summary>
+    public static IReadOnlyList<Vector3[]> Lines { get; } = [MapLayout.RoadToPlots, MapLayout.RoadToTown, Headland];
+
+    public static GameObject Build(MapKit kit)
+    {
+        var roads = Pieces.Group("Roads");
+        Pieces.Piece(roads, "Road to plots", MapMeshes.Ribbon("Road to plots", BeyondYard(MapLayout.RoadToPlots), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
+        Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", BeyondYard(MapLayout.RoadToTown), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
+        Pieces.Piece(roads, "Headland", MapMeshes.Ribbon("Headland", Headland, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
+        return roads;
+    }
+
+    /// <summary>The part of a road that starts in the yard and runs out of it: the gravel already shows the way inside.</summary>
+    public static List<Vector3> BeyondYard(IReadOnlyList<Vector3> line)
+    {
+        var first = 0;
+        while (first < line.Count - 1 && InYard(line[first + 1]))
+        {
+            first++;
+        }
+
+        // Walk the leaving segment back from its outer end to the yard's edge.
+        var inside = line[first];
+        var outside = line[first + 1];
+        var t = 1f;
+        while (t > 0f && !InYard(Vector3.Lerp(inside, outside, t - ClipStep)))
+        {
+            t -= ClipStep;
+        }
+
+        var trimmed = new List<Vector3> { Vector3.Lerp(inside, outside, t) };
+        for (var i = first + 1; i < line.Count; i++)
+        {
+            trimmed.Add(line[i]);
+        }
+
+        return trimmed;
+    }
+
+    private static bool InYard(Vector3 p) =>
+        p.X > MapLayout.YardMin.X && p.X < MapLayout.YardMax.X && p.Z > MapLayout.YardMin.Y && p.Z < MapLayout.YardMax.Y;
+}
