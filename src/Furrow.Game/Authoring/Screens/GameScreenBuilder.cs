@@ -31,7 +31,7 @@ public static class GameScreenBuilder
         TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         VehiclePanels(canvas, ui, world);
-        Dialogs(canvas, ui);
+        Dialogs(canvas, ui, out var closing);
         var settings = OptionPanels(canvas, ui, world, steer);
         Garage(canvas, ui, world);
 
@@ -53,7 +53,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -186,12 +186,14 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static void Dialogs(GameObject canvas, UIManager ui)
+    private static void Dialogs(GameObject canvas, UIManager ui, out Label closing)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
         ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
-        ui.dialogComplete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false).Shade;
+        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
+        ui.dialogComplete = complete.Shade;
+        closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
         ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
     }
 
