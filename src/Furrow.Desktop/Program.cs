@@ -1,5 +1,6 @@
 using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
+using Furrow.Desktop.Window;
 
 namespace Furrow.Desktop;
 
@@ -30,7 +31,6 @@ public static class Program
             return HeadlessHost.Run(session.Engine, options.Frames);
         }
 
-        Console.Error.WriteLine("furrow: the window is not available yet; run with --headless.");
-        return ExitUsage;
+        return WindowHost.Run(session.Engine, options);
     }
 }

@@ -1,6 +1,7 @@
 using Furrow.Desktop.Launch;
 using Furrow.Game;
 using Furrow.Game.Authoring;
+using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Services;
 using Furrow.Platform.Store;
@@ -36,7 +37,16 @@ public sealed class GameSession : IDisposable
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
         GameSetup.Register(engine);
-        engine.StartScene(options.Scene ?? SceneIndex.Boot);
+        PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;
+        var scene = options.Scene ?? SceneIndex.Boot;
+        if (options.Level is { } level)
+        {
+            prefs.SetInt(DataInfo.currentLevel, level);
+            prefs.SetInt(DataInfo.Difficult, options.Difficulty ?? prefs.GetInt(DataInfo.Difficult));
+            scene = SceneIndex.Game;
+        }
+
+        engine.StartScene(scene);
         return new GameSession(engine, dir, prefs);
     }
 

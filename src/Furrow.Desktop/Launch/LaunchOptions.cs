@@ -26,4 +26,16 @@ public sealed record LaunchOptions
 
     /// <summary>PNG to save of what the window shows after the last frame.</summary>
     public string? Screenshot { get; init; }
+
+    /// <summary>Frames per measurement of the window's benchmark (a tester's option, not listed in the help); 0 plays normally.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>A tester's shortcut: store this level index and start the game scene.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>With <see cref="Level"/>: 0 for Easy, 1 for Normal.</summary>
+    public int? Difficulty { get; init; }
+
+    /// <summary>Show the frame-rate box of the sampler.</summary>
+    public bool ShowFps { get; init; }
 }

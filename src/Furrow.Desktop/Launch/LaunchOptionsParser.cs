@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -19,6 +19,9 @@ public static class LaunchOptionsParser
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
         "  --uncapped         do not cap the frame rate (benchmarks)\n" +
         "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
+        "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
+        "  --difficulty D     with --level: easy or normal (stored as the menu's choice would)\n" +
+        "  --show-fps         show the frame-rate box\n" +
         "  --help             print this text\n";
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
@@ -51,6 +54,39 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--bench-frames":
+                    if (!TryInt(args, ref i, 1, 100_000, out var bench, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { BenchFrames = bench };
+                    break;
+                case "--show-fps":
+                    options = options with { ShowFps = true };
+                    break;
+                case "--level":
+                    if (!TryInt(args, ref i, 0, 9, out var level, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Level = level };
+                    break;
+                case "--difficulty":
+                    if (!TryText(args, ref i, out var difficulty, out error))
+                    {
+                        return null;
+                    }
+
+                    if (difficulty is not ("easy" or "normal"))
+                    {
+                        error = $"--difficulty wants easy or normal, not '{difficulty}'";
+                        return null;
+                    }
+
+                    options = options with { Difficulty = difficulty == "easy" ? 0 : 1 };
                     break;
                 case "--scene":
                     if (!TryInt(args, ref i, 0, 2, out var scene, out error))
@@ -89,6 +125,18 @@ public static class LaunchOptionsParser
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.Level is not null && options.Scene is not null)
+        {
+            error = "--level starts the game scene; leave out --scene";
+            return null;
+        }
+
+        if (options.BenchFrames > 0 && options.Headless)
+        {
+            error = "--bench-frames measures the window; leave out --headless";
+            return null;
         }
 
         if (options.Screenshot is not null && options.Headless)

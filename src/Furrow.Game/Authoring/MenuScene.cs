@@ -1,28 +1,53 @@
+using System.Numerics;
+using Furrow.Game.Authoring.Backdrop;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
+using static Furrow.Game.Authoring.Screens.UiKit;
 
 namespace Furrow.Game.Authoring;
 
-/// <summary>Builds the menu scene: the menu controller and its three panels, the title panel showing.</summary>
+/// <summary>Builds the menu scene: the farm as a backdrop, the music, and the title, game and difficulty panels.</summary>
 public static class MenuScene
 {
     public static IReadOnlyList<GameObject> Build(Engine engine)
     {
-        var root = new GameObject("MainMenu");
-        var title = Panel(root, "MainMenuPanel", visible: true);
-        var level = Panel(root, "LevelPanel", visible: false);
-        var difficulty = Panel(root, "DifficultyPanel", visible: false);
-        var menu = root.AddComponent<MainMenu>();
+        var roots = new List<GameObject>();
+        foreach (var root in FarmBackdrop.Build(engine))
+        {
+            // The backdrop's own driving controls have no place behind the menu.
+            if (root.GetComponent<InterfaceRoot>() is null)
+            {
+                roots.Add(root);
+            }
+        }
+
+        var canvas = Canvas("MainMenu");
+        var menu = canvas.AddComponent<MainMenu>();
+        var title = Layer(canvas, "MainMenuPanel");
+        var titleBox = Panel(title, "Box", Centre, new Vector2(0f, 40f), new Vector2(620f, 300f), Backing).GameObject;
+        Label(titleBox, "Name", "Furrow", Top, new Vector2(0f, -20f), new Vector2(600f, 110f), 88f);
+        Label(titleBox, "Tagline", "Ten missions on a small farm", Top, new Vector2(0f, -135f), new Vector2(600f, 40f), 28f);
+        Button(titleBox, "Play", "Play", Bottom, new Vector2(0f, 50f), new Vector2(260f, 64f), Go, menu.ButtonMainMenu, 32f);
+
+        var level = Layer(canvas, "LevelPanel", visible: false);
+        var levelBox = Panel(level, "Box", Centre, Vector2.Zero, new Vector2(460f, 360f), Backing).GameObject;
+        Label(levelBox, "Title", "Play", Top, new Vector2(0f, -44f), new Vector2(420f, 50f), 36f);
+        Button(levelBox, "NewGame", "New game", Centre, new Vector2(0f, 40f), new Vector2(280f, 64f), Go, menu.ButtonNewGame, 30f);
+        Button(levelBox, "Continue", "Continue", Centre, new Vector2(0f, -40f), new Vector2(280f, 64f), Calm, menu.ButtonContinue, 30f);
+        Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame);
+
+        var difficulty = Layer(canvas, "DifficultyPanel", visible: false);
+        var difficultyBox = Panel(difficulty, "Box", Centre, Vector2.Zero, new Vector2(460f, 360f), Backing).GameObject;
+        Label(difficultyBox, "Title", "Difficulty", Top, new Vector2(0f, -44f), new Vector2(420f, 50f), 36f);
+        Button(difficultyBox, "Easy", "Easy: 7 minutes", Centre, new Vector2(0f, 40f), new Vector2(320f, 64f), Go, menu.ButtonEasy, 28f);
+        Button(difficultyBox, "Normal", "Normal: 5 minutes", Centre, new Vector2(0f, -40f), new Vector2(320f, 64f), Calm, menu.ButtonNomal, 28f);
+        Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty);
+
         menu.m_MainMenu = title;
         menu.m_Level = level;
         menu.m_Difficulty = difficulty;
-        return new[] { root, SoundManagerTemplate.Build(null, null) };
-    }
-
-    private static GameObject Panel(GameObject parent, string name, bool visible)
-    {
-        var panel = new GameObject(name);
-        panel.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        panel.SetActive(visible);
-        return panel;
+        roots.Add(canvas);
+        roots.Add(SoundManagerTemplate.Build(engine));
+        return roots;
     }
 }

@@ -6,14 +6,17 @@ namespace Furrow.Game.Authoring;
 /// <summary>Builds "Prefabs/SoundManager": the click and the music sources, without vehicle sources (a scene with vehicles wires its own).</summary>
 public static class SoundManagerTemplate
 {
-    public static GameObject Build(Engine engine) => Build(null, null);
+    public static GameObject Build(Engine engine) => Build(engine, null, null);
 
     /// <summary>A sound manager object; the vehicle sources are given where the scene has vehicles.</summary>
-    public static GameObject Build(AudioSource? tractor, AudioSource? harvester)
+    public static GameObject Build(Engine engine, AudioSource? tractor, AudioSource? harvester)
     {
         var root = new GameObject("SoundManager");
+        var sounds = WorldAssets.SoundsOf(engine);
         var click = Source(root, "ButtonClick", loop: false);
+        click.Clip = sounds.ButtonClick;
         var music = Source(root, "SoundTrack", loop: true);
+        music.Clip = sounds.MenuMusic;
         var manager = root.AddComponent<SoundManager>();
         manager.Sound_buttonClick = click;
         manager.SoundTrack = music;

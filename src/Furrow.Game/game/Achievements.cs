@@ -10,6 +10,7 @@ public class Achievements : Behaviour
     public int currentAchievemt;
     public Sprite imageActive = null!;
     public Sprite imageLock = null!;
+    [SetAtRuntime]
     public Image thisImage = null!;
     public GameObject infoAchie = null!;
 

@@ -18,6 +18,7 @@ public class SliderCarControl : Behaviour
 
     private static readonly string[] Numbers = BuildNumbers();
 
+    [SetAtRuntime]
     public Slider m_slider = null!;
     public bool key_hold;
     public float value;

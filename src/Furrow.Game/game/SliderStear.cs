@@ -6,6 +6,7 @@ namespace Furrow.Game;
 /// <summary>The steering slider: passes its value to the driven vehicle every frame and springs back to straight when released.</summary>
 public class SliderStear : Behaviour
 {
+    [SetAtRuntime]
     public Slider m_slider = null!;
     public bool key_hold;
     public float value;

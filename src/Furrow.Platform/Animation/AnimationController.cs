@@ -7,6 +7,7 @@ namespace Furrow.Platform.Animation;
 public sealed class AnimationController : Behaviour
 {
     private readonly Dictionary<string, Motion[]> _triggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (GameObject Target, bool Active)> _switches = new(StringComparer.Ordinal);
     private readonly List<Playing> _playing = new();
 
     /// <summary>The last trigger that started motions, for tests and the debug view.</summary>
@@ -17,11 +18,23 @@ public sealed class AnimationController : Behaviour
     /// <summary>Declares what a trigger does: the motions it starts, all at once.</summary>
     public void Define(string trigger, params Motion[] motions) => _triggers[trigger] = motions;
 
+    /// <summary>Declares that a trigger also shows or hides an object (a view that slides in, a spray that starts).</summary>
+    public void DefineShow(string trigger, GameObject target, bool active)
+    {
+        _switches[trigger] = (target, active);
+        _triggers.TryAdd(trigger, Array.Empty<Motion>());
+    }
+
     public void SetTrigger(string trigger)
     {
         if (!_triggers.TryGetValue(trigger, out var motions))
         {
             return;
+        }
+
+        if (_switches.TryGetValue(trigger, out var change))
+        {
+            change.Target.SetActive(change.Active);
         }
 
         LastTrigger = trigger;

@@ -203,7 +203,12 @@ internal sealed class TriggerContacts : INarrowPhaseFilter
         }
     }
 
-    /// <summary>Delivers one pair's message to both sides, stopping when a message took either side out of the world.</summary>
+    /// <summary>Delivers one pair's message to both sides; a pair whose side an earlier message took out of the world is skipped.</summary>
+    /// <remarks>
+    /// The second side hears of the pair even when the first side's handler took its own collider out (a crop tile
+    /// hiding itself as it is cut must still be counted by the harvester), so what each side hears does not depend
+    /// on which collider joined the world first. A side that the first handler took out hears nothing more.
+    /// </remarks>
     private void Deliver(long key, bool entered)
     {
         var idA = (int)(key >> 32);
@@ -214,7 +219,7 @@ internal sealed class TriggerContacts : INarrowPhaseFilter
         }
 
         Tell(a, b, entered);
-        if (StillMeets(key, idA, idB, entered, out a, out b))
+        if (b.IsInWorld)
         {
             Tell(b, a, entered);
         }

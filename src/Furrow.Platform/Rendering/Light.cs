@@ -17,6 +17,9 @@ public sealed class Light : Behaviour
     /// <summary>How far a lamp reaches in world units; the light fades to nothing there.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>Full opening angle in degrees of a lamp that shines along its forward, like a headlight; 0 shines all round.</summary>
+    public float SpotAngle { get; set; }
+
     /// <summary>Whether the lamp itself glows as a small bright ball (seen at night).</summary>
     public bool ShowsGlow { get; set; } = true;
 

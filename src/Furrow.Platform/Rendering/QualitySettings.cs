@@ -4,7 +4,7 @@ namespace Furrow.Platform.Rendering;
 public sealed class QualitySettings
 {
     /// <summary>The anisotropic level every texture gets at least when filtering is forced on.</summary>
-    public const int ForcedAnisoLevel = 8;
+    public const int ForcedAnisoLevel = 4;
 
     private int _antiAliasing;
     private AnisotropicFiltering _anisotropic = AnisotropicFiltering.PerTexture;

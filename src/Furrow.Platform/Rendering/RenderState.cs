@@ -7,6 +7,9 @@ public sealed class RenderState
 
     public RenderSettings Settings { get; } = new();
 
+    /// <summary>Pictures by name for the interface's sprites.</summary>
+    public TextureRegistry Textures { get; } = new();
+
     public QualitySettings Quality { get; } = new();
 
     public Roster<MeshRenderer> Renderers { get; } = new();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Furrow.Platform.Diagnostics;
 
@@ -8,6 +9,9 @@ namespace Furrow.Platform.Services;
 /// <summary>Appends each event to analytics.jsonl as {"time": ISO 8601 UTC, "event": name}; a file that cannot be written loses the event, never the game.</summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
+    // Event names are written as they read ("FPS 40+"); the file is never embedded in a web page.
+    private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly string? _path;
     private readonly GameLog _log;
     private readonly List<string> _sent = new();
@@ -32,7 +36,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         }
 
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, LineOptions))
         {
             writer.WriteStartObject();
             writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));

@@ -14,7 +14,7 @@ public class SoundManagerTests
         using var world = new TestWorld();
         world.Prefs.SetFloat("SoundSFX", 0.5f);
         world.Prefs.SetFloat("SoundMusic", 0.25f);
-        var manager = world.Engine.Spawn(SoundManagerTemplate.Build(null, null)).GetComponent<SoundManager>()!;
+        var manager = world.Engine.Spawn(SoundManagerTemplate.Build(world.Engine, null, null)).GetComponent<SoundManager>()!;
 
         world.Frames(1);
 
@@ -34,7 +34,7 @@ public class SoundManagerTests
             harvester = g.AddComponent<AudioSource>();
         });
         tractor.Clip = harvester.Clip = new AudioClip("engine", new float[10], 10);
-        var manager = world.Engine.Spawn(SoundManagerTemplate.Build(tractor, harvester)).GetComponent<SoundManager>()!;
+        var manager = world.Engine.Spawn(SoundManagerTemplate.Build(world.Engine, tractor, harvester)).GetComponent<SoundManager>()!;
         world.Frames(1);
         tractor.Play();
         harvester.Play();

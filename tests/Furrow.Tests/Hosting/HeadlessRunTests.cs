@@ -41,7 +41,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(writtenAt, File.GetLastWriteTimeUtc(prefsPath));
     }
 
+    [Fact]
+    public void Starting_at_a_level_stores_it_and_the_sampler_reports_the_quality_then_a_band_at_5_and_10_seconds()
+    {
+        var run = GameProcess.Run(Timeout, "--headless", "--frames", "700", "--level", "3", "--difficulty", "normal", "--data-dir", _dir);
+
+        Assert.Equal(0, run.ExitCode);
+        var events = File.ReadAllLines(Path.Combine(_dir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .ToArray();
+        Assert.Equal(new[] { "quality HIGH", "FPS 40+", "FPS 40+" }, events.Select(e => e.GetProperty("event").GetString()));
+        Assert.All(events, e => Assert.EndsWith("Z", e.GetProperty("time").GetString(), StringComparison.Ordinal));
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        Assert.Equal(3, prefs.RootElement.GetProperty("CurrentLevel").GetProperty("int").GetInt32());
+        Assert.Equal(1, prefs.RootElement.GetProperty("Difficult").GetProperty("int").GetInt32());
+    }
+
     [Theory]
+    [InlineData("--difficulty", "hard")]
+    [InlineData("--level", "10")]
     [InlineData("--bogus")]
     [InlineData("--frames", "ten")]
     [InlineData("--frames")]

@@ -9,6 +9,7 @@ public class TouchCamera : Behaviour
     public Vector2?[] oldTouchPositions = new Vector2?[2];
     public Vector2 oldTouchVector;
     public float oldTouchDistance;
+    [SetAtRuntime]
     public Platform.Rendering.Camera camera = null!;
 
     protected override void OnFirstFrame()

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Interface;
+
+/// <summary>The interface font, rasterised at a few sizes so that every text is drawn from an atlas at or just above its size and stays sharp.</summary>
+public sealed unsafe class FontCache : IDisposable
+{
+    public const string FontFile = "Fonts/DejaVuSans-Bold.ttf";
+
+    private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
+
+    private readonly byte[]? _ttf;
+    private readonly Font?[] _fonts = new Font?[Sizes.Length];
+    private readonly int[] _codepoints;
+    private byte[] _utf8 = new byte[256];
+
+    public FontCache()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, FontFile);
+        _ttf = File.Exists(path) ? File.ReadAllBytes(path) : null;
+
+        // Latin-1: enough for the game's texts and the names of the keys.
+        _codepoints = new int[224];
+        for (var i = 0; i < _codepoints.Length; i++)
+        {
+            _codepoints[i] = 32 + i;
+        }
+    }
+
+    /// <summary>Whether the bundled font was found; without it Raylib's small built-in font is scaled.</summary>
+    public bool HasOwnFont => _ttf is not null;
+
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, Color colour)
+    {
+        var font = For(size);
+        fixed (byte* bytes = Terminated(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)bytes, position, size, 0f, colour);
+        }
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
+    {
+        var font = For(size);
+        fixed (byte* bytes = Terminated(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, 0f);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts)
+        {
+            if (font is { } f)
+            {
+                Raylib.UnloadFont(f);
+            }
+        }
+    }
+
+    private Font For(float size)
+    {
+        if (_ttf is null)
+        {
+            return Raylib.GetFontDefault();
+        }
+
+        var slot = Sizes.Length - 1;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= size)
+            {
+                slot = i;
+                break;
+            }
+        }
+
+        if (_fonts[slot] is not { } font)
+        {
+            font = Raylib.LoadFontFromMemory(".ttf", _ttf, Sizes[slot], _codepoints, _codepoints.Length);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _fonts[slot] = font;
+        }
+
+        return font;
+    }
+
+    /// <summary>The text as UTF-8 with a closing zero, in a buffer reused from call to call.</summary>
+    private byte[] Terminated(ReadOnlySpan<char> text)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[needed * 2];
+        }
+
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Furrow.Desktop.Rendering;
+using Furrow.Platform.Interface;
+using Furrow.Platform.World;
+using Raylib_cs;
+using Image = Furrow.Platform.Interface.Image;
+
+namespace Furrow.Desktop.Interface;
+
+/// <summary>Draws the widget trees in their draw order, where the event system hit-tests them, and then the overlay pass's boxes.</summary>
+public sealed class InterfacePainter
+{
+    private const float ButtonRoundness = 0.25f;
+    private const int CornerSegments = 6;
+    private const float SliderTrackThickness = 0.3f;
+    private const float OverlayTextSize = 16f;
+    private const float OverlayPadding = 3f;
+
+    private static readonly Color SliderTrack = new(30, 34, 40, 170);
+    private static readonly Color SliderFill = new(255, 196, 60, 230);
+    private static readonly Color SliderHandle = new(250, 250, 250, 255);
+    private static readonly Color SliderHandleHeld = new(255, 226, 150, 255);
+    private static readonly Color ButtonEdge = new(0, 0, 0, 70);
+    private static readonly Color OverlayBack = new(0, 0, 0, 160);
+
+    private readonly List<Widget> _widgets = new();
+    private readonly GpuResources _resources;
+
+    public InterfacePainter(GpuResources resources)
+    {
+        _resources = resources;
+    }
+
+    /// <summary>A rectangle in screen pixels from the bottom-left as Raylib wants it, from the top-left.</summary>
+    public static Rectangle ToWindow(CanvasRect screen, int screenHeight) =>
+        new(screen.X, screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
+
+    public void Draw(Engine engine, FontCache fonts, int width, int height)
+    {
+        var fit = ScreenFit.For(new Vector2(width, height));
+        engine.Interface.GatherDrawOrder(_widgets);
+        foreach (var widget in _widgets)
+        {
+            var rect = ToWindow(fit.ToScreen(widget.CanvasRect), height);
+            switch (widget)
+            {
+                case Panel panel:
+                    Picture(engine, panel.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), panel.Color);
+                    break;
+                case Image image:
+                    Picture(engine, image.Sprite, ToWindow(fit.ToScreen(image.FilledRect), height), image.FilledPart, image.Color);
+                    break;
+                case Button button:
+                    DrawButton(engine, button, rect);
+                    break;
+                case Slider slider:
+                    DrawSlider(slider, rect);
+                    break;
+                case Label label:
+                    DrawLabel(fonts, label, rect, fit.Scale);
+                    break;
+            }
+        }
+
+        _widgets.Clear();
+        DrawOverlay(engine.Interface.Overlay, fonts);
+    }
+
+    private void Picture(Engine engine, Sprite? sprite, Rectangle rect, CanvasRect part, WidgetColor colour)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var tint = ToColor(colour);
+        var texture = sprite is null ? null : engine.Rendering.Textures.Find(sprite.Texture);
+        if (texture is null)
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+            return;
+        }
+
+        var gpu = _resources.TextureFor(texture, engine.Rendering.Quality);
+        var region = sprite!.IsWholeTexture
+            ? new Rectangle(0f, 0f, texture.Width, texture.Height)
+            : new Rectangle(sprite.RegionOrigin.X, sprite.RegionOrigin.Y, sprite.RegionSize.X, sprite.RegionSize.Y);
+
+        // The shown part counts its y from the picture's bottom; texture rows count from the top.
+        var source = new Rectangle(
+            region.X + part.X * region.Width,
+            region.Y + (1f - part.Y - part.Height) * region.Height,
+            part.Width * region.Width,
+            part.Height * region.Height);
+        Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawButton(Engine engine, Button button, Rectangle rect)
+    {
+        var colour = button.LookColor;
+        if (button.Sprite is not null)
+        {
+            Picture(engine, button.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), colour);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
+        Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+    }
+
+    private static void DrawSlider(Slider slider, Rectangle rect)
+    {
+        var t = slider.NormalizedValue;
+        var greyed = !slider.Interactable;
+        Rectangle track;
+        Rectangle fill;
+        Vector2 handle;
+        float radius;
+        if (slider.IsHorizontal)
+        {
+            var thickness = rect.Height * SliderTrackThickness;
+            track = new Rectangle(rect.X, rect.Y + (rect.Height - thickness) * 0.5f, rect.Width, thickness);
+            var along = slider.Direction == SliderDirection.LeftToRight ? t : 1f - t;
+            var x = rect.X + along * rect.Width;
+            fill = slider.Direction == SliderDirection.LeftToRight
+                ? track with { Width = x - rect.X }
+                : track with { X = x, Width = rect.X + rect.Width - x };
+            handle = new Vector2(x, rect.Y + rect.Height * 0.5f);
+            radius = rect.Height * 0.45f;
+        }
+        else
+        {
+            var thickness = rect.Width * SliderTrackThickness;
+            track = new Rectangle(rect.X + (rect.Width - thickness) * 0.5f, rect.Y, thickness, rect.Height);
+            var along = slider.Direction == SliderDirection.BottomToTop ? t : 1f - t;
+
+            // Raylib's y runs down, so the bottom of the track is its largest y.
+            var y = rect.Y + rect.Height - along * rect.Height;
+            fill = slider.Direction == SliderDirection.BottomToTop
+                ? track with { Y = y, Height = rect.Y + rect.Height - y }
+                : track with { Height = y - rect.Y };
+            handle = new Vector2(rect.X + rect.Width * 0.5f, y);
+            radius = rect.Width * 0.45f;
+        }
+
+        var alpha = greyed ? 0.5f : 1f;
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, Raylib.Fade(SliderTrack, alpha));
+        Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, Raylib.Fade(SliderFill, alpha));
+        Raylib.DrawCircleV(handle, radius, Raylib.Fade(slider.IsHeld ? SliderHandleHeld : SliderHandle, alpha));
+        Raylib.DrawCircleLinesV(handle, radius, Raylib.Fade(ButtonEdge, alpha));
+    }
+
+    private static void DrawLabel(FontCache fonts, Label label, Rectangle rect, float scale)
+    {
+        var text = label.Text.AsSpan();
+        if (text.IsEmpty)
+        {
+            return;
+        }
+
+        var size = label.FontSize * scale;
+        var lineCount = 1;
+        foreach (var c in text)
+        {
+            lineCount += c == '\n' ? 1 : 0;
+        }
+
+        var blockHeight = lineCount * size;
+        var (column, row) = Placement(label.Alignment);
+        var y = rect.Y + (rect.Height - blockHeight) * row;
+        var colour = ToColor(label.Color);
+        while (true)
+        {
+            var end = text.IndexOf('\n');
+            var line = end < 0 ? text : text[..end];
+            var lineWidth = fonts.Measure(line, size).X;
+            fonts.Draw(line, new Vector2(rect.X + (rect.Width - lineWidth) * column, y), size, colour);
+            if (end < 0)
+            {
+                break;
+            }
+
+            text = text[(end + 1)..];
+            y += size;
+        }
+    }
+
+    /// <summary>Where text sits as fractions of the spare room: 0 left or top, 0.5 centre, 1 right or bottom.</summary>
+    private static (float Column, float Row) Placement(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static void DrawOverlay(OverlayBatch overlay, FontCache fonts)
+    {
+        for (var i = 0; i < overlay.Count; i++)
+        {
+            var box = overlay[i];
+            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width, box.Height), OverlayBack);
+            fonts.Draw(box.Text, new Vector2(box.X + OverlayPadding, box.Y + OverlayPadding), Math.Min(OverlayTextSize, box.Height - OverlayPadding), Color.White);
+        }
+
+        overlay.Clear();
+    }
+
+    private static Color ToColor(WidgetColor c) => new(c.R, c.G, c.B, c.A);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>The numbers of the world pass that no scene sets.</summary>
+internal static class RenderTuning
+{
+    /// <summary>Where the eye stands when the scene has no camera: behind and above the origin, looking at it.</summary>
+    public static readonly Vector3 DefaultEye = new(0f, 12f, -22f);
+
+    public const float DefaultFieldOfView = 60f;
+
+    public const float DefaultNear = 0.3f;
+
+    public const float DefaultFar = 1000f;
+
+    /// <summary>Radius of the sky sphere round the eye, kept inside the far clip.</summary>
+    public const float SkyRadius = 400f;
+
+    /// <summary>How far a shadow sits above the ground so that the ground never shows through it.</summary>
+    public const float ShadowLift = 0.03f;
+
+    /// <summary>A shadow is this much larger than the object's footprint.</summary>
+    public const float ShadowMargin = 1.15f;
+
+    /// <summary>Diameter of a lamp's glowing ball in world units.</summary>
+    public const float GlowSize = 0.35f;
+
+    /// <summary>How much brighter than its light colour a lamp's ball shows, so it reads as a light source.</summary>
+    public const float GlowBrightness = 1.6f;
+
+    public static readonly Vector4 DefaultHorizon = new(0.85f, 0.9f, 0.95f, 1f);
+
+    public static readonly Vector4 DefaultGround = new(0.35f, 0.33f, 0.3f, 1f);
+
+    /// <summary>Frames between two looks for meshes, textures and batches that are no longer drawn.</summary>
+    public const int PruneEvery = 300;
+}

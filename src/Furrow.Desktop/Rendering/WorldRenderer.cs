@@ -1,0 +1,369 @@
+using System.Numerics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+using Raylib_cs;
+using Camera = Furrow.Platform.Rendering.Camera;
+using Material = Furrow.Platform.Rendering.Material;
+using Mesh = Furrow.Platform.Rendering.Mesh;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>Draws the world from the active camera: the sky, every live mesh renderer batched by mesh and look, the shadows and the lamps.</summary>
+/// <remarks>Renderers that share a mesh and a look go to the card in one instanced call; per frame nothing is allocated once the batches have grown.</remarks>
+public sealed class WorldRenderer : IDisposable
+{
+    private const int CullFaceFront = 0;
+
+    private readonly GpuResources _resources;
+    private readonly GpuProgram _lit;
+    private readonly GpuProgram _unlit;
+    private readonly GpuProgram _sky;
+    private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _opaque = new();
+    private readonly List<DrawBatch> _transparent = new();
+    private readonly List<BatchKey> _staleBatches = new();
+    private readonly DrawBatch _shadowBatch;
+    private readonly DrawBatch _single;
+    private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
+    private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
+    private readonly Texture _hardShadow = ShadowBlobs.Hard();
+    private readonly Texture _softShadow = ShadowBlobs.Soft();
+    private readonly Vector3[] _lampPositions = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampColours = new Vector3[ShaderSources.MaxLamps];
+    private readonly float[] _lampRanges = new float[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
+    private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
+    private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
+
+    public WorldRenderer(GpuResources resources)
+    {
+        _resources = resources;
+        _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
+        _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
+        _single = new DrawBatch(new BatchKey(_glowSphere, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
+    }
+
+    /// <summary>Instanced draw calls of the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh renderers drawn in the last frame.</summary>
+    public int ObjectsDrawn { get; private set; }
+
+    /// <summary>Mesh and texture uploads so far.</summary>
+    public int Uploads => _resources.Uploads;
+
+    /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        DrawCalls = 0;
+        ObjectsDrawn = 0;
+        var state = engine.Rendering;
+        var aspect = height > 0 ? (float)width / height : 1f;
+        var camera = state.FindActiveCamera();
+        Vector3 eye;
+        Matrix4x4 view;
+        Matrix4x4 projection;
+        Vector4 background;
+        if (camera is not null)
+        {
+            eye = camera.Transform.Position;
+            view = camera.ViewMatrix;
+            projection = camera.ProjectionMatrix(aspect);
+            background = camera.BackgroundColour;
+        }
+        else
+        {
+            eye = RenderTuning.DefaultEye;
+            view = Camera.ViewFrom(eye, Angles.LookRotation(-eye, Vector3.UnitY));
+            projection = Camera.Perspective(RenderTuning.DefaultFieldOfView, aspect, RenderTuning.DefaultNear, RenderTuning.DefaultFar);
+            background = new Vector4(0.45f, 0.62f, 0.85f, 1f);
+        }
+
+        Raylib.ClearBackground(ToColor(background));
+        Collect(state);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+
+        var sun = state.FindSun();
+        var sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
+        var sunColour = sun is null ? Vector3.Zero : sun.Colour * sun.Intensity;
+
+        DrawSky(state.Settings, eye, sunDirection, sunColour);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The world's axes are left-handed, so after projection its outward faces wind clockwise.
+        Rlgl.SetCullFace(CullFaceFront);
+        var lampCount = PickLamps(state, eye);
+        SetLight(_lit, state.Settings, sunDirection, sunColour, lampCount);
+        foreach (var batch in _opaque)
+        {
+            DrawBatch(batch, state.Quality);
+        }
+
+        Rlgl.DisableDepthMask();
+        DrawShadows(state);
+        foreach (var batch in _transparent)
+        {
+            DrawBatch(batch, state.Quality);
+        }
+
+        DrawGlows(state);
+        Rlgl.EnableDepthMask();
+
+        GpuResources.RestoreCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+
+        if (_resources.Frame % RenderTuning.PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _unlit.Dispose();
+        _sky.Dispose();
+    }
+
+    private void Collect(RenderState state)
+    {
+        foreach (var batch in _opaque)
+        {
+            batch.Clear();
+        }
+
+        foreach (var batch in _transparent)
+        {
+            batch.Clear();
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadowBatch.Clear();
+        var shadows = state.Quality.Shadows != ShadowQuality.Off;
+        var groundHeight = state.Settings.ShadowGroundHeight + RenderTuning.ShadowLift;
+        var renderers = state.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            var material = renderer.DrawnMaterial;
+            if (!renderer.IsLive || mesh is null || material is null || material.Shader.Kind == ShaderKind.Skybox)
+            {
+                continue;
+            }
+
+            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new DrawBatch(key);
+                _batches[key] = batch;
+            }
+
+            if (batch.Count == 0)
+            {
+                (key.IsTransparent ? _transparent : _opaque).Add(batch);
+            }
+
+            var world = renderer.Transform.LocalToWorld;
+            batch.Add(world);
+            batch.LastUsed = _resources.Frame;
+            ObjectsDrawn++;
+            if (shadows && renderer.CastShadows)
+            {
+                _shadowBatch.Add(ShadowPlacement(renderer, mesh, world, groundHeight));
+            }
+        }
+    }
+
+    private static Matrix4x4 ShadowPlacement(MeshRenderer renderer, Mesh mesh, Matrix4x4 world, float groundHeight)
+    {
+        var scale = renderer.Transform.LossyScale;
+        var size = renderer.ShadowSize != Vector2.Zero
+            ? renderer.ShadowSize
+            : new Vector2(mesh.Bounds.Size.X * MathF.Abs(scale.X), mesh.Bounds.Size.Z * MathF.Abs(scale.Z)) * RenderTuning.ShadowMargin;
+        var centre = Vector3.Transform(mesh.Bounds.Center, world);
+        var forward = renderer.Transform.Forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        return Matrix4x4.CreateScale(size.X, 1f, size.Y)
+            * Matrix4x4.CreateRotationY(heading)
+            * Matrix4x4.CreateTranslation(centre.X, groundHeight, centre.Z);
+    }
+
+    private void DrawBatch(DrawBatch batch, QualitySettings quality)
+    {
+        var key = batch.Key;
+        var program = key.Shader == ShaderKind.Unlit ? _unlit : _lit;
+        program.SetTexture(_resources.TextureFor(key.Texture, quality));
+        program.Set(program.Tint, key.Colour);
+        program.Set(program.TextureScale, key.TextureScale);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh), program.Material, batch.Transforms, batch.Count);
+        DrawCalls++;
+    }
+
+    private void DrawSky(RenderSettings settings, Vector3 eye, Vector3 sunDirection, Vector3 sunColour)
+    {
+        var sky = settings.Sky;
+        if (sky is null || sky.Shader.Kind != ShaderKind.Skybox)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _sky.Set(_sky.Tint, sky.Colour);
+        _sky.Set(_sky.Location("horizonColour"), sky.GetColour(Material.HorizonColourProperty, RenderTuning.DefaultHorizon));
+        _sky.Set(_sky.Location("groundColour"), sky.GetColour(Material.GroundColourProperty, RenderTuning.DefaultGround));
+        _sky.Set(_sky.Location("exposure"), sky.GetFloat(Material.ExposureProperty, 1f));
+        _sky.Set(_sky.Location("sunDirection"), sunDirection);
+        _sky.Set(_sky.Location("sunColour"), sunColour);
+        _single.Clear();
+        _single.Add(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
+        Raylib.DrawMeshInstanced(_resources.MeshFor(_skySphere), _sky.Material, _single.Transforms, 1);
+        DrawCalls++;
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawShadows(RenderState state)
+    {
+        if (_shadowBatch.Count == 0)
+        {
+            return;
+        }
+
+        var texture = state.Quality.Shadows == ShadowQuality.HardAndSoft ? _softShadow : _hardShadow;
+        _unlit.SetTexture(_resources.TextureFor(texture, state.Quality));
+        _unlit.Set(_unlit.Tint, new Vector4(0f, 0f, 0f, state.Settings.ShadowStrength));
+        _unlit.Set(_unlit.TextureScale, Vector2.One);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh), _unlit.Material, _shadowBatch.Transforms, _shadowBatch.Count);
+        DrawCalls++;
+    }
+
+    private void DrawGlows(RenderState state)
+    {
+        var lights = state.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var lamp = lights[i];
+            if (!lamp.IsLive || lamp.Kind != LightKind.Point || !lamp.ShowsGlow || lamp.Intensity <= 0f)
+            {
+                continue;
+            }
+
+            var glow = Vector3.Min(lamp.Colour * RenderTuning.GlowBrightness, Vector3.One);
+            _unlit.SetTexture(_resources.TextureFor(null, state.Quality));
+            _unlit.Set(_unlit.Tint, new Vector4(glow, 1f));
+            _unlit.Set(_unlit.TextureScale, Vector2.One);
+            _single.Clear();
+            _single.Add(Matrix4x4.CreateScale(RenderTuning.GlowSize) * Matrix4x4.CreateTranslation(lamp.Transform.Position));
+            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere), _unlit.Material, _single.Transforms, 1);
+            DrawCalls++;
+        }
+    }
+
+    /// <summary>Keeps the lit lamps nearest the eye, as many as the program takes.</summary>
+    private int PickLamps(RenderState state, Vector3 eye)
+    {
+        var count = 0;
+        var lights = state.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var lamp = lights[i];
+            if (!lamp.IsLive || lamp.Kind != LightKind.Point || lamp.Intensity <= 0f || lamp.Range <= 0f)
+            {
+                continue;
+            }
+
+            var position = lamp.Transform.Position;
+            var distance = Vector3.DistanceSquared(position, eye);
+            int slot;
+            if (count < ShaderSources.MaxLamps)
+            {
+                slot = count++;
+            }
+            else if (distance < _lampDistances[ShaderSources.MaxLamps - 1])
+            {
+                slot = ShaderSources.MaxLamps - 1;
+            }
+            else
+            {
+                continue;
+            }
+
+            // Farther lamps move up one place, so the list stays nearest first.
+            for (; slot > 0 && _lampDistances[slot - 1] > distance; slot--)
+            {
+                Shift(slot);
+            }
+
+            _lampDistances[slot] = distance;
+            _lampPositions[slot] = position;
+            _lampColours[slot] = lamp.Colour * lamp.Intensity;
+            _lampRanges[slot] = lamp.Range;
+            _lampDirections[slot] = lamp.Transform.Forward;
+            _lampCones[slot] = lamp.SpotAngle > 0f ? MathF.Cos(lamp.SpotAngle * 0.5f * Angles.Deg2Rad) : -1f;
+        }
+
+        return count;
+    }
+
+    private void Shift(int to)
+    {
+        _lampDistances[to] = _lampDistances[to - 1];
+        _lampPositions[to] = _lampPositions[to - 1];
+        _lampColours[to] = _lampColours[to - 1];
+        _lampRanges[to] = _lampRanges[to - 1];
+        _lampDirections[to] = _lampDirections[to - 1];
+        _lampCones[to] = _lampCones[to - 1];
+    }
+
+    private void SetLight(GpuProgram program, RenderSettings settings, Vector3 sunDirection, Vector3 sunColour, int lampCount)
+    {
+        program.Set(program.Location("sunDirection"), sunDirection);
+        program.Set(program.Location("sunColour"), sunColour);
+        program.Set(program.Location("ambientColour"), settings.AmbientColour);
+        program.Set(program.Location("lampCount"), lampCount);
+        program.SetArray(program.Location("lampPosition"), _lampPositions, lampCount);
+        program.SetArray(program.Location("lampColour"), _lampColours, lampCount);
+        program.SetArray(program.Location("lampRange"), _lampRanges, lampCount);
+        program.SetArray(program.Location("lampDirection"), _lampDirections, lampCount);
+        program.SetArray(program.Location("lampCone"), _lampCones, lampCount);
+    }
+
+    private void Prune()
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (_resources.Frame - batch.LastUsed > GpuResources.UnusedFrames)
+            {
+                _staleBatches.Add(key);
+            }
+        }
+
+        foreach (var key in _staleBatches)
+        {
+            _batches.Remove(key);
+        }
+
+        _staleBatches.Clear();
+        _resources.Prune();
+    }
+
+    private static Color ToColor(Vector4 c) => new(
+        (byte)(Math.Clamp(c.X, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(c.W, 0f, 1f) * 255f));
+}

@@ -1,0 +1,69 @@
+using Furrow.Desktop.Launch;
+using Furrow.Platform.World;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Window;
+
+/// <summary>Runs the game in a desktop window: opens it, runs the frame loop, closes it.</summary>
+public static class WindowHost
+{
+    public const int ExitOk = 0;
+    public const int ExitNoWindow = 1;
+    public const string Title = "Furrow";
+    public const int CappedFramesPerSecond = 60;
+
+    public static int Run(Engine engine, LaunchOptions options)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return NoWindow("no display is set (DISPLAY is empty)");
+        }
+
+        if (options.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            Console.Error.WriteLine($"furrow: --screenshot writes a PNG; give a file ending in .png, not '{shot}'");
+            return Program.ExitUsage;
+        }
+
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
+        var uncapped = options.Uncapped || options.BenchFrames > 0;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (engine.Rendering.Quality.AntiAliasing > 0)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            return NoWindow("the window could not be opened on this display");
+        }
+
+        // Escape belongs to the game (it quits through the engine), not to Raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(uncapped ? 0 : CappedFramesPerSecond);
+        try
+        {
+            using var loop = new WindowLoop(engine, options);
+            return options.BenchFrames > 0 ? FrameBench.Run(loop, engine, options.BenchFrames, Console.Out) : loop.Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int NoWindow(string why)
+    {
+        Console.Error.WriteLine($"furrow: cannot open the window: {why}; run with --headless, or under a virtual display (xvfb-run -a furrow ...).");
+        return ExitNoWindow;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Furrow.Desktop.Audio;
+using Furrow.Desktop.Input;
+using Furrow.Desktop.Interface;
+using Furrow.Desktop.Launch;
+using Furrow.Desktop.Rendering;
+using Furrow.Platform.Interface;
+using Furrow.Platform.World;
+using Raylib_cs;
+
+namespace Furrow.Desktop.Window;
+
+/// <summary>One window's frame loop: input into the engine, the engine's frame, the world, the interface, present.</summary>
+public sealed class WindowLoop : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly LaunchOptions _options;
+    private readonly DesktopInput _input = new(InputTuning.Default);
+    private readonly GpuResources _resources = new();
+    private readonly WorldRenderer _world;
+    private readonly InterfacePainter _interface;
+    private readonly FontCache _fonts = new();
+    private readonly HelpOverlay _help = new();
+    private readonly RaylibAudio _audio;
+
+    public WindowLoop(Engine engine, LaunchOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        _world = new WorldRenderer(_resources);
+        _interface = new InterfacePainter(_resources);
+        _audio = RaylibAudio.Open(engine.Log);
+    }
+
+    public WorldRenderer World => _world;
+
+    /// <summary>Runs until the window closes, the game quits, or the frame count of the options is reached.</summary>
+    public int Run()
+    {
+        var frames = 0;
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            frames++;
+            var last = _options.Frames > 0 && frames >= _options.Frames;
+            RunFrame(last ? _options.Screenshot : null);
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return _options.Screenshot is not null && !File.Exists(_options.Screenshot) ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
+    }
+
+    /// <summary>One whole frame; with a path, what the window shows is saved there before it is presented.</summary>
+    public void RunFrame(string? screenshot = null)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        var frameTime = Raylib.GetFrameTime();
+        _resources.BeginFrame();
+        _input.Read(_engine.Input, frameTime, width, height);
+        HandleWindowKeys();
+        FeedPointer(width, height);
+
+        _engine.RunFrame(frameTime);
+        _audio.Update(_engine);
+
+        Raylib.BeginDrawing();
+        _world.Draw(_engine, width, height);
+        _interface.Draw(_engine, _fonts, width, height);
+        _help.Draw(_fonts, ScreenFit.For(new Vector2(width, height)), height);
+        if (screenshot is not null)
+        {
+            Save(screenshot);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A frame with nothing in it (clear and present), the baseline of the benchmark.</summary>
+    public static void EmptyFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _fonts.Dispose();
+        _world.Dispose();
+        _resources.Dispose();
+    }
+
+    /// <summary>The mouse reaches the widgets as finger 0: its touches press, drag and lift; with the button up it hovers.</summary>
+    private void FeedPointer(int width, int height)
+    {
+        var events = _engine.Interface;
+        events.FeedTouches(_engine.Input);
+        if (_input.Finger is not null)
+        {
+            return;
+        }
+
+        if (Raylib.IsCursorOnScreen())
+        {
+            var mouse = Raylib.GetMousePosition();
+            var fit = ScreenFit.For(new Vector2(width, height));
+            events.PointerMove(MouseFinger.FingerId, fit.ToCanvas(new Vector2(mouse.X, height - mouse.Y)));
+        }
+        else
+        {
+            events.PointerLeave(MouseFinger.FingerId);
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        var frame = _input.Frame;
+        if (frame.WasPressed(InputAction.ToggleHelp))
+        {
+            _help.Visible = !_help.Visible;
+        }
+
+        if (frame.WasPressed(InputAction.ToggleFullscreen))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            _engine.Log.Write($"screenshot: could not write {full}");
+        }
+
+        var size = new Vector2(image.Width, image.Height);
+        _engine.Log.Write($"screenshot: {full} ({size.X}x{size.Y})");
+    }
+}

@@ -1,0 +1,364 @@
+using System.Numerics;
+using Furrow.Platform.Animation;
+using Furrow.Platform.Interface;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.World;
+using static Furrow.Game.Authoring.Screens.UiKit;
+
+namespace Furrow.Game.Authoring.Screens;
+
+/// <summary>Builds the game screen: the driving controls, money, clock and minimap, the vehicle and implement buttons, the dialogs, the options panels and the garage.</summary>
+public static class GameScreenBuilder
+{
+    public const string GaugeTexture = "UI/Gauge";
+    public const string AchievementOnTexture = "UI/AchievementOn";
+    public const string AchievementOffTexture = "UI/AchievementOff";
+    public const string MarkTexture = "UI/Mark";
+
+    private static readonly Vector2 WideButton = new(220f, 56f);
+    private static readonly Vector2 SmallButton = new(64f, 56f);
+
+    public static GameScreenParts Build(Engine engine, GameScreenInputs world)
+    {
+        ScreenArt.Register(engine);
+        var canvas = Canvas("GameScreen");
+        var screenObject = Child(canvas, "UIManager");
+        var ui = screenObject.AddComponent<UIManager>();
+
+        var (throttle, steer) = DrivingControls(canvas, ui, world);
+        ui.m_SliderCarControl = throttle;
+        ui.m_SliderSteer = steer;
+        TopBar(canvas, ui);
+        var minimap = Minimap(canvas, ui, world);
+        VehiclePanels(canvas, ui, world);
+        Dialogs(canvas, ui);
+        var settings = OptionPanels(canvas, ui, world, steer);
+        Garage(canvas, ui, world);
+
+        ui.m_CameraFollow = world.CameraFollow;
+        ui.m_Tractor = world.Tractor;
+        ui.m_TargetTractor = world.TractorTarget;
+        ui.m_Harvest = world.Harvester;
+        ui.m_TargerHarvest = world.HarvesterTarget;
+        ui.m_SettingGame = settings;
+        ui.m_animHarvest = world.HarvesterCutter;
+        ui.Harvester1 = world.HarvesterBody1;
+        ui.Harvester2 = world.HarvesterBody2;
+        ui.m_TractorMeshRender = world.TractorPaint;
+        ui.m_TextureTractor1 = world.TractorPaints[0];
+        ui.m_TextureTractor2 = world.TractorPaints[1];
+        ui.m_TextureTractor3 = world.TractorPaints[2];
+        ui.controlTrailer_trailer = world.CargoTrailer;
+        ui.controlWater_Water = world.WaterSpray;
+        ui.Water = world.Water;
+        ui.Sowing = world.Sowing;
+        ui.PlowControl = world.Plough;
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap);
+    }
+
+    private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
+    {
+        var driving = Layer(canvas, "Driving");
+        var throttleObject = Child(driving, "Throttle");
+        var rect = throttleObject.AddComponent<WidgetRect>();
+        rect.SetAnchor(BottomRight);
+        rect.Pivot = BottomRight;
+        rect.Position = new Vector2(-40f, 36f);
+        rect.Size = new Vector2(76f, 300f);
+        var throttleSlider = throttleObject.AddComponent<Slider>();
+        throttleSlider.Direction = SliderDirection.BottomToTop;
+        throttleSlider.Min = -0.5f;
+        throttleSlider.Max = 1f;
+        var throttle = throttleObject.AddComponent<SliderCarControl>();
+        throttle.m_tractor = world.Tractor.RequireComponent<TractorController>();
+        throttle.m_ImageThrottle = Image(driving, "ThrottleGauge", BottomRight, new Vector2(-150f, 186f), new Vector2(26f, 300f), new Sprite(GaugeTexture), WidgetColor.White);
+        throttle.m_ImageThrottle.FillDirection = FillDirection.BottomToTop;
+        throttle.m_ImageThrottle.FillFraction = 0f;
+        throttle.txtThrottle = Label(driving, "ThrottleNumber", "0", BottomRight, new Vector2(-78f, 370f), new Vector2(110f, 40f), 30f);
+        throttle.KeyGiroscope = false;
+        throttleSlider.Pressed += throttle.CheckKeyHold;
+        throttleSlider.Released += throttle.UnHold;
+
+        var steerObject = Child(driving, "Steer");
+        var steerRect = steerObject.AddComponent<WidgetRect>();
+        steerRect.SetAnchor(BottomLeft);
+        steerRect.Pivot = BottomLeft;
+        steerRect.Position = new Vector2(40f, 36f);
+        steerRect.Size = new Vector2(380f, 76f);
+        var steerSlider = steerObject.AddComponent<Slider>();
+        steerSlider.Min = -1f;
+        steerSlider.Max = 1f;
+        var steer = steerObject.AddComponent<SliderStear>();
+        steer.m_tractor = throttle.m_tractor;
+        steerSlider.Pressed += steer.CheckKeyHold;
+        steerSlider.Released += steer.UnHold;
+        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck);
+        var keys = driving.AddComponent<HeldControls>();
+        keys.Throttle = throttle;
+        keys.Steer = steer;
+        keys.Screen = ui;
+        return (throttle, steer);
+    }
+
+    private static void TopBar(GameObject canvas, UIManager ui)
+    {
+        var bar = Layer(canvas, "TopBar");
+        var money = Panel(bar, "Money", TopLeft, new Vector2(126f, -42f), new Vector2(220f, 52f), Backing);
+        ui.mTxtMoney = Label(money.GameObject, "Amount", "0", Centre, new Vector2(14f, 0f), new Vector2(180f, 44f), 28f);
+        Label(money.GameObject, "Dollar", "$", Centre, new Vector2(-88f, 0f), new Vector2(30f, 44f), 28f);
+        var clock = Panel(bar, "Clock", Top, new Vector2(0f, -42f), new Vector2(160f, 52f), Backing);
+        ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
+        Button(bar, "Options", "Menu", TopRight, new Vector2(-80f, -42f), new Vector2(130f, 52f), Calm, ui.ButtonOption);
+        Button(bar, "Garage", "Garage", TopRight, new Vector2(-225f, -42f), new Vector2(130f, 52f), Calm, ui.BtnShop);
+        ui.buttonOpenMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-370f, -42f), new Vector2(130f, 52f), Calm, ui.Mas_OpenMap).GameObject;
+        ui.buttonCloseMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-370f, -42f), new Vector2(130f, 52f), Stop, ui.Maps_CloseMap).GameObject;
+        ui.buttonCloseMap.SetActive(false);
+        Button(bar, "Quit", "Quit", TopRight, new Vector2(-515f, -42f), new Vector2(130f, 52f), Stop, ui.ButtonQuit);
+    }
+
+    private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
+    {
+        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(126f, -190f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
+        var map = frame.GameObject.AddComponent<LoadMap>();
+        map.meshMap = world.MapGround;
+        map.miniMap = frame.Placement;
+        map.imageTarget = Icon(frame.GameObject, "TractorIcon", new WidgetColor(230, 50, 40), 14f);
+        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", new WidgetColor(250, 210, 40), 16f);
+        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", new WidgetColor(150, 90, 50), 9f);
+        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", new WidgetColor(60, 160, 70), 9f);
+        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", new WidgetColor(60, 130, 230), 9f);
+        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", new WidgetColor(200, 200, 200), 9f);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", new WidgetColor(255, 60, 220), 16f);
+        map.imageCheck.GameObject.SetActive(false);
+        map.m_tarGet = world.Tractor.Transform;
+        map.m_HarvestTruck = world.Harvester.Transform;
+        map.m_TrailerPlow = world.ImplementsOnMap[0];
+        map.m_TrailerSowing = world.ImplementsOnMap[1];
+        map.m_TrailerWater = world.ImplementsOnMap[2];
+        map.m_Trailer = world.ImplementsOnMap[3];
+
+        // Opening the map shows the top-down view over the whole screen; the minimap stays as the legend.
+        var maps = frame.GameObject.AddComponent<AnimationController>();
+        maps.DefineShow("Open", world.MapCamera, true);
+        maps.DefineShow("Close", world.MapCamera, false);
+        ui.m_Maps = maps;
+        return map;
+    }
+
+    private static Image Icon(GameObject parent, string name, WidgetColor colour, float size) =>
+        Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(MarkTexture), colour);
+
+    private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
+    {
+        var tractor = Group(canvas, "TractorControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f));
+        ui.controlTractor = tractor;
+        ui.m_ControlTractor = tractor;
+        ui.controlPlow = ImplementPanel(tractor, "PlowControls", "Lower plough", ui.PlowActive, "Raise plough", ui.PlowDisable, out ui.buttonPlowActive, out ui.buttonPlow);
+        ui.controlTrailer = ImplementPanel(tractor, "TrailerControls", "Tip trailer", ui.TrailerActive, "Lower trailer", ui.TrailerClose, out ui.buttonTrailerActive, out ui.buttonTrailer);
+        ui.controlWater = ImplementPanel(tractor, "WaterControls", "Start watering", ui.WaterEnable, "Stop watering", ui.WaterDisable, out ui.buttonWaterActive, out ui.buttonWater);
+        ui.controlSowing = ImplementPanel(tractor, "SowingControls", "Start sowing", ui.SowingActive, "Stop sowing", ui.SowingClose, out ui.buttonSowingActive, out ui.buttonSowing);
+        var release = Button(tractor, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, world.ReleaseImplement);
+        ui.buttonDisconnectTrailer = release.GameObject;
+        ui.m_ButtonDisconect = release;
+        release.GameObject.SetActive(false);
+
+        var harvester = Group(canvas, "HarvesterControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f), visible: false);
+        ui.controlHarvester = harvester;
+        ui.m_ControlHarvest = harvester;
+        ui.controlHarvest = harvester;
+        ui.m_ButtonHarvest = Button(harvester, "StartCutting", "Start cutting", Centre, new Vector2(-110f, 0f), WideButton, Go, ui.ActionHarvest);
+        ui.m_ButtonStopHarvest = Button(harvester, "StopCutting", "Stop cutting", Centre, new Vector2(-110f, 0f), WideButton, Stop, ui.StopHarvest);
+        ui.m_ButtonStopHarvest.GameObject.SetActive(false);
+        ui.m_ButtonAction = ui.m_ButtonHarvest;
+        ui.buttonHarvestActive = ui.m_ButtonHarvest.GameObject;
+        ui.buttonHarvest = ui.m_ButtonStopHarvest.GameObject;
+        var load = Panel(harvester, "Load", Centre, new Vector2(130f, 0f), new Vector2(200f, 56f), Backing);
+        Label(load.GameObject, "Caption", "Wheat", Centre, new Vector2(-45f, 0f), new Vector2(100f, 44f));
+        ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
+    }
+
+    private static GameObject ImplementPanel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop, out GameObject startButton, out GameObject stopButton)
+    {
+        var panel = Group(parent, name, Centre, new Vector2(-90f, 0f), new Vector2(240f, 60f), visible: false);
+        startButton = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start).GameObject;
+        stopButton = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, Stop, stop).GameObject;
+        stopButton.SetActive(false);
+        return panel;
+    }
+
+    private static void Dialogs(GameObject canvas, UIManager ui)
+    {
+        var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
+        ui.dialogInfomation = info.Shade;
+        ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
+        ui.dialogComplete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false).Shade;
+        ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+    }
+
+    private static (GameObject Shade, GameObject Box) Dialog(GameObject canvas, string name, string title, string caption, WidgetColor colour, Action onContinue, bool visible)
+    {
+        var shade = Shade(canvas, name, visible).GameObject;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(760f, 400f), Backing).GameObject;
+        Label(box, "Title", title, Top, new Vector2(0f, -44f), new Vector2(700f, 50f), 34f);
+        Button(box, "Continue", caption, Bottom, new Vector2(0f, 56f), WideButton, colour, onContinue, 28f);
+        return (shade, box);
+    }
+
+    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
+    {
+        var options = Shade(canvas, "Options", visible: false).GameObject;
+        ui.m_Options = options;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 460f), Backing).GameObject;
+        Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
+        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 110f), WideButton, Go, ui.BtnBackOptions);
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+
+        var settings = SettingsPanel(canvas, ui, world, steer);
+        ManualPanel(canvas, ui);
+        AchievementsPanel(canvas, ui);
+
+        var quit = Shade(canvas, "QuitConfirm", visible: false).GameObject;
+        ui.m_QuitGame = quit;
+        var box = Panel(quit, "Box", Centre, Vector2.Zero, new Vector2(620f, 260f), Backing).GameObject;
+        Label(box, "Question", ScreenTexts.QuitQuestion, Top, new Vector2(0f, -70f), new Vector2(580f, 80f), 28f);
+        Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
+        Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        return settings;
+    }
+
+    private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
+    {
+        var shade = Shade(canvas, "Settings", visible: false).GameObject;
+        ui.m_Setting = shade;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(640f, 480f), Backing).GameObject;
+        var settings = shade.AddComponent<SettingGame>();
+        Label(box, "Title", "Settings", Top, new Vector2(0f, -40f), new Vector2(600f, 50f), 34f);
+        settings.imagePercentSFX = VolumeRow(box, "Effects", 120f, settings.ButtonMinusSoundSFX, settings.ButtonPlusSoundSFX);
+        settings.imagePercentMusic = VolumeRow(box, "Music", 50f, settings.ButtonMinusSoundMusic, settings.ButtonMPlusSoundMusic);
+        (settings.Giro_V, settings.Giro_X) = ToggleRow(box, "Tilt steering", -30f, settings.ClickGiroscope, on: false);
+        (settings.Hori_V, settings.Hori_X) = ToggleRow(box, "Horizon tilt", -100f, settings.ClickHorizontilt, on: world.CameraFollow.keyHorizonTilt);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting);
+        settings.SliderSteer = steer.GameObject;
+        settings.m_SliderCarControl = ui.m_SliderCarControl;
+        settings.m_CameraFollow = world.CameraFollow;
+        return settings;
+    }
+
+    private static Image VolumeRow(GameObject box, string caption, float y, Action minus, Action plus)
+    {
+        Label(box, caption + "Caption", caption, Centre, new Vector2(-200f, y), new Vector2(160f, 44f), 26f, TextAlignment.Left);
+        Button(box, caption + "Minus", "-", Centre, new Vector2(-60f, y), SmallButton, Calm, minus, 32f);
+        Panel(box, caption + "Track", Centre, new Vector2(90f, y), new Vector2(200f, 26f), Card);
+        var bar = Image(box, caption + "Bar", Centre, new Vector2(90f, y), new Vector2(200f, 26f), null, Accent);
+        bar.FillDirection = FillDirection.LeftToRight;
+        Button(box, caption + "Plus", "+", Centre, new Vector2(240f, y), SmallButton, Calm, plus, 32f);
+        return bar;
+    }
+
+    private static (GameObject On, GameObject Off) ToggleRow(GameObject box, string caption, float y, Action toggle, bool on)
+    {
+        Label(box, caption + "Caption", caption, Centre, new Vector2(-120f, y), new Vector2(320f, 44f), 26f, TextAlignment.Left);
+        var button = Button(box, caption + "Toggle", string.Empty, Centre, new Vector2(150f, y), new Vector2(120f, 56f), Card, toggle);
+        var yes = Label(button.GameObject, "On", "ON", Centre, Vector2.Zero, new Vector2(110f, 44f), 26f);
+        yes.Color = new WidgetColor(120, 230, 120);
+        var no = Label(button.GameObject, "Off", "OFF", Centre, Vector2.Zero, new Vector2(110f, 44f), 26f);
+        no.Color = new WidgetColor(240, 120, 110);
+        yes.GameObject.SetActive(on);
+        no.GameObject.SetActive(!on);
+        return (yes.GameObject, no.GameObject);
+    }
+
+    private static void ManualPanel(GameObject canvas, UIManager ui)
+    {
+        var shade = Shade(canvas, "Manual", visible: false).GameObject;
+        ui.Manual = shade;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
+        Label(box, "Title", "How to play", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
+        Button(box, "ControlsTab", "Controls", Top, new Vector2(-120f, -100f), WideButton, Calm, ui.Manual_BtnTag1);
+        Button(box, "MissionsTab", "Missions", Top, new Vector2(120f, -100f), WideButton, Calm, ui.Manual_BtnTag2);
+        ui.CheckChooseTag1 = Panel(box, "ControlsMarker", Top, new Vector2(-120f, -134f), new Vector2(220f, 6f), Accent).GameObject;
+        ui.CheckchoseTag2 = Panel(box, "MissionsMarker", Top, new Vector2(120f, -134f), new Vector2(220f, 6f), Accent, visible: false).GameObject;
+        ui.Tag1 = Label(box, "ControlsPage", ScreenTexts.ManualControls, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
+        ui.Tag2 = Label(box, "MissionsPage", ScreenTexts.ManualMissions, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
+        ui.Tag2.SetActive(false);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack);
+    }
+
+    private static void AchievementsPanel(GameObject canvas, UIManager ui)
+    {
+        var shade = Shade(canvas, "Achievements", visible: false).GameObject;
+        ui.m_Achievement = shade;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
+        Label(box, "Title", "Achievements", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
+        for (var n = 1; n <= ScreenArt.AchievementTexts.Length; n++)
+        {
+            var column = (n - 1) % 3;
+            var row = (n - 1) / 3;
+            var position = new Vector2(-260f + (260f * column), 90f - (170f * row));
+            var icon = Image(box, $"Achievement{n}", Centre, position, new Vector2(110f, 110f), null, WidgetColor.White);
+            var button = icon.GameObject.AddComponent<Button>();
+            button.Color = WidgetColor.Clear;
+            var achievement = icon.GameObject.AddComponent<Achievements>();
+            achievement.currentAchievemt = n;
+            achievement.imageActive = new Sprite(AchievementOnTexture);
+            achievement.imageLock = new Sprite(AchievementOffTexture);
+            achievement.thisImage = icon;
+            button.Clicked += achievement.WacthAchie;
+            Label(box, $"Achievement{n}Name", ScreenArt.AchievementTexts[n - 1].Name, Centre, position + new Vector2(0f, -72f), new Vector2(240f, 30f), 20f);
+            var info = Shade(shade, $"Achievement{n}Info", visible: false).GameObject;
+            var infoBox = Panel(info, "Box", Centre, Vector2.Zero, new Vector2(560f, 240f), Card).GameObject;
+            Label(infoBox, "Text", ScreenArt.AchievementTexts[n - 1].Description, Centre, new Vector2(0f, 30f), new Vector2(520f, 120f), 24f);
+            Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            achievement.infoAchie = info;
+        }
+
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet);
+    }
+
+    private static void Garage(GameObject canvas, UIManager ui, GameScreenInputs world)
+    {
+        var shade = Shade(canvas, "Garage", visible: false).GameObject;
+        ui.m_Shop = shade;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 560f), Backing).GameObject;
+        Label(box, "Title", "Garage", Top, new Vector2(-300f, -40f), new Vector2(300f, 50f), 34f);
+        var money = Panel(box, "Money", Top, new Vector2(300f, -40f), new Vector2(240f, 50f), Card).GameObject;
+        ui.txtMoneyShop = Label(money, "Amount", "0 $", Centre, Vector2.Zero, new Vector2(230f, 44f), 28f);
+
+        ui.m_TractorList = Group(box, "Tractors", Centre, new Vector2(0f, 10f), new Vector2(960f, 360f));
+        ui.imageChoose1 = VehicleCard(ui.m_TractorList, "Tractor1", "Red tractor", -320f, world.TractorPaints[0], ui.ChooseTractor1, null, out _, out _);
+        ui.imageChoose2 = VehicleCard(ui.m_TractorList, "Tractor2", "Blue tractor", 0f, world.TractorPaints[1], ui.ChooseTractor2, (UIManager.PriceTractor2, ui.BuyTractor2), out ui.lockTractor2, out ui.m_buttonBuyTractor2);
+        ui.imageChoose3 = VehicleCard(ui.m_TractorList, "Tractor3", "Green tractor", 320f, world.TractorPaints[2], ui.ChooseTractor3, (UIManager.PriceTractor3, ui.BuyTractor3), out ui.lockTractor3, out ui.m_buttonBuyTractor3);
+        ui.imageChoose2.SetActive(false);
+        ui.imageChoose3.SetActive(false);
+
+        ui.m_HarvesterList = Group(box, "Harvesters", Centre, new Vector2(0f, 10f), new Vector2(960f, 360f), visible: false);
+        ui.imageChooseHarvester1 = VehicleCard(ui.m_HarvesterList, "Harvester1", "Harvester", -160f, null, ui.ChooseHarveter1, null, out _, out _);
+        ui.imageChooseharvester2 = VehicleCard(ui.m_HarvesterList, "Harvester2", "Big harvester", 160f, null, ui.ChoooseHarveter2, (UIManager.PriceHarvester2, ui.BuyHarvester), out ui.lockHarvester, out ui.m_buttonBuyHarvester);
+        ui.imageChooseharvester2.SetActive(false);
+
+        Button(box, "Previous", "<", Centre, new Vector2(-440f, 10f), SmallButton, Calm, ui.Shop_ButtonPriviuos, 32f);
+        Button(box, "Next", ">", Centre, new Vector2(440f, 10f), SmallButton, Calm, ui.Shop_ButtonNext, 32f);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back);
+    }
+
+    /// <summary>One vehicle card: a choose button, its choice marker, and for a vehicle for sale a lock overlay holding the buy button.</summary>
+    private static GameObject VehicleCard(GameObject list, string name, string caption, float x, Texture? paint, Action choose, (int Price, Action Buy)? sale, out GameObject lockOverlay, out Button buyButton)
+    {
+        var card = Panel(list, name, Centre, new Vector2(x, 0f), new Vector2(280f, 340f), Card).GameObject;
+        var marker = Panel(card, "Chosen", Top, new Vector2(0f, -8f), new Vector2(270f, 10f), Accent).GameObject;
+        var picture = Button(card, "Choose", caption, Centre, new Vector2(0f, 40f), new Vector2(240f, 180f), WidgetColor.White, choose);
+        picture.Sprite = paint is null ? null : new Sprite(paint.Name);
+        picture.GameObject.GetComponentInChildren<Label>()!.Color = new WidgetColor(20, 20, 20);
+        lockOverlay = null!;
+        buyButton = null!;
+        if (sale is { } forSale)
+        {
+            lockOverlay = Panel(card, "Locked", Bottom, new Vector2(0f, 50f), new Vector2(260f, 80f), UiKit.ShadeColour).GameObject;
+            buyButton = Button(lockOverlay, "Buy", $"Buy {forSale.Price} $", Centre, Vector2.Zero, WideButton, Go, forSale.Buy);
+        }
+
+        return marker;
+    }
+}

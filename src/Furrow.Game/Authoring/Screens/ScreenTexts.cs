@@ -1,0 +1,25 @@
+namespace Furrow.Game.Authoring.Screens;
+
+/// <summary>The texts the game screen shows besides the mission texts: the manual's two pages and the dialog captions.</summary>
+public static class ScreenTexts
+{
+    public const string ManualControls =
+        "Drive: hold the throttle slider on the right (W / S or Up / Down), steer with the slider on the left (A / D or Left / Right).\n" +
+        "Let go of the throttle and it springs back and brakes; push it past 90 % and it stays at full speed.\n" +
+        "Tilt steering (settings): tilt the device, or hold Q / E.\n" +
+        "Drag on the field to look around the vehicle. Space: next view, R: back to the menu, Esc: quit, F1: all keys.";
+
+    public const string ManualMissions =
+        "Drive the tractor against an implement in the yard to hitch it; Unhitch lets it go.\n" +
+        "Plough, sow and water by driving over the plots with the implement switched on.\n" +
+        "Switch vehicle to drive the harvester: cut the wheat, then bring it beside the hitched trailer to pour.\n" +
+        "Cargo missions: follow the marker on the map to each stop. Every mission runs against the clock.";
+
+    public const string InformationTitle = "Your mission";
+    public const string InformationContinue = "Start";
+    public const string CompleteTitle = "Mission complete!";
+    public const string CompleteContinue = "Next mission";
+    public const string FailedTitle = "Time is up. The mission failed.";
+    public const string FailedContinue = "Try again";
+    public const string QuitQuestion = "Leave the farm and go back to the menu?";
+}

@@ -1,0 +1,479 @@
+using System.Numerics;
+using Furrow.Game;
+using Furrow.Platform.Animation;
+using Furrow.Platform.Effects;
+using Furrow.Platform.Interface;
+using Furrow.Platform.Physics;
+using Furrow.Platform.Rendering;
+using Furrow.Platform.Time;
+using Furrow.Platform.World;
+
+namespace Furrow.Tests.Fixtures;
+
+/// <summary>A small farm on flat ground: a tractor with its hitch and four hidden display copies, a harvester with its crop volume, the four free-standing implements, and the game screen parts farm work touches.</summary>
+/// <remarks>
+/// The game screen is a <see cref="UIManager"/> switched off (its countdown and start-up are not under test here) whose
+/// operations still work, with only the widgets those operations touch. <see cref="GameManager"/> runs with both vehicle
+/// bodies, a minimap (switched off: only its check fields are used) and placeholder mission objects that tests may replace
+/// before the first frame. The vehicles are test cars on ray-cast wheels, moved by a <see cref="Driver"/>.
+/// </remarks>
+public sealed class FarmFixture : IDisposable
+{
+    /// <summary>Where the tractor stands unless a test says otherwise: far from the test ground's ramp, facing +z.</summary>
+    public static readonly Vector3 TractorStart = new(-30f, 0f, -80f);
+
+    public static readonly Vector3 HarvesterStart = new(30f, 0f, -80f);
+
+    /// <summary>Hitch volume and display copies in the tractor's local space (its origin rides about 1.07 m above the ground).</summary>
+    public static readonly Vector3 HitchAt = new(0f, -0.3f, -2.2f);
+
+    public static readonly Vector3 TrailerCopyAt = new(0f, -0.2f, -4.2f);
+
+    public static readonly Vector3 TrailerCopySize = new(2f, 1.6f, 3f);
+
+    /// <summary>The plough and the water tank work just above the ground behind the tractor, the sower a little ahead of them.</summary>
+    public static readonly Vector3 PlowCopyAt = new(0f, -0.57f, -3.2f);
+
+    public static readonly Vector3 SowingCopyAt = new(0f, -0.57f, -2.4f);
+
+    public static readonly Vector3 ImplementVolumeSize = new(2.4f, 0.8f, 0.4f);
+
+    /// <summary>The harvester's crop volume sits in front of its chassis.</summary>
+    public static readonly Vector3 CutterAt = new(0f, -0.57f, 2.3f);
+
+    public static readonly Vector3 CutterSize = new(2.4f, 0.8f, 0.6f);
+
+    public const float TileSide = 0.7f;
+
+    public const float TileLength = 0.45f;
+
+    public const float TileRowSpacing = 0.5f;
+
+    public const int TileColumns = 3;
+
+    private readonly List<GameObject> _realImplements = new();
+
+    public FarmFixture(int level = 0, Vector3? tractorAt = null, float tractorHeading = 0f, Vector3? harvesterAt = null, float harvesterHeading = 0f)
+    {
+        World = new TestWorld();
+        World.Prefs.SetInt(DataInfo.currentLevel, level);
+        TestGround.Spawn(World);
+        BuildInterface(level);
+        BuildTractor(tractorAt ?? TractorStart, tractorHeading);
+        BuildHarvester(harvesterAt ?? HarvesterStart, harvesterHeading);
+        BuildGameManager();
+        Ui.Water = WaterCopy;
+        Ui.Sowing = SowingCopy;
+        TrailerReal = BuildRealImplement("TrailerReal", ConectTrailer.ConnectorTrailer, new Vector3(60f, 0f, -90f));
+        WaterReal = BuildRealImplement("WaterReal", ConectTrailer.ConnectorWater, new Vector3(60f, 0f, -80f));
+        PlowReal = BuildRealImplement("PlowReal", ConectTrailer.ConnectorPlow, new Vector3(60f, 0f, -70f));
+        SowingReal = BuildRealImplement("SowingReal", ConectTrailer.ConnectorSowing, new Vector3(60f, 0f, -60f));
+        Hitch.m_TrailerReal = TrailerReal;
+        Hitch.m_TrailerWaterReal = WaterReal;
+        Hitch.m_TrailerPlowReal = PlowReal;
+        Hitch.m_TrailerSowingReal = SowingReal;
+    }
+
+    public TestWorld World { get; }
+
+    public Engine Engine => World.Engine;
+
+    public UIManager Ui { get; private set; } = null!;
+
+    public GameManager Game { get; private set; } = null!;
+
+    /// <summary>The minimap's check target fields; the component itself does not run.</summary>
+    public LoadMap Map { get; private set; } = null!;
+
+    public GameObject DialogComplete { get; private set; } = null!;
+
+    public Label MoneyText { get; private set; } = null!;
+
+    public Label WheatCounter { get; private set; } = null!;
+
+    public TestCar TractorCar { get; private set; } = null!;
+
+    public GameObject Tractor => TractorCar.Root;
+
+    public Driver TractorDriver { get; private set; } = null!;
+
+    public ConectTrailer Hitch { get; private set; } = null!;
+
+    public CheckTrailerTractor Flags { get; private set; } = null!;
+
+    public Trailer TrailerCopy { get; private set; } = null!;
+
+    public TrailerPlow PlowCopy { get; private set; } = null!;
+
+    public TrailerSowing SowingCopy { get; private set; } = null!;
+
+    public TrailerWater WaterCopy { get; private set; } = null!;
+
+    /// <summary>The plough's two reference points: where it is put back and how it is turned.</summary>
+    public Transform PlowPoint { get; private set; } = null!;
+
+    public Transform PlowTurn { get; private set; } = null!;
+
+    public GameObject TrailerReal { get; }
+
+    public GameObject WaterReal { get; }
+
+    public GameObject PlowReal { get; }
+
+    public GameObject SowingReal { get; }
+
+    public TestCar HarvesterCar { get; private set; } = null!;
+
+    public Driver HarvesterDriver { get; private set; } = null!;
+
+    /// <summary>The harvester's volume tagged "Harvester", carrying both its crop and its unloading component.</summary>
+    public GameObject Cutter { get; private set; } = null!;
+
+    public HarvestCarControls Crop { get; private set; } = null!;
+
+    public HarvesterDelivery Delivery { get; private set; } = null!;
+
+    public AnimationController Pipe { get; private set; } = null!;
+
+    public AnimationController Pipe2 { get; private set; } = null!;
+
+    public GameObject TrashEffect { get; private set; } = null!;
+
+    /// <summary>The four implement panels of the game screen and the release button.</summary>
+    public GameObject PanelTrailer => Ui.controlTrailer;
+
+    public GameObject PanelWater => Ui.controlWater;
+
+    public GameObject PanelPlow => Ui.controlPlow;
+
+    public GameObject PanelSowing => Ui.controlSowing;
+
+    public GameObject ReleaseButton => Ui.buttonDisconnectTrailer;
+
+    public int StoredMoney => World.Prefs.GetInt(DataInfo.Money);
+
+    public IReadOnlyList<string> LogLines => Engine.Log.Recent;
+
+    public void Dispose() => World.Dispose();
+
+    /// <summary>An animation controller whose "start" and "close" triggers swing one part, so that the trigger shows in <see cref="AnimationController.LastTrigger"/>.</summary>
+    public static AnimationController Animated(GameObject owner, string name)
+    {
+        var part = new GameObject(name + "Part");
+        part.Transform.SetParent(owner.Transform, keepWorldPose: false);
+        var controller = owner.AddComponent<AnimationController>();
+        controller.Define(HarvestCarControls.StartTrigger, new Motion(part.Transform, Vector3.UnitY, Quaternion.Identity, 0.5f));
+        controller.Define(HarvestCarControls.CloseTrigger, new Motion(part.Transform, Vector3.Zero, Quaternion.Identity, 0.5f));
+        return controller;
+    }
+
+    /// <summary>A static trigger box.</summary>
+    public static GameObject Zone(string name, string tag, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return go;
+    }
+
+    /// <summary>Runs frames of one physics step each until the condition holds; false when it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var steps = (int)MathF.Round(maxSeconds / GameTime.FixedStep);
+        for (var i = 0; i < steps; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            World.Frames(1, GameTime.FixedStep);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Drives the tractor at the speed until its root has passed the z given (either way) or a result dialog has paused it, then holds it still.</summary>
+    public void DriveTractorTo(float z, float speed)
+    {
+        TractorDriver.Speed = speed;
+        var start = Tractor.Transform.Position.Z;
+        var body = TractorCar.Body;
+        var passed = RunUntil(() => body.IsKinematic || (Tractor.Transform.Position.Z - z) * MathF.Sign(z - start) >= 0f, 60f);
+        TractorDriver.Speed = 0f;
+        World.Seconds(0.2f);
+        Assert.True(passed, $"The tractor did not reach z = {z}; it stands at {Tractor.Transform.Position}.");
+    }
+
+    /// <summary>Moves a free-standing implement so that its connector lies in the hitch volume, and lets one step find the contact.</summary>
+    public void TouchHitch(GameObject freeStanding)
+    {
+        var connector = freeStanding.Transform.GetChild(0);
+        freeStanding.Transform.Position += Hitch.Transform.Position - connector.Position;
+        World.Frames(2, GameTime.FixedStep);
+    }
+
+    /// <summary>Puts that many small crop tiles inside the harvester's crop volume (their cut-crop group beside them) and runs one frame, in which all of them are cut.</summary>
+    public GameObject CutCropAtCutter(int tiles)
+    {
+        var cut = new GameObject("WheatCut");
+        cut.SetActive(false);
+        var field = new GameObject("WheatField");
+        for (var i = 0; i < tiles; i++)
+        {
+            var visual = new GameObject($"Cut{i}");
+            visual.Transform.SetParent(cut.Transform, keepWorldPose: false);
+            visual.SetActive(false);
+            var along = -1f + (2f * i / Math.Max(1, tiles - 1));
+            var at = Cutter.Transform.TransformPoint(new Vector3(along, 0f, 0f));
+            var tile = Zone($"Wheat{i}", HarvestCarControls.WheatTag, at, new Vector3(0.05f, 0.2f, 0.05f));
+            tile.Transform.SetParent(field.Transform);
+            tile.AddComponent<Wheat>().m_FiledWheatCut = cut;
+        }
+
+        Engine.Spawn(cut);
+        Engine.Spawn(field);
+        World.Frames(1, GameTime.FixedStep);
+        return field;
+    }
+
+    /// <summary>A free-standing implement: a root on the ground with one connector child of the given object name.</summary>
+    public GameObject BuildRealImplement(string name, string connectorName, Vector3 position)
+    {
+        var root = new GameObject(name);
+        root.Transform.Position = position;
+        var connector = new GameObject(connectorName);
+        connector.Transform.SetParent(root.Transform, keepWorldPose: false);
+        connector.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
+        var box = connector.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+        box.IsTrigger = true;
+        _realImplements.Add(root);
+        return Engine.Spawn(root);
+    }
+
+    /// <summary>The plots: a <see cref="Field"/> whose direct children are tiles tagged "FieldMesh", in rows of three across +z from the given corner row.</summary>
+    public Field BuildField(int tiles, Vector3 firstRowCentre, Texture ground1, Texture ground2)
+    {
+        var shared = new Material("Plot", Engine.Rendering.Shaders.Get(ShaderRegistry.Unlit));
+        var root = new GameObject("Field");
+        var field = root.AddComponent<Field>();
+        field.textureground1 = ground1;
+        field.textureground2 = ground2;
+        field.textureground3 = new Texture("ground3", 1, 1);
+        field.FieldRice = Hidden("FieldRice");
+        field.FiledRiceCut = Hidden("FiledRiceCut");
+        field.FiledRiceYoung = Hidden("FiledRiceYoung");
+        field.FiedlExtra = Hidden("FiedlExtra");
+        for (var i = 0; i < tiles; i++)
+        {
+            var row = i / TileColumns;
+            var column = (i % TileColumns) - 1;
+            var tile = new GameObject($"Tile{i}") { Tag = FieldWork.FieldMeshTag };
+            tile.Transform.SetParent(root.Transform, keepWorldPose: false);
+            tile.Transform.Position = firstRowCentre + new Vector3(column * (TileSide + 0.1f), 0.2f, row * TileRowSpacing);
+            tile.AddComponent<FieldMesh>();
+            var box = tile.AddComponent<BoxCollider>();
+            box.Size = new Vector3(TileSide, 0.4f, TileLength);
+            box.IsTrigger = true;
+            tile.AddComponent<MeshRenderer>().SharedMaterial = shared;
+        }
+
+        Engine.Spawn(root);
+        return field;
+    }
+
+    /// <summary>Plain objects switched off, for the references a component needs but a test does not look at.</summary>
+    public GameObject Hidden(string name)
+    {
+        var go = new GameObject(name);
+        go.SetActive(false);
+        return Engine.Spawn(go);
+    }
+
+    private static T Widget<T>(GameObject parent, string name)
+        where T : Component, new()
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        return go.AddComponent<T>();
+    }
+
+    private static GameObject Child(GameObject parent, string name, bool active = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        go.SetActive(active);
+        return go;
+    }
+
+    private void BuildInterface(int level)
+    {
+        var canvas = new GameObject("GameScreen");
+        canvas.AddComponent<InterfaceRoot>();
+        var ui = canvas.AddComponent<UIManager>();
+        ui.Enabled = false;
+        ui.currentLevel = level;
+
+        var throttle = Widget<Slider>(canvas, "Throttle").GameObject;
+        var sliderControl = throttle.AddComponent<SliderCarControl>();
+        sliderControl.Enabled = false;
+        ui.m_SliderCarControl = sliderControl;
+
+        DialogComplete = Child(canvas, "DialogComplete", active: false);
+        ui.dialogComplete = DialogComplete;
+        ui.dialogFailed = Child(canvas, "DialogFailed", active: false);
+        MoneyText = Widget<Label>(canvas, "Money");
+        ui.mTxtMoney = MoneyText;
+        ui.txtMoneyShop = Widget<Label>(canvas, "ShopMoney");
+        WheatCounter = Widget<Label>(canvas, "WheatCount");
+        ui.txtCountWheat = WheatCounter;
+
+        ui.controlTrailer = Child(canvas, "ControlTrailer", active: false);
+        ui.controlWater = Child(canvas, "ControlWater", active: false);
+        ui.controlPlow = Child(canvas, "ControlPlow", active: false);
+        ui.controlSowing = Child(canvas, "ControlSowing", active: false);
+        ui.buttonDisconnectTrailer = Child(canvas, "ButtonDisconnect", active: false);
+        ui.controlWater_Water = Child(ui.controlWater, "Spray", active: false);
+        ui.buttonWater = Child(ui.controlWater, "ButtonWaterOff", active: false);
+        ui.buttonWaterActive = Child(ui.controlWater, "ButtonWaterOn");
+        ui.buttonSowing = Child(ui.controlSowing, "ButtonSowingOff", active: false);
+        ui.buttonSowingActive = Child(ui.controlSowing, "ButtonSowingOn");
+
+        Engine.Spawn(canvas);
+        Ui = ui;
+    }
+
+    private void BuildTractor(Vector3 at, float heading)
+    {
+        TractorCar = new TestCar();
+        var root = TractorCar.Build("Tractor");
+        root.Tag = CheckPoint.TractorTag;
+        TractorDriver = root.AddComponent<Driver>();
+        Flags = root.AddComponent<CheckTrailerTractor>();
+
+        var hitch = Child(root, "Hitch");
+        hitch.Transform.LocalPosition = HitchAt;
+        var hitchBox = hitch.AddComponent<BoxCollider>();
+        hitchBox.Size = new Vector3(1f, 0.8f, 0.6f);
+        hitchBox.IsTrigger = true;
+        Hitch = hitch.AddComponent<ConectTrailer>();
+        Hitch.posTrailer = hitch.Transform;
+        Hitch.m_checkTrailer = Flags;
+
+        var trailer = DisplayCopy(root, "TrailerCopy", TrailerCopyAt, TrailerCopySize);
+        trailer.Tag = HarvestCarControls.TrailerTag;
+        TrailerCopy = trailer.AddComponent<Trailer>();
+        TrailerCopy.riceOnTrailer = Child(trailer, "Rice", active: false);
+        TrailerCopy.riceOnTrailer2 = Child(trailer, "Rice2", active: false);
+        TrailerCopy.EffectRice = Child(trailer, "EffectRice", active: false);
+
+        var water = DisplayCopy(root, "WaterCopy", PlowCopyAt, ImplementVolumeSize);
+        WaterCopy = water.AddComponent<TrailerWater>();
+        WaterCopy.m_texture = new Texture("watered", 1, 1);
+
+        var plow = DisplayCopy(root, "PlowCopy", PlowCopyAt, ImplementVolumeSize);
+        PlowCopy = plow.AddComponent<TrailerPlow>();
+        PlowCopy.m_texture = new Texture("ploughed", 1, 1);
+        PlowPoint = Child(plow, "PlowPoint").Transform;
+        PlowPoint.LocalPosition = new Vector3(0.3f, 0.2f, -0.8f);
+        PlowPoint.LocalRotation = Angles.ToRotation(0f, 20f, 0f);
+        PlowTurn = Child(plow, "PlowTurn").Transform;
+        PlowTurn.LocalRotation = Angles.ToRotation(0f, 90f, 0f);
+
+        var sowing = DisplayCopy(root, "SowingCopy", SowingCopyAt, ImplementVolumeSize);
+        SowingCopy = sowing.AddComponent<TrailerSowing>();
+        SowingCopy.m_texture = new Texture("sown", 1, 1);
+
+        Hitch.m_Trailer = trailer;
+        Hitch.m_TrailerWater = water;
+        Hitch.m_TrailerPlow = plow;
+        Hitch.m_TrailerSowing = sowing;
+        Hitch.m_TrailerPlow2 = PlowPoint;
+        Hitch.m_TrailerPlow3 = PlowTurn;
+
+        var rotation = Angles.ToRotation(0f, heading, 0f);
+        root.Transform.Position = at + new Vector3(0f, TractorCar.RestHeight, 0f);
+        root.Transform.Rotation = rotation;
+        Engine.Spawn(root);
+        Hitch.origenConnect = TractorCar.Body;
+    }
+
+    private static GameObject DisplayCopy(GameObject tractor, string name, Vector3 at, Vector3 size)
+    {
+        var copy = Child(tractor, name, active: false);
+        copy.Transform.LocalPosition = at;
+        var box = copy.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return copy;
+    }
+
+    private void BuildHarvester(Vector3 at, float heading)
+    {
+        HarvesterCar = new TestCar();
+        var root = HarvesterCar.Build("Harvester");
+        HarvesterDriver = root.AddComponent<Driver>();
+
+        Cutter = Child(root, "Cutter");
+        Cutter.Tag = Wheat.HarvesterTag;
+        Cutter.Transform.LocalPosition = CutterAt;
+        var box = Cutter.AddComponent<BoxCollider>();
+        box.Size = CutterSize;
+        box.IsTrigger = true;
+        Crop = Cutter.AddComponent<HarvestCarControls>();
+        Delivery = Cutter.AddComponent<HarvesterDelivery>();
+
+        var pipe = Child(root, "Pipe");
+        Pipe = Animated(pipe, "PipeArm");
+        Pipe2 = Animated(Child(root, "PipeSpout"), "Spout");
+        var pipeHarvest = pipe.AddComponent<PipeHarvest>();
+        pipeHarvest.anim = Pipe;
+        pipeHarvest.effectProduct = Child(pipe, "PipeFlow", active: false);
+        var turn = Animated(Child(root, "Reel"), "Reel");
+        TrashEffect = Child(root, "Chaff", active: false);
+
+        Crop.anim_PipeHarvest = Pipe;
+        Crop.pepeHarvestControl = pipeHarvest;
+        Crop.anim_TurnHarvest = turn;
+        Crop.productEffect = Child(root, "CropDust", active: false);
+        Crop.trashEffect = TrashEffect;
+        Crop.par_TrashEffect = TrashEffect.AddComponent<ParticleEffect>();
+        Crop.m_HarvesterDeliver = Delivery;
+
+        Delivery.particleProduct = Crop.productEffect;
+        Delivery.m_harvestControl = Crop;
+        Delivery.anim_TurnHarvest = turn;
+        Delivery.anim_PipeHarvest = Pipe;
+        Delivery.anim_PipeHarvest2 = Pipe2;
+        Delivery.m_trailer = TrailerCopy;
+
+        root.Transform.Position = at + new Vector3(0f, HarvesterCar.RestHeight, 0f);
+        root.Transform.Rotation = Angles.ToRotation(0f, heading, 0f);
+        Engine.Spawn(root);
+    }
+
+    private void BuildGameManager()
+    {
+        var mapObject = new GameObject("MiniMap");
+        Map = mapObject.AddComponent<LoadMap>();
+        Map.Enabled = false;
+        Engine.Spawn(mapObject);
+
+        var go = new GameObject("GameManager");
+        var game = go.AddComponent<GameManager>();
+        game.m_LoadMap = Map;
+        game.m_Tractor = TractorCar.Body;
+        game.m_Harvester = HarvesterCar.Body;
+        Engine.Spawn(go);
+        Game = game;
+        game.boxBowing = Hidden("BoxBowing");
+        game.pig = Hidden("PigWaiting");
+        game.pigInCage = Hidden("PigInCage");
+        game.checkLevel7 = Hidden("CheckLevel7");
+        game.HarvestRice = Hidden("HarvestRice");
+        game.CheckLevel10 = Hidden("CheckLevel10");
+    }
+}
