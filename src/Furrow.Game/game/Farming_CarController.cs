@@ -71,6 +71,7 @@ public class Farming_CarController : Behaviour
     public float m_GearFactor;
     public float m_OldRotation;
     public float m_CurrentTorque;
+    [SetAtRuntime]
     public PhysicsBody m_Rigidbody = null!;
 
     /// <summary>Speed of the body in miles per hour, whatever unit the top speed is given in.</summary>

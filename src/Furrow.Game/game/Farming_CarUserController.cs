@@ -6,6 +6,7 @@ namespace Furrow.Game;
 /// <summary>Feeds the wheel-drive vehicle on the same object from the two input axes every physics step.</summary>
 public class Farming_CarUserController : Behaviour
 {
+    [SetAtRuntime]
     public Farming_CarController m_Car = null!;
 
     protected override void OnCreated()

@@ -62,14 +62,20 @@ public sealed class TractorControllerTests
     }
 
     [Fact]
-    public void Throttle_0_holds_the_tractor_still_on_flat_ground_with_the_front_brakes()
+    public void A_released_throttle_brings_the_tractor_to_a_stop_on_flat_ground_and_the_front_brakes_hold_it_there()
     {
         using var rig = new DrivingRig();
-        rig.World.Seconds(1f);
-        var held = rig.Position;
+        rig.World.Seconds(0.5f);
+        rig.HoldThrottle(0.5f);
+        rig.World.Seconds(3f);
+        Assert.True(rig.ForwardSpeed > 2f, $"speed {rig.ForwardSpeed}");
 
+        rig.ThrottleControl.UnHold();
+        rig.World.Seconds(3f);
+        var held = rig.Position;
         rig.World.Seconds(3f);
 
+        Assert.Equal(0f, rig.Throttle.Value);
         Assert.True(Vector3.Distance(held, rig.Position) < 0.001f, $"crept from {held} to {rig.Position}");
         Assert.Equal(new[] { 700f, 700f, 0f, 0f }, rig.Wheels.Select(w => w.BrakeTorque));
         Assert.All(rig.Wheels, w => Assert.Equal(0f, w.MotorTorque));
@@ -78,9 +84,10 @@ public sealed class TractorControllerTests
     [Theory]
     [InlineData(true, 0f, 0.05f)]
     [InlineData(false, 1f, 100f)]
-    public void On_a_gentle_ramp_the_hold_brake_keeps_the_tractor_where_it_stands_and_without_it_the_tractor_rolls_down(
+    public void On_a_gentle_ramp_the_hold_brake_keeps_the_tractor_to_a_creep_and_without_it_the_tractor_rolls_down(
         bool withControls, float leastDrop, float mostDrop)
     {
+        // The unbraked rear tyres hold only by their rolling resistance, a little less than the slope asks: a few millimetres a second get through.
         const float angle = 5f;
         var rotation = DrivingRig.GentleRampRotation(angle);
         using var rig = new DrivingRig(at: DrivingRig.GentleRampMiddle(angle), rotation: rotation, controls: withControls);

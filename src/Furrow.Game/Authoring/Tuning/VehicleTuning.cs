@@ -12,7 +12,12 @@ namespace Furrow.Game.Authoring.Tuning;
 /// </remarks>
 public sealed record VehicleTuning
 {
-    /// <summary>A compact farm tractor: small front wheels that steer, big rear wheels, weight a little towards the rear.</summary>
+    /// <summary>A compact farm tractor with front ballast: small front wheels that steer, big rear wheels, its weight split about evenly.</summary>
+    /// <remarks>
+    /// Field tyres on soil roll hard (0.08 of the load), which also lets the unbraked rear pair stand on gentle slopes
+    /// while the hold-brake holds the front. Full throttle passes the 8 m/s limit in about 4 s and tops out near 10 m/s;
+    /// the low centre of mass lets a full-lock turn at that speed slide wide instead of tipping.
+    /// </remarks>
     public static VehicleTuning Tractor { get; } = new()
     {
         Mass = 2000f,
@@ -36,6 +41,7 @@ public sealed record VehicleTuning
     };
 
     /// <summary>The combine harvester's first body: heavy, big front drive wheels carrying most of the weight, small rear wheels.</summary>
+    /// <remarks>Its drag is the 0.1 the harvest buttons return it to when cutting stops (0.2 while cutting slows it further), so it gathers speed slowly, over some 15 s, to a top near 6.5 m/s.</remarks>
     public static VehicleTuning Harvester1 { get; } = new()
     {
         Mass = 5000f,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game;
+using Furrow.Game.Authoring;
 using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Tests.Fixtures;
@@ -30,6 +31,19 @@ public sealed class VehicleAssemblyTests
             var centre = DrivingRig.Start + VehicleAssembly.WheelCentre(tuning, i);
             Assert.True(Vector3.Distance(centre, rig.Vehicle.Driver.WheelVisuals[i].Transform.Position) < 0.005f, $"wheel {i} at {rig.Vehicle.Driver.WheelVisuals[i].Transform.Position}");
         }
+    }
+
+    [Fact]
+    public void The_assembled_tractor_and_the_harvester_with_both_drivers_leave_no_reference_unset()
+    {
+        var tractor = VehicleAssembly.Build("Tractor", "Tractor", VehicleTuning.Tractor);
+        var harvester = VehicleAssembly.Build("Harvester", "Harvester", VehicleTuning.Harvester1, "Harvester1");
+        VehicleAssembly.AddDriver(harvester, VehicleTuning.Harvester2.Drive, "Harvester2");
+
+        WiringCheck.Verify([tractor.Root, harvester.Root]);
+
+        Assert.Equal(VehicleTuning.Harvester2.Drive.MaxTorque, harvester.Drivers[1].Controller.maxTorque);
+        Assert.Equal(VehicleTuning.Tractor.Drive.MaxSpeed, tractor.Controller.maxSpeed);
     }
 
     [Fact]
