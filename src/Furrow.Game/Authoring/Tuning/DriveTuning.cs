@@ -1,0 +1,14 @@
+namespace Furrow.Game.Authoring.Tuning;
+
+/// <summary>What one tractor controller of a vehicle is set to: torque per unit of throttle, steer per unit of steering, and the squared speed below which the rear pair is driven.</summary>
+public sealed record DriveTuning
+{
+    /// <summary>Motor torque per wheel at full throttle, in newton-metres.</summary>
+    public required float MaxTorque { get; init; }
+
+    /// <summary>Steer angle of the front pair at full steering, in degrees.</summary>
+    public required float MaxSteer { get; init; }
+
+    /// <summary>Squared speed in square metres per square second; the rear pair gets new torque only below it.</summary>
+    public required float MaxSpeed { get; init; }
+}

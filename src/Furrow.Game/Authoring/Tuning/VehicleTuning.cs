@@ -1,0 +1,93 @@
+using System.Numerics;
+using Furrow.Platform.Physics;
+
+namespace Furrow.Game.Authoring.Tuning;
+
+/// <summary>The physical make-up of one of the game's vehicles and the settings of its tractor controller.</summary>
+/// <remarks>
+/// Vehicle space: x right, y up, z forward, the origin on the ground between the wheels when the vehicle stands
+/// at rest on flat ground; the wheel centres then sit one radius above the ground. The linear drag is what gives
+/// each vehicle its top speed: the controller keeps driving the front pair at any speed, and the rear pair keeps
+/// the last torque it received below the speed limit.
+/// </remarks>
+public sealed record VehicleTuning
+{
+    /// <summary>A compact farm tractor with front ballast: small front wheels that steer, big rear wheels, its weight split about evenly.</summary>
+    /// <remarks>
+    /// Field tyres on soil roll hard (0.08 of the load), which also lets the unbraked rear pair stand on gentle slopes
+    /// while the hold-brake holds the front. Full throttle passes the 8 m/s limit in about 4 s and tops out near 10 m/s;
+    /// the low centre of mass lets a full-lock turn at that speed slide wide instead of tipping.
+    /// </remarks>
+    public static VehicleTuning Tractor { get; } = new()
+    {
+        Mass = 2000f,
+        LinearDrag = 0.4f,
+        ChassisSize = new Vector3(1.5f, 1.6f, 3.3f),
+        ChassisCentre = new Vector3(0f, 1.35f, 0.1f),
+        CentreOfMass = new Vector3(0f, 0.6f, 0.25f),
+        Front = new AxleTuning
+        {
+            HalfTrack = 0.8f,
+            Z = 1.2f,
+            Wheels = new WheelSettings { Radius = 0.45f, SuspensionTravel = 0.2f, SpringStiffness = 50000f, DamperStrength = 4500f, RollingResistance = 0.08f },
+        },
+        Rear = new AxleTuning
+        {
+            HalfTrack = 0.9f,
+            Z = -0.75f,
+            Wheels = new WheelSettings { Radius = 0.8f, SuspensionTravel = 0.2f, SpringStiffness = 65000f, DamperStrength = 6000f, RollingResistance = 0.08f },
+        },
+        Drive = new DriveTuning { MaxTorque = 1450f, MaxSteer = 40f, MaxSpeed = 64f },
+    };
+
+    /// <summary>The combine harvester's first body: heavy, big front drive wheels carrying most of the weight, small rear wheels.</summary>
+    /// <remarks>Its drag is the 0.1 the harvest buttons return it to when cutting stops (0.2 while cutting slows it further), so it gathers speed slowly, over some 15 s, to a top near 6.5 m/s.</remarks>
+    public static VehicleTuning Harvester1 { get; } = new()
+    {
+        Mass = 5000f,
+        LinearDrag = 0.1f,
+        ChassisSize = new Vector3(2.4f, 2.4f, 4.6f),
+        ChassisCentre = new Vector3(0f, 2f, -0.4f),
+        CentreOfMass = new Vector3(0f, 1f, 0f),
+        Front = new AxleTuning
+        {
+            HalfTrack = 1.35f,
+            Z = 1f,
+            Wheels = new WheelSettings { Radius = 0.85f, SuspensionTravel = 0.2f, SpringStiffness = 170000f, DamperStrength = 17000f, RollingResistance = 0.08f },
+        },
+        Rear = new AxleTuning
+        {
+            HalfTrack = 1.2f,
+            Z = -2.2f,
+            Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.08f },
+        },
+        Drive = new DriveTuning { MaxTorque = 1220f, MaxSteer = 35f, MaxSpeed = 26f },
+    };
+
+    /// <summary>The second harvester of the garage: the same body and wheels (they are one vehicle), a stronger, faster drive.</summary>
+    public static VehicleTuning Harvester2 { get; } = Harvester1 with
+    {
+        Drive = new DriveTuning { MaxTorque = 1310f, MaxSteer = 35f, MaxSpeed = 35f },
+    };
+
+    /// <summary>Kilograms.</summary>
+    public required float Mass { get; init; }
+
+    /// <summary>Share of its speed the body loses per second.</summary>
+    public required float LinearDrag { get; init; }
+
+    /// <summary>Full extents of the solid box that stands for the vehicle in collisions and spreads its mass.</summary>
+    public required Vector3 ChassisSize { get; init; }
+
+    public required Vector3 ChassisCentre { get; init; }
+
+    public required Vector3 CentreOfMass { get; init; }
+
+    /// <summary>Wheels 0 (left) and 1 (right): steered and held by the hold-brake.</summary>
+    public required AxleTuning Front { get; init; }
+
+    /// <summary>Wheels 2 (left) and 3 (right).</summary>
+    public required AxleTuning Rear { get; init; }
+
+    public required DriveTuning Drive { get; init; }
+}
