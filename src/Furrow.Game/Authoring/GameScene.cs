@@ -1,18 +1,187 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Screens;
+using Furrow.Game.Authoring.World;
 using Furrow.Game.Components.PerformanceUtil;
+using Furrow.Game.Scripts.Camera;
+using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring;
 
-/// <summary>Builds the game scene: the farm and its missions.</summary>
+/// <summary>Builds the game scene: the farm map, the tractor with its implements, the harvester, every mission's objects, the game screen and the scene's managers.</summary>
 public static class GameScene
 {
+    public const float ChaseDistance = 11f;
+    public const float ChaseHeight = 5.5f;
+
+    /// <summary>The large map view looks straight down from this height and shows this half-height of the farm.</summary>
+    private const float MapViewHeight = 200f;
+    private const float MapViewHalfHeight = 120f;
+
+    private static readonly ConditionalWeakTable<Engine, GameSceneParts> Built = new();
+
+    /// <summary>The parts of the game scene built last in this engine, for the scene singletons' templates.</summary>
+    public static GameSceneParts? Current(Engine engine) => Built.TryGetValue(engine, out var parts) ? parts : null;
+
     public static IReadOnlyList<GameObject> Build(Engine engine)
     {
-        var roots = FarmBackdrop.Build(engine);
+        var kit = new FarmKit(engine.Rendering.Shaders);
+        foreach (var paint in kit.Textures.Paints)
+        {
+            engine.Rendering.Textures.Register(paint.Name, paint);
+        }
+
+        var looks = new WorldLooks(kit);
+        var sounds = WorldAssets.SoundsOf(engine);
+        var roots = new List<GameObject>();
+
+        var (sun, sky) = Sky(engine);
+        roots.Add(sun.GameObject);
+        var map = FarmMap.Build(engine, kit);
+        roots.AddRange(map.Roots);
+        DressField(kit, map);
+
+        var tractor = TractorRig.Build(engine, looks, map, sounds);
+        roots.Add(tractor.Vehicle.Root);
+        roots.AddRange(tractor.FreeStanding);
+        var harvester = HarvesterRig.Build(looks, map, sounds, tractor.Trailer);
+        roots.Add(harvester.Vehicle.Root);
+
+        var rig = new GameObject("Main Camera");
+        var follow = rig.AddComponent<CameraFollow>();
+        var view = new GameObject("Camera");
+        view.Transform.SetParent(rig.Transform, keepWorldPose: false);
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.FarClip = 800f;
+        follow.m_camera = camera;
+        follow.target = tractor.CameraTarget;
+        follow.targetTractor = tractor.CameraTarget;
+        follow.targerharvestTruck = harvester.CameraTarget;
+        follow.distance = ChaseDistance;
+        follow.height = ChaseHeight;
+        rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
+        rig.Transform.LookAt(tractor.CameraTarget.Position);
+        roots.Add(rig);
+        var mapView = MapView(map);
+        roots.Add(mapView);
+
+        var screen = GameScreenBuilder.Build(engine, new GameScreenInputs
+        {
+            CameraFollow = follow,
+            Tractor = tractor.Vehicle.Root,
+            TractorTarget = tractor.CameraTarget,
+            Harvester = harvester.Vehicle.Root,
+            HarvesterTarget = harvester.CameraTarget,
+            HarvesterBody1 = harvester.Vehicle.Driver.Model,
+            HarvesterBody2 = harvester.Second.Model,
+            TractorPaint = tractor.Paint,
+            TractorPaints = new[] { kit.Textures.Paints[0], kit.Textures.Paints[1], kit.Textures.Paints[2] },
+            HarvesterCutter = harvester.Cutter,
+            CargoTrailer = tractor.CargoTrailer,
+            WaterSpray = tractor.Spray,
+            Water = tractor.Water,
+            Sowing = tractor.Sower,
+            Plough = tractor.PloughLift,
+            ReleaseImplement = tractor.Hitch.CloseConnectTrailer,
+            MapGround = map.GroundRenderer,
+            ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),
+            MapCamera = mapView,
+        });
+        roots.Add(screen.Canvas);
+
+        var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
+        roots.AddRange(missions.Roots);
+
+        var flowObject = new GameObject("GameManager");
+        var flow = flowObject.AddComponent<GameManager>();
+        flow.m_LoadMap = screen.Minimap;
+        flow.boxBowing = missions.SeedSeller;
+        flow.pig = missions.PigSeller;
+        flow.pigInCage = missions.PigsInCage;
+        flow.checkLevel7 = missions.PigPickup;
+        flow.HarvestRice = missions.HarvestMarker;
+        flow.CheckLevel10 = missions.WheatPickup;
+        flow.m_Tractor = tractor.Vehicle.Body;
+        flow.m_Harvester = harvester.Vehicle.Body;
+        roots.Add(flowObject);
+
+        roots.Add(SoundManagerTemplate.Build(engine, tractor.Vehicle.EngineSound, harvester.Vehicle.EngineSound));
+
+        var day = new GameObject("RealTimeManager");
+        var cycle = day.AddComponent<RealTimeManager>();
+        cycle.directionLight = sun;
+        cycle.m_Skybox = sky;
+        cycle.LightTractor = tractor.Lamps;
+        cycle.LightHarvest = harvester.Lamps;
+        roots.Add(day);
+
         var sampler = new GameObject("PerformanceUtil");
         sampler.AddComponent<PerformanceUtilScript>();
         roots.Add(sampler);
+
+        WiringCheck.Verify(roots);
+        Built.AddOrUpdate(engine, new GameSceneParts(flowObject, screen, tractor, harvester, follow, map));
         return roots;
+    }
+
+    private static (Light Sun, Material Sky) Sky(Engine engine)
+    {
+        var rendering = engine.Rendering;
+        var sky = new Material("Sky", rendering.Shaders.Get(ShaderRegistry.Skybox)) { Colour = new Vector4(0.28f, 0.52f, 0.9f, 1f) };
+        sky.SetColour(Material.HorizonColourProperty, new Vector4(0.78f, 0.87f, 0.96f, 1f));
+        sky.SetColour(Material.GroundColourProperty, new Vector4(0.42f, 0.45f, 0.35f, 1f));
+        sky.SetFloat(Material.ExposureProperty, 1f);
+        rendering.Settings.Sky = sky;
+        rendering.Settings.AmbientColour = new Vector3(0.42f, 0.45f, 0.52f);
+        rendering.Settings.ShadowGroundHeight = 0f;
+
+        var sunObject = new GameObject("Sun");
+        sunObject.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.Kind = LightKind.Directional;
+        sun.Colour = new Vector3(1f, 0.96f, 0.86f);
+        sun.Intensity = 0.85f;
+        return (sun, sky);
+    }
+
+    /// <summary>The field's looks by level and the crop tiles' cut: the components the map's plots need.</summary>
+    private static void DressField(FarmKit kit, FarmMapParts map)
+    {
+        var field = map.Field.AddComponent<Field>();
+        field.textureground1 = kit.Textures.Ground;
+        field.textureground2 = kit.Textures.Ploughed;
+        field.textureground3 = kit.Textures.Sown;
+        field.FieldRice = map.CropField;
+        field.FiledRiceCut = map.Stubble;
+        field.FiledRiceYoung = map.YoungCrop;
+        field.FiedlExtra = map.Extras;
+        foreach (var tile in map.CropTiles)
+        {
+            var wheat = tile.AddComponent<Wheat>();
+            wheat.m_FieldWheat = map.CropField;
+            wheat.m_FiledWheatCut = map.CutCropGroup;
+        }
+    }
+
+    /// <summary>The top-down view the map button opens: an orthographic camera over the farm that the fingers pan, turn and zoom.</summary>
+    private static GameObject MapView(FarmMapParts map)
+    {
+        var view = new GameObject("Map Camera");
+        var bounds = map.GroundRenderer.Mesh!.Bounds;
+        var centre = map.Ground.Transform.TransformPoint(bounds.Center);
+        view.Transform.Position = new Vector3(centre.X, MapViewHeight, centre.Z);
+        view.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var camera = view.AddComponent<Camera>();
+        camera.Projection = ProjectionKind.Orthographic;
+        camera.OrthographicSize = MapViewHalfHeight;
+        camera.Depth = 10;
+        camera.FarClip = MapViewHeight * 2f;
+        view.AddComponent<TouchCamera>();
+        view.SetActive(false);
+        return view;
     }
 }

@@ -103,22 +103,23 @@ public static class GameScreenBuilder
     private static void TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
-        var money = Panel(bar, "Money", TopLeft, new Vector2(126f, -42f), new Vector2(220f, 52f), Backing);
+        var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
         ui.mTxtMoney = Label(money.GameObject, "Amount", "0", Centre, new Vector2(14f, 0f), new Vector2(180f, 44f), 28f);
         Label(money.GameObject, "Dollar", "$", Centre, new Vector2(-88f, 0f), new Vector2(30f, 44f), 28f);
-        var clock = Panel(bar, "Clock", Top, new Vector2(0f, -42f), new Vector2(160f, 52f), Backing);
+        var clock = Panel(bar, "Clock", Top, new Vector2(0f, -16f), new Vector2(160f, 52f), Backing);
         ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
-        Button(bar, "Options", "Menu", TopRight, new Vector2(-80f, -42f), new Vector2(130f, 52f), Calm, ui.ButtonOption);
-        Button(bar, "Garage", "Garage", TopRight, new Vector2(-225f, -42f), new Vector2(130f, 52f), Calm, ui.BtnShop);
-        ui.buttonOpenMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-370f, -42f), new Vector2(130f, 52f), Calm, ui.Mas_OpenMap).GameObject;
-        ui.buttonCloseMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-370f, -42f), new Vector2(130f, 52f), Stop, ui.Maps_CloseMap).GameObject;
+        var size = new Vector2(120f, 52f);
+        Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption);
+        Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop);
+        ui.buttonOpenMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap).GameObject;
+        ui.buttonCloseMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-272f, -16f), size, Stop, ui.Maps_CloseMap, 20f).GameObject;
         ui.buttonCloseMap.SetActive(false);
-        Button(bar, "Quit", "Quit", TopRight, new Vector2(-515f, -42f), new Vector2(130f, 52f), Stop, ui.ButtonQuit);
+        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(126f, -190f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
+        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
         var map = frame.GameObject.AddComponent<LoadMap>();
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
@@ -352,7 +353,7 @@ public static class GameScreenBuilder
         var marker = Panel(card, "Chosen", Top, new Vector2(0f, -8f), new Vector2(270f, 10f), Accent).GameObject;
         var picture = Button(card, "Choose", caption, Centre, new Vector2(0f, 40f), new Vector2(240f, 180f), WidgetColor.White, choose);
         picture.Sprite = paint is null ? null : new Sprite(paint.Name);
-        picture.GameObject.GetComponentInChildren<Label>()!.Color = new WidgetColor(20, 20, 20);
+        picture.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.Color = new WidgetColor(20, 20, 20);
         lockOverlay = null!;
         buyButton = null!;
         if (sale is { } forSale)

@@ -28,7 +28,7 @@ public static class HarvesterRig
     private const float HeaderRaised = 1.1f;
     private const float HeaderSeconds = 0.8f;
 
-    public static HarvesterParts Build(WorldLooks looks, FarmMapParts map, GameSounds sounds)
+    public static HarvesterParts Build(WorldLooks looks, FarmMapParts map, GameSounds sounds, Trailer trailer)
     {
         var kit = looks.Kit;
         var vehicle = VehicleAssembly.Build("Harvester", GameObject.Untagged, VehicleTuning.Harvester1, "Harvester1");
@@ -92,6 +92,7 @@ public static class HarvesterRig
         delivery.anim_TurnHarvest = cutter;
         delivery.anim_PipeHarvest = pipeSwing;
         delivery.anim_PipeHarvest2 = pipeSwing;
+        delivery.m_trailer = trailer;
 
         return new HarvesterParts
         {
