@@ -15,7 +15,7 @@ namespace Furrow.Game.Authoring;
 public static class GameScene
 {
     public const float ChaseDistance = 11f;
-    public const float ChaseHeight = 5.5f;
+    public const float ChaseHeight = 4.5f;
 
     /// <summary>The large map view looks straight down from this height and shows this half-height of the farm.</summary>
     private const float MapViewHeight = 200f;

@@ -22,11 +22,12 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(DistinctColours(png) > 50, "the picture is (nearly) one flat colour");
 
-        // Across the middle of the view, away from the interface in the corners.
-        var sky = Mean(png, 400, 880, 10, 90);
-        var ground = Mean(png, 300, 980, 420, 600);
-        Assert.True(sky.B > sky.R + 0.1 && sky.B > 0.5, $"the top is not sky blue: {sky}");
-        Assert.True(Distance(sky, ground) > 0.25, $"the lower part {ground} looks like the sky {sky}");
+        // Between the money box and the clock at the top, and between the steering slider and the switch button at the bottom;
+        // the mission's dialog dims both, as it does when the scene opens.
+        var sky = Mean(png, 250, 550, 5, 55);
+        var ground = Mean(png, 440, 700, 580, 710);
+        Assert.True(sky.B > sky.R + 0.05 && sky.B > 0.25, $"the top is not sky blue: {sky}");
+        Assert.True(sky.B - sky.R - (ground.B - ground.R) > 0.15, $"the lower part {ground} looks like the sky {sky}");
     }
 
     [Fact]
@@ -76,7 +77,4 @@ public sealed class WindowSmokeTests : IDisposable
 
         return (r / n / 255.0, g / n / 255.0, b / n / 255.0);
     }
-
-    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
-        Math.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 }

@@ -191,6 +191,7 @@ public static class GameScreenBuilder
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
+        info.Shade.RequireComponent<Panel>().Color = LightShadeColour;
         ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
         var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
         ui.dialogComplete = complete.Shade;

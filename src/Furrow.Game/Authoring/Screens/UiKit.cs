@@ -15,6 +15,9 @@ public static class UiKit
     public static readonly WidgetColor Calm = new(70, 120, 190);
     public static readonly WidgetColor ShadeColour = new(0, 0, 0, 150);
 
+    /// <summary>The mission briefing dims the farm only a little, so the player sees where the mission starts.</summary>
+    public static readonly WidgetColor LightShadeColour = new(0, 0, 0, 80);
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);

@@ -47,7 +47,7 @@ public static class TractorRig
         }
 
         var root = vehicle.Root;
-        var cameraTarget = FarmKit.Group(root, "CameraTarget", new Vector3(0f, 1.5f, 0f)).Transform;
+        var cameraTarget = FarmKit.Group(root, "CameraTarget", new Vector3(0f, 2.2f, 0f)).Transform;
         var hitchFlags = root.AddComponent<CheckTrailerTractor>();
 
         var trailerCopy = Copy(root, "CargoTrailer");
