@@ -45,6 +45,8 @@ public static class BootScene
                 return go;
             });
         screen.AddComponent<LoadingScreenStarter>().Switcher = switcher;
-        return new[] { loading, native, screen };
+        var roots = new[] { loading, native, screen };
+        WiringCheck.Verify(roots);
+        return roots;
     }
 }

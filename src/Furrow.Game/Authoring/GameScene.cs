@@ -69,7 +69,7 @@ public static class GameScene
         var mapView = MapView(map);
         roots.Add(mapView);
 
-        var screen = GameScreenBuilder.Build(engine, new GameScreenInputs
+        var inputs = new GameScreenInputs
         {
             CameraFollow = follow,
             Tractor = tractor.Vehicle.Root,
@@ -90,24 +90,15 @@ public static class GameScene
             MapGround = map.GroundRenderer,
             ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),
             MapCamera = mapView,
-        });
+        };
+        var screen = GameScreenBuilder.Build(engine, inputs);
         roots.Add(screen.Canvas);
 
         var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
         roots.AddRange(missions.Roots);
 
-        var flowObject = new GameObject("GameManager");
-        var flow = flowObject.AddComponent<GameManager>();
-        flow.m_LoadMap = screen.Minimap;
-        flow.boxBowing = missions.SeedSeller;
-        flow.pig = missions.PigSeller;
-        flow.pigInCage = missions.PigsInCage;
-        flow.checkLevel7 = missions.PigPickup;
-        flow.HarvestRice = missions.HarvestMarker;
-        flow.CheckLevel10 = missions.WheatPickup;
-        flow.m_Tractor = tractor.Vehicle.Body;
-        flow.m_Harvester = harvester.Vehicle.Body;
-        roots.Add(flowObject);
+        var parts = new GameSceneParts(inputs, screen, missions, tractor, harvester, follow, map);
+        roots.Add(GameManagerTemplate.Build(parts));
 
         roots.Add(SoundManagerTemplate.Build(engine, tractor.Vehicle.EngineSound, harvester.Vehicle.EngineSound));
 
@@ -124,7 +115,7 @@ public static class GameScene
         roots.Add(sampler);
 
         WiringCheck.Verify(roots);
-        Built.AddOrUpdate(engine, new GameSceneParts(flowObject, screen, tractor, harvester, follow, map));
+        Built.AddOrUpdate(engine, parts);
         return roots;
     }
 

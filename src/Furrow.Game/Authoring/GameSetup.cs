@@ -11,5 +11,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneIndex.Game, "Game", GameScene.Build);
         engine.Scenes.Register(SceneIndex.Menu, "Menu", MenuScene.Build);
         engine.Templates.Register(SoundManager.TemplatePath, SoundManagerTemplate.Build);
+        engine.Templates.Register(GameManager.TemplatePath, GameManagerTemplate.Build);
+        engine.Templates.Register(UIManager.TemplatePath, UIManagerTemplate.Build);
     }
 }

@@ -48,6 +48,7 @@ public static class MenuScene
         menu.m_Difficulty = difficulty;
         roots.Add(canvas);
         roots.Add(SoundManagerTemplate.Build(engine));
+        WiringCheck.Verify(roots);
         return roots;
     }
 }

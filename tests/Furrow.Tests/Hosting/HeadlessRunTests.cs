@@ -57,6 +57,21 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, prefs.RootElement.GetProperty("Difficult").GetProperty("int").GetInt32());
     }
 
+    [Fact]
+    public void Every_level_starts_headless_with_nothing_wrong_in_the_log()
+    {
+        for (var level = 0; level <= 9; level++)
+        {
+            var run = GameProcess.Run(Timeout, "--headless", "--frames", "60", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dir);
+            var logPath = Path.Combine(_dir, "game.log");
+            var log = File.Exists(logPath) ? File.ReadAllText(logPath) : string.Empty;
+
+            Assert.True(run.ExitCode == 0, $"level {level}: exit {run.ExitCode}: {run.Errors}");
+            Assert.DoesNotContain("xception", log, StringComparison.Ordinal);
+            Assert.DoesNotContain("outside 0..9", log, StringComparison.Ordinal);
+        }
+    }
+
     [Theory]
     [InlineData("--difficulty", "hard")]
     [InlineData("--level", "10")]
