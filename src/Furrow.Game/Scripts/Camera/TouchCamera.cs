@@ -6,6 +6,9 @@ namespace Furrow.Game.Scripts.Camera;
 /// <summary>An orthographic camera moved by the fingers: one drags the view, two drag, turn and zoom it about the point between them.</summary>
 public class TouchCamera : Behaviour
 {
+    /// <summary>On a desktop the mouse wheel stands in for the two-finger zoom: each notch forward shows this much closer.</summary>
+    public const float WheelZoomStep = 1.15f;
+
     public Vector2?[] oldTouchPositions = new Vector2?[2];
     public Vector2 oldTouchVector;
     public float oldTouchDistance;
@@ -22,6 +25,11 @@ public class TouchCamera : Behaviour
         var input = Engine.Input;
         var pixelHeight = input.ScreenSize.Y * camera.Viewport.W;
         var screen = new Vector2(input.ScreenSize.X * camera.Viewport.Z, pixelHeight);
+        if (input.Scroll != 0f)
+        {
+            camera.OrthographicSize *= MathF.Pow(WheelZoomStep, -input.Scroll);
+        }
+
         if (input.TouchCount == 0)
         {
             oldTouchPositions[0] = null;

@@ -73,6 +73,19 @@ public sealed class TouchCameraTests : IDisposable
         Assert.InRange(angle, 0f, 90.01f);
     }
 
+    [Theory]
+    [InlineData(1f, 5f / 1.15f)]
+    [InlineData(-2f, 5f * 1.15f * 1.15f)]
+    public void The_mouse_wheel_zooms_as_two_fingers_would(float notches, float size)
+    {
+        _world.Engine.Input.Scroll = notches;
+        _world.Frames(1);
+        _world.Engine.Input.Scroll = 0f;
+        _world.Frames(1);
+
+        Assert.Equal(size, _camera.OrthographicSize, 4);
+    }
+
     [Fact]
     public void Coinciding_fingers_skip_the_turn_and_zoom_and_keep_the_old_vector()
     {
