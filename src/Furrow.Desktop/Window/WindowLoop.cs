@@ -21,6 +21,7 @@ public sealed class WindowLoop : IDisposable
     private readonly InterfacePainter _interface;
     private readonly FontCache _fonts = new();
     private readonly HelpOverlay _help = new();
+    private readonly HouseAdCard _ad = new();
     private readonly RaylibAudio _audio;
 
     public WindowLoop(Engine engine, LaunchOptions options)
@@ -61,7 +62,15 @@ public sealed class WindowLoop : IDisposable
         _resources.BeginFrame();
         _input.Read(_engine.Input, frameTime, width, height);
         HandleWindowKeys();
-        FeedPointer(width, height);
+        if (_ad.Update(_engine, width, height))
+        {
+            _engine.Input.ClearTouches();
+            _engine.Interface.PointerLeave(MouseFinger.FingerId);
+        }
+        else
+        {
+            FeedPointer(width, height);
+        }
 
         _engine.RunFrame(frameTime);
         _audio.Update(_engine);
@@ -69,6 +78,7 @@ public sealed class WindowLoop : IDisposable
         Raylib.BeginDrawing();
         _world.Draw(_engine, width, height);
         _interface.Draw(_engine, _fonts, width, height);
+        _ad.Draw(_engine, _fonts, width, height);
         _help.Draw(_fonts, ScreenFit.For(new Vector2(width, height)), height);
         if (screenshot is not null)
         {
