@@ -1,6 +1,5 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
-using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using static Furrow.Game.Authoring.Screens.UiKit;
 
@@ -11,15 +10,7 @@ public static class MenuScene
 {
     public static IReadOnlyList<GameObject> Build(Engine engine)
     {
-        var roots = new List<GameObject>();
-        foreach (var root in FarmBackdrop.Build(engine))
-        {
-            // The backdrop's own driving controls have no place behind the menu.
-            if (root.GetComponent<InterfaceRoot>() is null)
-            {
-                roots.Add(root);
-            }
-        }
+        var roots = FarmBackdrop.Build(engine);
 
         var canvas = Canvas("MainMenu");
         var menu = canvas.AddComponent<MainMenu>();

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Furrow.Game.Authoring.Sounds;
-using Furrow.Platform.Audio;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.Backdrop;
 
-/// <summary>The farm as it looks until the full world is authored: ground, farmstead, fields, trees, the tractor and the harvester, the sun and a camera on the tractor.</summary>
+/// <summary>The small farm behind the menu: ground, farmstead, fields, trees, the parked tractor and harvester, the sun and a camera.</summary>
 public static class FarmBackdrop
 {
     /// <summary>Side of one field tile in metres.</summary>
@@ -73,18 +71,14 @@ public static class FarmBackdrop
             roots.Add(FarmBuildings.Tree(kit, position, size, pine));
         }
 
-        var sounds = new GameSounds();
         var tractor = VehicleModels.Tractor(kit, "Tractor", kit.Paints[0]);
-        EngineSound(tractor, sounds);
         Place(tractor, TractorPosition, TractorHeading);
         roots.Add(tractor);
         var harvester = VehicleModels.Harvester(kit, "Harvester");
-        EngineSound(harvester, sounds);
         Place(harvester, new(-6f, 0f, 2f), 160f);
         roots.Add(harvester);
 
         roots.Add(ChaseCamera(tractor));
-        roots.Add(DrivingHud.Build(engine));
         return roots;
     }
 
@@ -118,16 +112,6 @@ public static class FarmBackdrop
         }
 
         return field;
-    }
-
-    /// <summary>An idling engine on the vehicle; its controller will raise the pitch with the throttle.</summary>
-    private static void EngineSound(GameObject vehicle, GameSounds sounds)
-    {
-        var source = vehicle.AddComponent<AudioSource>();
-        source.Clip = sounds.EngineLoop;
-        source.Loop = true;
-        source.Volume = 0.5f;
-        source.PlayOnStart = true;
     }
 
     private static void Place(GameObject vehicle, Vector3 position, float heading)
