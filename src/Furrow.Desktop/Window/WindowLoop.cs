@@ -5,6 +5,7 @@ using Furrow.Desktop.Interface;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Rendering;
 using Furrow.Platform.Interface;
+using Furrow.Platform.Store;
 using Furrow.Platform.World;
 using Raylib_cs;
 
@@ -79,6 +80,7 @@ public sealed class WindowLoop : IDisposable
         _world.Draw(_engine, width, height);
         _interface.Draw(_engine, _fonts, width, height);
         _ad.Draw(_engine, _fonts, width, height);
+        DrawSaveWarning(height);
         _help.Draw(_fonts, ScreenFit.For(new Vector2(width, height)), height);
         if (screenshot is not null)
         {
@@ -86,6 +88,17 @@ public sealed class WindowLoop : IDisposable
         }
 
         Raylib.EndDrawing();
+    }
+
+    /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>
+    private void DrawSaveWarning(int height)
+    {
+        if (_engine.Prefs is JsonFilePreferencesStore { Warning: { } warning })
+        {
+            const float size = 20f;
+            Raylib.DrawRectangle(0, height - 30, Raylib.GetScreenWidth(), 30, new Color(150, 30, 20, 220));
+            _fonts.Draw(warning, new Vector2(12f, height - 26f), size, Color.White);
+        }
     }
 
     /// <summary>A frame with nothing in it (clear and present), the baseline of the benchmark.</summary>
