@@ -38,7 +38,7 @@ public static class GameScene
         var sounds = WorldAssets.SoundsOf(engine);
         var roots = new List<GameObject>();
 
-        var (sun, sky) = Sky(engine);
+        var (sun, sky) = SkyAndSun.Build(engine);
         roots.Add(sun.GameObject);
         var map = FarmMap.Build(engine, kit);
         roots.AddRange(map.Roots);
@@ -117,26 +117,6 @@ public static class GameScene
         WiringCheck.Verify(roots);
         Built.AddOrUpdate(engine, parts);
         return roots;
-    }
-
-    private static (Light Sun, Material Sky) Sky(Engine engine)
-    {
-        var rendering = engine.Rendering;
-        var sky = new Material("Sky", rendering.Shaders.Get(ShaderRegistry.Skybox)) { Colour = new Vector4(0.28f, 0.52f, 0.9f, 1f) };
-        sky.SetColour(Material.HorizonColourProperty, new Vector4(0.78f, 0.87f, 0.96f, 1f));
-        sky.SetColour(Material.GroundColourProperty, new Vector4(0.42f, 0.45f, 0.35f, 1f));
-        sky.SetFloat(Material.ExposureProperty, 1f);
-        rendering.Settings.Sky = sky;
-        rendering.Settings.AmbientColour = new Vector3(0.42f, 0.45f, 0.52f);
-        rendering.Settings.ShadowGroundHeight = 0f;
-
-        var sunObject = new GameObject("Sun");
-        sunObject.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.Kind = LightKind.Directional;
-        sun.Colour = new Vector3(1f, 0.96f, 0.86f);
-        sun.Intensity = 0.85f;
-        return (sun, sky);
     }
 
     /// <summary>The field's looks by level and the crop tiles' cut: the components the map's plots need.</summary>

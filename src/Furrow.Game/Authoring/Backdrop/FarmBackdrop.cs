@@ -23,21 +23,7 @@ public static class FarmBackdrop
         var kit = new FarmKit(rendering.Shaders);
         var roots = new List<GameObject>();
 
-        var sky = new Material("Sky", kit.Sky) { Colour = new Vector4(0.28f, 0.52f, 0.9f, 1f) };
-        sky.SetColour(Material.HorizonColourProperty, new Vector4(0.78f, 0.87f, 0.96f, 1f));
-        sky.SetColour(Material.GroundColourProperty, new Vector4(0.42f, 0.45f, 0.35f, 1f));
-        sky.SetFloat(Material.ExposureProperty, 1f);
-        rendering.Settings.Sky = sky;
-        rendering.Settings.AmbientColour = new Vector3(0.42f, 0.45f, 0.52f);
-        rendering.Settings.ShadowGroundHeight = 0f;
-
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Kind = LightKind.Directional;
-        light.Colour = new Vector3(1f, 0.96f, 0.86f);
-        light.Intensity = 0.85f;
-        roots.Add(sun);
+        roots.Add(SkyAndSun.Build(engine).Sun.GameObject);
 
         var ground = new GameObject("Ground");
         FarmKit.Part(ground, "Grass", kit.Meshes.Ground, kit.Grass, Vector3.Zero, new Vector3(300f, 1f, 300f));
@@ -71,10 +57,10 @@ public static class FarmBackdrop
             roots.Add(FarmBuildings.Tree(kit, position, size, pine));
         }
 
-        var tractor = VehicleModels.Tractor(kit, "Tractor", kit.Paints[0]);
+        var tractor = ParkedVehicles.Tractor(kit);
         Place(tractor, TractorPosition, TractorHeading);
         roots.Add(tractor);
-        var harvester = VehicleModels.Harvester(kit, "Harvester");
+        var harvester = ParkedVehicles.Harvester(kit);
         Place(harvester, new(-6f, 0f, 2f), 160f);
         roots.Add(harvester);
 

@@ -6,7 +6,6 @@ using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Effects;
-using Furrow.Platform.Physics;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
@@ -76,8 +75,8 @@ public static class HarvesterRig
 
         var volume = FarmKit.Group(root, "Cutter volume", Vector3.Zero);
         volume.Tag = Wheat.HarvesterTag;
-        Trigger(volume, CutterVolume, CutterCentre);
-        Trigger(volume, PourVolume, PourCentre);
+        Volumes.Trigger(volume, CutterVolume, CutterCentre);
+        Volumes.Trigger(volume, PourVolume, PourCentre);
         var controls = volume.AddComponent<HarvestCarControls>();
         var delivery = volume.AddComponent<HarvesterDelivery>();
         controls.anim_PipeHarvest = pipeSwing;
@@ -106,11 +105,4 @@ public static class HarvesterRig
         };
     }
 
-    private static void Trigger(GameObject owner, Vector3 size, Vector3 centre)
-    {
-        var box = owner.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = centre;
-        box.IsTrigger = true;
-    }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Interface;
-using Furrow.Platform.Physics;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
@@ -73,10 +72,7 @@ public static class MissionRig
     {
         var go = new GameObject(name);
         stop.Apply(go);
-        var box = go.AddComponent<BoxCollider>();
-        box.Size = CheckpointVolume;
-        box.Center = new Vector3(0f, CheckpointVolume.Y * 0.5f, 0f);
-        box.IsTrigger = true;
+        Volumes.Trigger(go, CheckpointVolume, new Vector3(0f, CheckpointVolume.Y * 0.5f, 0f));
         Marker.Build(map.Kit).Transform.SetParent(go.Transform, keepWorldPose: false);
         go.SetActive(false);
         roots.Add(go);

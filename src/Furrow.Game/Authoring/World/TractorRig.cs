@@ -6,7 +6,6 @@ using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Effects;
-using Furrow.Platform.Physics;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
@@ -52,7 +51,7 @@ public static class TractorRig
 
         var trailerCopy = Copy(root, "CargoTrailer");
         trailerCopy.Tag = HarvestCarControls.TrailerTag;
-        Trigger(trailerCopy, TrailerVolume, TrailerVolumeCentre);
+        Volumes.Trigger(trailerCopy, TrailerVolume, TrailerVolumeCentre);
         var bed = ImplementArt.CargoTrailer(looks, trailerCopy);
         var trailer = trailerCopy.AddComponent<Trailer>();
         var tip = trailerCopy.AddComponent<AnimationController>();
@@ -64,7 +63,7 @@ public static class TractorRig
         trailer.EffectRice = Effect(trailerCopy, "Grain dust", new Vector3(0f, 2f, 0f), new Vector4(0.95f, 0.8f, 0.35f, 1f));
 
         var waterCopy = Copy(root, "WaterTank");
-        Trigger(waterCopy, WorkingVolume, new Vector3(0f, 0.5f, -1.5f));
+        Volumes.Trigger(waterCopy, WorkingVolume, new Vector3(0f, 0.5f, -1.5f));
         ImplementArt.WaterTank(looks, waterCopy);
         var water = waterCopy.AddComponent<TrailerWater>();
         water.m_texture = kit.Textures.Watered;
@@ -74,7 +73,7 @@ public static class TractorRig
         sprayEffect.Spread = 1.8f;
 
         var ploughCopy = Copy(root, "Plough");
-        Trigger(ploughCopy, WorkingVolume, new Vector3(0f, 0.5f, 0f));
+        Volumes.Trigger(ploughCopy, WorkingVolume, new Vector3(0f, 0.5f, 0f));
         var frame = ImplementArt.Plough(looks, ploughCopy);
         var plough = ploughCopy.AddComponent<TrailerPlow>();
         plough.m_texture = kit.Textures.Ploughed;
@@ -85,7 +84,7 @@ public static class TractorRig
         var releaseTurn = FarmKit.Group(ploughCopy, "ReleaseTurn", Vector3.Zero).Transform;
 
         var sowerCopy = Copy(root, "Sower");
-        Trigger(sowerCopy, WorkingVolume, new Vector3(0f, 0.5f, 0f));
+        Volumes.Trigger(sowerCopy, WorkingVolume, new Vector3(0f, 0.5f, 0f));
         ImplementArt.Sower(looks, sowerCopy);
         var sower = sowerCopy.AddComponent<TrailerSowing>();
         sower.m_texture = kit.Textures.Sown;
@@ -97,7 +96,7 @@ public static class TractorRig
         var sowerReal = FreeStanding(looks, "Sower", ConectTrailer.ConnectorSowing, stands.Sower, p => ImplementArt.Sower(looks, p));
 
         var hitchObject = FarmKit.Group(root, "Hitch", HitchPosition);
-        Trigger(hitchObject, HitchSize, Vector3.Zero);
+        Volumes.Trigger(hitchObject, HitchSize, Vector3.Zero);
         var hitch = hitchObject.AddComponent<ConectTrailer>();
         hitch.posTrailer = trailerCopy.Transform;
         hitch.origenConnect = vehicle.Body;
@@ -140,14 +139,6 @@ public static class TractorRig
         return copy;
     }
 
-    private static void Trigger(GameObject owner, Vector3 size, Vector3 centre)
-    {
-        var box = owner.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = centre;
-        box.IsTrigger = true;
-    }
-
     /// <summary>A free-standing implement at its stand: the same drawing, and at its front the connector the hitch meets.</summary>
     private static GameObject FreeStanding(WorldLooks looks, string name, string connectorName, Pose stand, Action<GameObject> draw)
     {
@@ -155,7 +146,7 @@ public static class TractorRig
         stand.Apply(root);
         draw(root);
         var connector = FarmKit.Group(root, connectorName, new Vector3(0f, HitchPosition.Y, ConnectorAhead));
-        Trigger(connector, Vector3.One, Vector3.Zero);
+        Volumes.Trigger(connector, Vector3.One, Vector3.Zero);
         FarmKit.Part(root, "Hitch eye", looks.Kit.Meshes.Box, looks.Kit.Rim, new Vector3(0f, HitchPosition.Y, ConnectorAhead), new Vector3(0.3f, 0.3f, 0.3f));
         return root;
     }
