@@ -5,7 +5,7 @@ using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Physics;
 using Furrow.Tests.Fixtures;
 
-namespace Furrow.Tests.Game.Authoring.Tuning;
+namespace Furrow.Tests.Authoring.Tuning;
 
 /// <summary>How the game's vehicles drive under their tractor controllers on real physics: what the tuning is for.</summary>
 public sealed class VehicleTuningTests

@@ -1,7 +1,7 @@
 using Furrow.Game.Authoring.Sounds;
 using Furrow.Platform.Audio;
 
-namespace Furrow.Tests.Game.Authoring;
+namespace Furrow.Tests.Authoring.Sounds;
 
 /// <summary>The synthesised clips: audible, within range, of their length, and the loops repeat without a click at the seam.</summary>
 public class SynthTests

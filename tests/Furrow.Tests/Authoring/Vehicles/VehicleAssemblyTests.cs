@@ -5,7 +5,7 @@ using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Tests.Fixtures;
 
-namespace Furrow.Tests.Game.Authoring.Vehicles;
+namespace Furrow.Tests.Authoring.Vehicles;
 
 public sealed class VehicleAssemblyTests
 {
