@@ -60,6 +60,9 @@ public abstract class Collider : Component
 
     internal Quaternion StaticRotation { get; set; }
 
+    /// <summary>The hierarchy's change stamp when the static pose was last compared; an unchanged stamp skips the comparison.</summary>
+    internal long StaticChangedAt { get; set; } = -1;
+
     /// <summary>Whether the collider can ride on a physics body; otherwise it is always static ground.</summary>
     internal virtual bool CanMoveWithBody => true;
 

@@ -293,6 +293,13 @@ public sealed class PhysicsWorld
     private bool FollowStaticObject(Collider collider)
     {
         var t = collider.Transform;
+        var changedAt = t.HierarchyChangedAt;
+        if (changedAt == collider.StaticChangedAt)
+        {
+            return false;
+        }
+
+        collider.StaticChangedAt = changedAt;
         if (t.LossyScale != collider.BuiltScale)
         {
             ReshapeCollider(collider);

@@ -6,6 +6,9 @@ namespace Furrow.Platform.World;
 /// <remarks>Axes: x right, y up, z forward. A heading is the angle about world up, positive from +z towards +x, in 0..360 degrees.</remarks>
 public sealed class Transform
 {
+    /// <summary>Counts pose changes across every transform, so a change can be told from no change by one comparison.</summary>
+    private static long _changes;
+
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -30,19 +33,49 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
+    }
+
+    /// <summary>When this transform's local pose or parent last changed, on a clock shared by all transforms.</summary>
+    internal long ChangedAt { get; private set; }
+
+    /// <summary>The latest change of this transform or any of its parents: if it has not moved on, the world pose is unchanged.</summary>
+    internal long HierarchyChangedAt
+    {
+        get
+        {
+            var latest = ChangedAt;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                latest = Math.Max(latest, p.ChangedAt);
+            }
+
+            return latest;
+        }
     }
 
     /// <summary>Local rotation as angles in degrees (x pitch, y heading, z roll), each in 0..360.</summary>
@@ -55,7 +88,7 @@ public sealed class Transform
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -160,6 +193,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (keepWorldPose)
         {
             Position = worldPosition;
@@ -181,4 +215,6 @@ public sealed class Transform
     }
 
     internal void DetachChild(Transform child) => _children.Remove(child);
+
+    private void Touch() => ChangedAt = Interlocked.Increment(ref _changes);
 }

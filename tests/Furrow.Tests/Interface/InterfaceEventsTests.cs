@@ -172,11 +172,13 @@ public sealed class InterfaceEventsTests
             _ = scene.Events.IsPointerOverWidget(1) && button.Look == ButtonLook.Pressed && gauge.FilledRect.Width > 0f;
         }
 
-        for (var i = 0; i < 30; i++)
+        // Long enough for the runtime to finish compiling the hot paths, whose work can land on this thread.
+        for (var i = 0; i < 300; i++)
         {
             Frame(i);
         }
 
+        clicks = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 300; i++)
         {
@@ -184,7 +186,7 @@ public sealed class InterfaceEventsTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(110, clicks);
+        Assert.Equal(100, clicks);
         Assert.Equal(4, drawList.Count);
     }
 

@@ -94,6 +94,30 @@ public class TriggerContactTests
     }
 
     /// <summary>A static trigger box with a recorder on its object.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_trigger_moved_by_code_meets_what_stands_at_its_new_place(bool moveParent)
+    {
+        using var world = new TestWorld();
+        TestGround.Spawn(world);
+        var zone = SpawnZone(world, "Zone", new Vector3(30f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        var holder = world.Spawn("Holder");
+        zone.Transform.SetParent(holder.Transform);
+        PhysicsBodyTests.SpawnCrate(world, new Vector3(0f, 0.6f, 0f), 50f);
+        world.Seconds(1f);
+        var before = zone.Entered;
+
+        var moved = moveParent ? holder.Transform : zone.Transform;
+        moved.Position += new Vector3(-30f, 0f, 0f);
+        world.Seconds(0.5f);
+        var afterMove = zone.Entered;
+        moved.Position += new Vector3(0f, 0f, 30f);
+        world.Seconds(0.5f);
+
+        Assert.Equal((0, 1, 1), (before, afterMove, zone.Exited));
+    }
+
     internal static ContactRecorder SpawnZone(TestWorld world, string name, Vector3 position, Vector3 size)
     {
         var zone = world.Spawn(name, go =>
