@@ -28,7 +28,7 @@ public static class GameScene
 
     public static IReadOnlyList<GameObject> Build(Engine engine)
     {
-        var kit = new FarmKit(engine.Rendering.Shaders);
+        var kit = WorldAssets.KitOf(engine);
         foreach (var paint in kit.Textures.Paints)
         {
             engine.Rendering.Textures.Register(paint.Name, paint);

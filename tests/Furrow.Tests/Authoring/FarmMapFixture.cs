@@ -1,5 +1,5 @@
 using System.Numerics;
-using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Authoring;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Physics;
 using Furrow.Platform.World;
@@ -12,7 +12,7 @@ public sealed class FarmMapFixture : IDisposable
 {
     public FarmMapFixture()
     {
-        Parts = FarmMap.Build(World.Engine, new FarmKit(World.Engine.Rendering.Shaders));
+        Parts = FarmMap.Build(World.Engine, WorldAssets.KitOf(World.Engine));
         foreach (var root in Parts.Roots)
         {
             World.Engine.Spawn(root);

@@ -20,7 +20,7 @@ public static class FarmBackdrop
     public static List<GameObject> Build(Engine engine)
     {
         var rendering = engine.Rendering;
-        var kit = new FarmKit(rendering.Shaders);
+        var kit = WorldAssets.KitOf(engine);
         var roots = new List<GameObject>();
 
         roots.Add(SkyAndSun.Build(engine).Sun.GameObject);

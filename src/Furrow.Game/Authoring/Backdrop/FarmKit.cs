@@ -9,8 +9,11 @@ namespace Furrow.Game.Authoring.Backdrop;
 /// <summary>The meshes, textures and materials one build of the farm shares, and the helper that places a drawn part.</summary>
 public sealed class FarmKit
 {
-    public FarmKit(ShaderRegistry shaders)
+    /// <summary>A kit on the run's shared meshes and textures, which are made once and reused by every scene.</summary>
+    public FarmKit(ShaderRegistry shaders, FarmMeshes meshes, FarmTextures textures)
     {
+        Meshes = meshes;
+        Textures = textures;
         Lit = shaders.Get(ShaderRegistry.VertexLit);
         Unlit = shaders.Get(ShaderRegistry.Unlit);
         Sky = shaders.Get(ShaderRegistry.Skybox);
@@ -44,9 +47,9 @@ public sealed class FarmKit
         LampGlass = new Material("Lamp glass", Unlit) { Colour = new Vector4(1f, 0.95f, 0.75f, 1f) };
     }
 
-    public FarmMeshes Meshes { get; } = new();
+    public FarmMeshes Meshes { get; }
 
-    public FarmTextures Textures { get; } = new();
+    public FarmTextures Textures { get; }
 
     public Shader Lit { get; }
 
