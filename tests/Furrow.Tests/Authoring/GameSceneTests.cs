@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Platform.Physics;
@@ -115,5 +116,24 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(parts.Tractor.Vehicle.Body.IsKinematic);
         Assert.Same(parts.Screen.Minimap, flow.m_LoadMap);
         Assert.Same(UIManager.Instance, parts.Screen.Screen);
+    }
+
+    [Fact]
+    public void A_stalled_frame_of_two_seconds_moves_the_tractor_no_further_than_a_tenth_of_a_second_of_driving()
+    {
+        var parts = Load(1);
+        var throttle = parts.Screen.Throttle;
+        throttle.CheckKeyHold();
+        throttle.m_slider.Value = 1f;
+        _world.Seconds(4f);
+        var tractor = parts.Tractor.Vehicle;
+        var speed = tractor.Body.Velocity.Length();
+        var before = tractor.Root.Transform.Position;
+
+        _world.Engine.RunFrame(2f);
+
+        var moved = Vector3.Distance(before, tractor.Root.Transform.Position);
+        Assert.True(speed > 5f, $"the tractor only reached {speed} m/s");
+        Assert.InRange(moved, speed * 0.08f, (speed * 0.1f) + 0.05f);
     }
 }
