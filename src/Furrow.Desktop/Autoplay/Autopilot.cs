@@ -184,6 +184,11 @@ public sealed class Autopilot
             Progress();
         }
 
+        if (_trace is not null && _engine.Time.FrameCount % 300 == 0)
+        {
+            _trace.WriteLine($"{_clock:0.0} '{CurrentStep}' at {context.DrivenRoot.Position} speed {context.ForwardSpeed:0.0} cmd {context.Command}");
+        }
+
         var moved = Vector3.Distance(context.DrivenRoot.Position, _progressAt);
         if (moved > AutoplayTuning.ProgressDistance)
         {
