@@ -1,3 +1,4 @@
+using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Window;
@@ -26,6 +27,11 @@ public static class Program
         }
 
         using var session = GameSession.Open(options, Console.Error);
+        if (options.Autoplay && options.Headless)
+        {
+            return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
+        }
+
         if (options.Headless)
         {
             return HeadlessHost.Run(session.Engine, options.Frames);

@@ -38,4 +38,7 @@ public sealed record LaunchOptions
 
     /// <summary>Show the frame-rate box of the sampler.</summary>
     public bool ShowFps { get; init; }
+
+    /// <summary>Let the autopilot play the ten missions from the menu.</summary>
+    public bool Autoplay { get; init; }
 }

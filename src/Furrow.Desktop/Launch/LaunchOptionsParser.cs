@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--autoplay] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -20,8 +20,10 @@ public static class LaunchOptionsParser
         "  --uncapped         do not cap the frame rate (benchmarks)\n" +
         "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
         "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
-        "  --difficulty D     with --level: easy or normal (stored as the menu's choice would)\n" +
+        "  --difficulty D     with --level or --autoplay: easy or normal (stored as the menu's choice would)\n" +
         "  --show-fps         show the frame-rate box\n" +
+        "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
+        "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
         "  --help             print this text\n";
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
@@ -62,6 +64,9 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { BenchFrames = bench };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 case "--show-fps":
                     options = options with { ShowFps = true };
@@ -130,6 +135,12 @@ public static class LaunchOptionsParser
         if (options.Level is not null && options.Scene is not null)
         {
             error = "--level starts the game scene; leave out --scene";
+            return null;
+        }
+
+        if (options.Autoplay && options.Scene is not null)
+        {
+            error = "--autoplay starts from the menu or from --level; leave out --scene";
             return null;
         }
 

@@ -1,0 +1,32 @@
+using Furrow.Desktop.Hosting;
+using Furrow.Platform.World;
+
+namespace Furrow.Desktop.Autoplay;
+
+/// <summary>Runs the autopilot without a window at the headless host's fixed frame time until it finishes, fails or gets stuck.</summary>
+public static class AutoplayRunner
+{
+    public static int Run(Engine engine, int difficulty, TextWriter output, out IReadOnlyList<MissionResult> results, TextWriter? trace = null)
+    {
+        var pilot = new Autopilot(engine, difficulty, output, trace);
+        results = pilot.Results;
+        while (pilot.Exit is null)
+        {
+            pilot.BeforeFrame(HeadlessHost.FrameTime);
+            if (pilot.Exit is not null)
+            {
+                break;
+            }
+
+            engine.RunFrame(HeadlessHost.FrameTime);
+            engine.Input.ClearFrameEvents();
+            engine.Interface.Overlay.Clear();
+            if (engine.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        return pilot.Exit ?? AutoplayExit.Completed;
+    }
+}

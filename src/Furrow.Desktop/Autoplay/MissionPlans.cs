@@ -1,0 +1,254 @@
+using System.Numerics;
+using Furrow.Game;
+using Furrow.Game.Authoring.Map;
+using static Furrow.Desktop.Autoplay.AutoplayTuning;
+
+namespace Furrow.Desktop.Autoplay;
+
+/// <summary>The plan of each mission: which implement to hitch, where to drive, which buttons to press, built from the map's layout.</summary>
+public static class MissionPlans
+{
+    private const string SwitchButton = "Driving/ChangeTruck";
+    private const string SowingButton = "TractorControls/SowingControls/Start";
+    private const string WateringButton = "TractorControls/WaterControls/Start";
+    private const string CuttingButton = "HarvesterControls/StartCutting";
+
+    /// <summary>How far beyond a stand's connector the tractor lines up before it backs on.</summary>
+    private const float LineUpAhead = 12f;
+
+    /// <summary>Spacing of the implement passes over the field tiles (the implements work 4.6 m).</summary>
+    private const float TilePassSpacing = 5f;
+
+    /// <summary>Every third straw row gets a pass: the plough reaches the rows on both sides.</summary>
+    private const int StrawRowsPerPass = 3;
+
+    /// <summary>The harvester's passes: six over the crop's 40 m would cover it all; five give more than enough grain.</summary>
+    private const float CropPassSpacing = 40f / 6f;
+
+    /// <summary>Sideways distance from the harvester's middle to the trailer's under the pipe.</summary>
+    private const float PourOffset = 4.4f;
+
+    /// <summary>Where along the harvester the pour volume lies (its local z).</summary>
+    private const float PourAlong = -0.8f;
+
+    /// <summary>Seconds of pouring that carry more than the 128 units the sale needs, at four units a second.</summary>
+    private const float PourSeconds = 34f;
+
+    public static List<PlanStep> For(int level, PlayContext context) => level switch
+    {
+        0 => [Steps.Wait("wait for the clock", () => false)],
+        1 => FieldWork(context, ConectTrailer.KindPlow, null, TilePasses(context, 7f)),
+        2 => Cargo(context, SeedRun(context)),
+        3 => FieldWork(context, ConectTrailer.KindSowing, SowingButton, TilePasses(context, 7f)),
+        4 => Cargo(context, PigRun(context)),
+        5 => FieldWork(context, ConectTrailer.KindWater, WateringButton, TilePasses(context, 8.5f)),
+        6 => Cargo(context, PigSaleRun(context)),
+        7 => Harvest(context),
+        8 => FieldWork(context, ConectTrailer.KindPlow, null, StrawPasses(context)),
+        9 => Cargo(context, WheatRun(context)),
+        _ => [],
+    };
+
+    private static Vector2 V(float x, float z) => new(x, z);
+
+    private static Pose StandOf(PlayContext context, int kind)
+    {
+        var stands = context.Parts.Map.ImplementStands;
+        return kind switch
+        {
+            ConectTrailer.KindTrailer => stands.Trailer,
+            ConectTrailer.KindWater => stands.WaterTank,
+            ConectTrailer.KindSowing => stands.Sower,
+            _ => stands.Plough,
+        };
+    }
+
+    /// <summary>Lines up in front of the stand, facing away from it, and backs onto its connector until the hitch takes it.</summary>
+    private static IEnumerable<PlanStep> Hitch(PlayContext context, int kind)
+    {
+        var hitch = context.Parts.Tractor.Hitch;
+        var stand = StandOf(context, kind);
+        var start = Routes.Flat(context.Parts.Map.TractorStart.Position);
+        var standAt = Routes.Flat(stand.Position);
+        var away = Routes.Flat(stand.Forward);
+        var lineUp = standAt + (away * LineUpAhead);
+        bool Hitched() => hitch.currentTrailer == kind && hitch.m_checkTrailer.keyTrailer | hitch.m_checkTrailer.keyTrailerPlow | hitch.m_checkTrailer.keyTrailerSowing | hitch.m_checkTrailer.keyTrailerWater;
+        var sideways = MathF.Abs(Vector2.Dot(lineUp - start, new Vector2(away.Y, -away.X)));
+        if (sideways < 0.5f)
+        {
+            yield return Steps.Drive("back onto the implement", [start, standAt - away], HitchSpeed, reverse: true, until: Hitched);
+            yield break;
+        }
+
+        // Forward far enough to make the sideways shift in reverse, then an S backwards onto the stand's line.
+        var reach = MathF.Max(12f, sideways * 1.3f);
+        var top = start + (away * (reach + 4f));
+        yield return Steps.Drive("pull forward to line up", [start, top], YardSpeed);
+        var s = Routes.SCurve(top, lineUp, -away);
+        s.Add(standAt - away);
+        yield return Steps.Drive("back onto the implement", s, HitchSpeed, reverse: true, until: Hitched);
+    }
+
+    private static List<PlanStep> FieldWork(PlayContext context, int kind, string? switchOn, List<Vector2> passes)
+    {
+        var plan = new List<PlanStep>(Hitch(context, kind));
+        if (switchOn is not null)
+        {
+            plan.Add(Steps.Tap("switch the implement on", () => context.Parts.Screen.Canvas.Find(switchOn)));
+        }
+
+        var stand = Routes.Flat(StandOf(context, kind).Position);
+        var route = Routes.Join([stand + V(0f, 6f), V(85f, 100f), V(86f, 112f), V(85f, 121f), V(78f, 125f), V(passes[0].X + 3f, passes[0].Y - 3f)], passes);
+        plan.Add(Steps.Drive("work the field", route, FieldSpeed));
+        plan.Add(Steps.Wait("wait for the count", () => false));
+        return plan;
+    }
+
+    private static List<Vector2> TilePasses(PlayContext context, float runOut)
+    {
+        var block = context.Parts.Map.FieldBlocks[0];
+        var count = (int)MathF.Ceiling(block.Size.X / TilePassSpacing);
+        var columns = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            columns[i] = block.Min.X + ((i + 0.5f) * TilePassSpacing);
+        }
+
+        return Routes.Passes(columns, [0, 2, 4, 6, 1, 3, 5, 7], block.Min.Y, block.Max.Y, runOut, 6f);
+    }
+
+    private static List<Vector2> StrawPasses(PlayContext context)
+    {
+        var heaps = context.Parts.Map.StubbleObjects;
+        var minX = float.MaxValue;
+        var minZ = float.MaxValue;
+        var maxZ = float.MinValue;
+        foreach (var heap in heaps)
+        {
+            var at = heap.Transform.Position;
+            minX = MathF.Min(minX, at.X);
+            minZ = MathF.Min(minZ, at.Z);
+            maxZ = MathF.Max(maxZ, at.Z);
+        }
+
+        var columns = new float[5];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            columns[i] = minX + (MapLayout.StubbleRowSpacing * (1 + (i * StrawRowsPerPass)));
+        }
+
+        return Routes.Passes(columns, [0, 2, 4, 1, 3], minZ, maxZ, 7f, 6f);
+    }
+
+    /// <summary>Hitches the cargo trailer and drives the mission's run through its checkpoints.</summary>
+    private static List<PlanStep> Cargo(PlayContext context, IEnumerable<PlanStep> run)
+    {
+        var plan = new List<PlanStep>(Hitch(context, ConectTrailer.KindTrailer));
+        plan.AddRange(run);
+        plan.Add(Steps.Wait("wait for the dialog", () => false));
+        return plan;
+    }
+
+    private static List<Vector2> YardToTown(PlayContext context) =>
+        Routes.Join([V(68f, 78f), V(74f, 85f)], Routes.Forward(context.Parts.Map.Waypoints.YardToTown));
+
+    /// <summary>The road from town back to the east gate, ending inside it.</summary>
+    private static List<Vector2> TownToGate(PlayContext context)
+    {
+        var back = Routes.Reversed(context.Parts.Map.Waypoints.YardToTown);
+        var gate = back.FindIndex(p => p.X < 125f);
+        return back.GetRange(0, gate + 1);
+    }
+
+    private static IEnumerable<PlanStep> SeedRun(PlayContext context)
+    {
+        var seed = context.Parts.Tractor.Cargo.Seed1;
+        var to = Routes.Join(YardToTown(context), [V(248f, 264f), V(248f, 273f), V(252f, 277f), V(262f, 277f)]);
+        yield return Steps.Drive("to the seed seller", to, RoadSpeed, stop: false, until: () => seed.ActiveSelf);
+        var back = Routes.Join([V(262f, 277f), V(267f, 274f), V(266f, 268f), V(256f, 264f)], TownToGate(context), [V(108f, 60f), V(96f, 55f), V(86f, 50f), V(60f, 49f)]);
+        yield return Steps.Drive("to the seed store", back, RoadSpeed);
+    }
+
+    private static IEnumerable<PlanStep> PigRun(PlayContext context)
+    {
+        var pigs = context.Parts.Tractor.Cargo.Pigs1;
+        var to = Routes.Join(YardToTown(context), [V(258f, 252f), V(272f, 250f), V(282f, 253f), V(284f, 258f), V(284f, 270f)]);
+        yield return Steps.Drive("to the pig seller", to, RoadSpeed, stop: false, until: () => pigs.ActiveSelf);
+        var back = Routes.Join([V(284f, 270f), V(280f, 275f), V(270f, 273f), V(258f, 265f)], TownToGate(context), [V(110f, 59f), V(96f, 62f)]);
+        yield return Steps.Drive("to the pig cage", back, RoadSpeed);
+    }
+
+    private static IEnumerable<PlanStep> PigSaleRun(PlayContext context)
+    {
+        var road = context.Parts.Map.Waypoints.YardToTown;
+        var through = Routes.Join([V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)], Routes.Forward(road).GetRange(2, 6), [V(230f, 248f), V(242f, 244f), V(272f, 243f)]);
+        yield return Steps.Drive("to the pig traders by the cage", through, RoadSpeed);
+    }
+
+    private static IEnumerable<PlanStep> WheatRun(PlayContext context)
+    {
+        var road = context.Parts.Map.Waypoints.YardToTown;
+        var through = Routes.Join([V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)], Routes.Forward(road).GetRange(2, road.Count - 3), [V(262f, 268f), V(272f, 277f), V(290f, 277f)]);
+        yield return Steps.Drive("to the wheat traders by the granary", through, RoadSpeed);
+    }
+
+    private static List<PlanStep> Harvest(PlayContext context)
+    {
+        var parts = context.Parts;
+        var block = parts.Map.FieldBlocks[0];
+        var columns = new float[5];
+        for (var i = 0; i < columns.Length; i++)
+        {
+            columns[i] = block.Min.X + ((i + 0.5f) * CropPassSpacing);
+        }
+
+        var passes = Routes.Passes(columns, [0, 3, 1, 4, 2], block.Min.Y, block.Max.Y, 4f, 7f);
+        var start = Routes.Flat(parts.Map.HarvesterStart.Position);
+        var harvesterRoute = Routes.Join([start, start + V(0f, 5f), V(78f, 113f), V(84f, 120f), V(80f, 126f), V(passes[0].X + 2f, passes[0].Y - 4f)], passes);
+        harvesterRoute.Add(harvesterRoute[^1] + V(0f, 2f));
+        var harvester = parts.Harvester.Vehicle.Root.Transform;
+        var trailer = parts.Tractor.Trailer;
+        var delivery = parts.Harvester.Delivery;
+        var pouredFor = 0f;
+
+        var plan = new List<PlanStep>
+        {
+            Steps.Tap("switch to the harvester", () => parts.Screen.Canvas.Find(SwitchButton)),
+            Steps.Tap("start cutting", () => parts.Screen.Canvas.Find(CuttingButton)),
+            Steps.Drive("cut the wheat", harvesterRoute, HarvestSpeed),
+            Steps.Tap("switch to the tractor", () => parts.Screen.Canvas.Find(SwitchButton)),
+        };
+        plan.AddRange(Hitch(context, ConectTrailer.KindTrailer));
+        plan.Add(Steps.DriveBuilt("bring the trailer under the pipe", () =>
+        {
+            var forward = Routes.Flat(harvester.Forward);
+            var right = new Vector2(forward.Y, -forward.X);
+            var under = Routes.Flat(harvester.Position) + (right * PourOffset) + (forward * PourAlong);
+            var stop = under + (forward * TractorRigCopyDistance);
+            var lane = under - (forward * 30f);
+            return Routes.Join([V(68f, 78f), V(80f, 96f), V(86f, 112f), V(85f, 121f)], Routes.SCurve(V(85f, 123f), lane, forward), [stop]);
+        }, YardSpeed));
+        plan.Add(new PlanStep("pour the grain", ctx =>
+        {
+            ctx.Command = DriveCommand.Hold;
+            if (delivery.IsPouring || pouredFor > 0f)
+            {
+                pouredFor += ctx.FrameTime;
+            }
+
+            return trailer.countRice > Trailer.UnitsToComplete || pouredFor >= PourSeconds;
+        }));
+        plan.Add(Steps.DriveBuilt("sell at the granary", () =>
+        {
+            var at = Routes.Flat(parts.Tractor.Vehicle.Root.Transform.Position);
+            var box = Routes.Flat(parts.Map.DeliveryBox.Transform.Position);
+            var laneX = at.X - 12f;
+            return Routes.Join([at, at + V(0f, 4f), V(at.X - 3f, at.Y + 9f), V(laneX, at.Y + 4f), V(laneX, block.Min.Y - 4f), V(80f, 125f), V(86f, 116f), V(90f, 108f), V(box.X, box.Y + 9f), V(box.X, box.Y - 9f)]);
+        }, YardSpeed));
+        plan.Add(Steps.Wait("wait for the sale", () => false));
+        return plan;
+    }
+
+    /// <summary>How far behind the tractor's origin a hitched trailer rides.</summary>
+    private const float TractorRigCopyDistance = Furrow.Game.Authoring.World.TractorRig.CopyDistance;
+}
