@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Furrow.Game;
 using Furrow.Game.Authoring.Map;
+using Furrow.Platform.Interface;
 using static Furrow.Desktop.Autoplay.AutoplayTuning;
 
 namespace Furrow.Desktop.Autoplay;
@@ -30,6 +32,9 @@ public static class MissionPlans
 
     /// <summary>Where along the harvester the pour volume lies (its local z).</summary>
     private const float PourAlong = -0.8f;
+
+    /// <summary>Enough grain for the sale to pass 128 units with a little to spare; cutting the rest would only cost time.</summary>
+    private const int GrainToCut = 140;
 
     /// <summary>Seconds of pouring that carry more than the 128 units the sale needs, at four units a second.</summary>
     private const float PourSeconds = 34f;
@@ -215,7 +220,7 @@ public static class MissionPlans
         {
             Steps.Tap("switch to the harvester", () => parts.Screen.Canvas.Find(SwitchButton)),
             Steps.Tap("start cutting", () => parts.Screen.Canvas.Find(CuttingButton)),
-            Steps.Drive("cut the wheat", harvesterRoute, HarvestSpeed),
+            Steps.Drive("cut the wheat", harvesterRoute, HarvestSpeed, until: () => ShownCount(parts.Screen.Screen.txtCountWheat) >= GrainToCut),
             Steps.Tap("switch to the tractor", () => parts.Screen.Canvas.Find(SwitchButton)),
         };
         plan.AddRange(Hitch(context, ConectTrailer.KindTrailer));
@@ -248,6 +253,10 @@ public static class MissionPlans
         plan.Add(Steps.Wait("wait for the sale", () => false));
         return plan;
     }
+
+    /// <summary>The number a counter shows on the screen, as the player reads it.</summary>
+    private static int ShownCount(Label counter) =>
+        int.TryParse(counter.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
 
     /// <summary>How far behind the tractor's origin a hitched trailer rides.</summary>
     private const float TractorRigCopyDistance = Furrow.Game.Authoring.World.TractorRig.CopyDistance;

@@ -26,7 +26,7 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         return (exit, results, prefs);
     }
 
-    [Fact(Skip = "Open: the harvest plan (level 7) uses 296 of its 300 s on Normal; the other nine missions pass these checks.")]
+    [Fact]
     public void Normal_completes_all_ten_missions_each_but_the_first_within_four_fifths_of_its_countdown()
     {
         var (exit, results, prefs) = Play(Autopilot.Normal);
