@@ -1,3 +1,4 @@
+using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Launch;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -52,7 +53,8 @@ public static class WindowHost
         Raylib.SetTargetFPS(uncapped ? 0 : CappedFramesPerSecond);
         try
         {
-            using var loop = new WindowLoop(engine, options);
+            var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;
+            using var loop = new WindowLoop(engine, options, pilot);
             return options.BenchFrames > 0 ? FrameBench.Run(loop, engine, options.BenchFrames, Console.Out) : loop.Run();
         }
         finally

@@ -1,3 +1,4 @@
+using Furrow.Desktop.Autoplay;
 using System.Numerics;
 using Furrow.Desktop.Audio;
 using Furrow.Desktop.Input;
@@ -23,10 +24,13 @@ public sealed class WindowLoop : IDisposable
     private readonly FontCache _fonts = new();
     private readonly HelpOverlay _help = new();
     private readonly HouseAdCard _ad = new();
+    private readonly Autopilot? _pilot;
     private readonly RaylibAudio _audio;
 
-    public WindowLoop(Engine engine, LaunchOptions options)
+    /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
+    public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
     {
+        _pilot = pilot;
         _engine = engine;
         _options = options;
         _world = new WorldRenderer(_resources);
@@ -40,7 +44,7 @@ public sealed class WindowLoop : IDisposable
     public int Run()
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_engine.QuitRequested && _pilot?.Exit is null)
         {
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
@@ -49,6 +53,11 @@ public sealed class WindowLoop : IDisposable
             {
                 break;
             }
+        }
+
+        if (_pilot?.Exit is { } pilotExit)
+        {
+            return pilotExit;
         }
 
         return _options.Screenshot is not null && !File.Exists(_options.Screenshot) ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
@@ -63,7 +72,14 @@ public sealed class WindowLoop : IDisposable
         _resources.BeginFrame();
         _input.Read(_engine.Input, frameTime, width, height);
         HandleWindowKeys();
-        if (_ad.Update(_engine, width, height))
+        var adShown = _ad.Update(_engine, width, height);
+        if (_pilot is not null)
+        {
+            // The autopilot's fingers and keys replace the player's; the window still draws what they do.
+            _engine.Input.ClearTouches();
+            _pilot.BeforeFrame(frameTime);
+        }
+        else if (adShown)
         {
             _engine.Input.ClearTouches();
             _engine.Interface.PointerLeave(MouseFinger.FingerId);
