@@ -11,6 +11,9 @@ public sealed unsafe class FontCache : IDisposable
 
     private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
 
+    /// <summary>Quotes, apostrophes, dashes and the ellipsis, as texts written by hand contain them.</summary>
+    private static readonly int[] Typographic = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026 };
+
     private readonly byte[]? _ttf;
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
     private readonly int[] _codepoints;
@@ -21,12 +24,14 @@ public sealed unsafe class FontCache : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, FontFile);
         _ttf = File.Exists(path) ? File.ReadAllBytes(path) : null;
 
-        // Latin-1: enough for the game's texts and the names of the keys.
-        _codepoints = new int[224];
-        for (var i = 0; i < _codepoints.Length; i++)
+        // Latin-1 for the texts and the names of the keys, and the typographic punctuation the mission texts use.
+        _codepoints = new int[224 + Typographic.Length];
+        for (var i = 0; i < 224; i++)
         {
             _codepoints[i] = 32 + i;
         }
+
+        Typographic.CopyTo(_codepoints, 224);
     }
 
     /// <summary>Whether the bundled font was found; without it Raylib's small built-in font is scaled.</summary>
