@@ -16,7 +16,7 @@ public sealed unsafe class FontCache : IDisposable
 
     private readonly byte[]? _ttf;
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
-    private readonly int[] _codepoints;
+    private static readonly int[] Codepoints = BuildCodepoints();
     private byte[] _utf8 = new byte[256];
 
     public FontCache()
@@ -24,15 +24,10 @@ public sealed unsafe class FontCache : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, FontFile);
         _ttf = File.Exists(path) ? File.ReadAllBytes(path) : null;
 
-        // Latin-1 for the texts and the names of the keys, and the typographic punctuation the mission texts use.
-        _codepoints = new int[224 + Typographic.Length];
-        for (var i = 0; i < 224; i++)
-        {
-            _codepoints[i] = 32 + i;
-        }
-
-        Typographic.CopyTo(_codepoints, 224);
     }
+
+    /// <summary>Whether the font atlases hold a glyph for the character; any other is drawn as a question mark.</summary>
+    public static bool Covers(char c) => Array.IndexOf(Codepoints, c) >= 0;
 
     /// <summary>Whether the bundled font was found; without it Raylib's small built-in font is scaled.</summary>
     public bool HasOwnFont => _ttf is not null;
@@ -53,6 +48,19 @@ public sealed unsafe class FontCache : IDisposable
         {
             return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, 0f);
         }
+    }
+
+    /// <summary>Latin-1 for the texts and the names of the keys, and the typographic punctuation the mission texts use.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new int[224 + Typographic.Length];
+        for (var i = 0; i < 224; i++)
+        {
+            codepoints[i] = 32 + i;
+        }
+
+        Typographic.CopyTo(codepoints, 224);
+        return codepoints;
     }
 
     public void Dispose()
@@ -85,7 +93,7 @@ public sealed unsafe class FontCache : IDisposable
 
         if (_fonts[slot] is not { } font)
         {
-            font = Raylib.LoadFontFromMemory(".ttf", _ttf, Sizes[slot], _codepoints, _codepoints.Length);
+            font = Raylib.LoadFontFromMemory(".ttf", _ttf, Sizes[slot], Codepoints, Codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             _fonts[slot] = font;
         }
