@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Furrow.Desktop.Autoplay;
+using Furrow.Desktop.Hosting;
+using Furrow.Game;
+using Furrow.Game.Authoring;
+using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Store;
+using Furrow.Platform.World;
+
+namespace Furrow.Bench;
+
+/// <summary>What the game costs without a window: scene build, simulation speed while ploughing, allocation per frame, a whole autoplay.</summary>
+public static class HeadlessFigures
+{
+    private const int Builds = 3;
+    private const float PloughSeconds = 60f;
+    private const int WarmUpFrames = 600;
+    private const int MeasuredFrames = 600;
+
+    public static void Measure(BenchFigures figures)
+    {
+        figures.GameSceneBuildMs = SceneBuild();
+        (figures.SimSpeed, figures.AllocBytesPerFrameHeadless) = Ploughing();
+        var clock = Stopwatch.StartNew();
+        using (var engine = NewEngine(out _))
+        {
+            engine.StartScene(SceneIndex.Boot);
+            AutoplayRunner.Run(engine, Autopilot.Normal, TextWriter.Null, out _);
+        }
+
+        figures.AutoplayWallS = clock.Elapsed.TotalSeconds;
+    }
+
+    private static Engine NewEngine(out MemoryPreferencesStore prefs)
+    {
+        prefs = new MemoryPreferencesStore();
+        var engine = new Engine(prefs, GameLog.InMemory());
+        GameSetup.Register(engine);
+        return engine;
+    }
+
+    private static double SceneBuild()
+    {
+        var times = new double[Builds];
+        using var engine = NewEngine(out _);
+        for (var i = 0; i < Builds; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            engine.StartScene(SceneIndex.Game);
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[Builds / 2];
+    }
+
+    /// <summary>The autopilot ploughs the plots at level 1: game seconds per wall second, and the engine's allocation per frame once warm.</summary>
+    private static (double Speed, double Allocated) Ploughing()
+    {
+        using var engine = NewEngine(out var prefs);
+        prefs.SetInt(DataInfo.currentLevel, 1);
+        engine.StartScene(SceneIndex.Game);
+        var pilot = new Autopilot(engine, Autopilot.Normal, TextWriter.Null);
+        var frames = (int)(PloughSeconds / HeadlessHost.FrameTime);
+        var allocated = 0L;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            pilot.BeforeFrame(HeadlessHost.FrameTime);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame(HeadlessHost.FrameTime);
+            if (i >= WarmUpFrames && i < WarmUpFrames + MeasuredFrames)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            engine.Input.ClearFrameEvents();
+            engine.Interface.Overlay.Clear();
+        }
+
+        return (PloughSeconds / clock.Elapsed.TotalSeconds, allocated / (double)MeasuredFrames);
+    }
+}

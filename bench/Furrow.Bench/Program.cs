@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Furrow.Bench;
+
+/// <summary>Measures the game's figures in one run, prints them as a table and writes bench/results.json.</summary>
+public static class Program
+{
+    public const string ResultsFile = "bench/results.json";
+
+    public static int Main()
+    {
+        var figures = new BenchFigures();
+        HeadlessFigures.Measure(figures);
+        WindowFigures.Measure(figures, Console.Out);
+
+        var rows = new (string Key, string Value, string Target)[]
+        {
+            ("render_frame_ms", Format(figures.RenderFrameMs), "level 7 from the chase camera"),
+            ("empty_frame_ms", Format(figures.EmptyFrameMs), "same run"),
+            ("render_ratio", Format(figures.RenderRatio), "at most 2.0"),
+            ("fps_band", figures.FpsBand ?? "-", "FPS 40+"),
+            ("sim_speed", Format(figures.SimSpeed), "at least 300"),
+            ("alloc_bytes_per_frame_headless", Format(figures.AllocBytesPerFrameHeadless), "0"),
+            ("alloc_bytes_per_frame_window", Format(figures.AllocBytesPerFrameWindow), "0"),
+            ("startup_to_menu_ms", Format(figures.StartupToMenuMs), "launch to the menu"),
+            ("game_scene_build_ms", Format(figures.GameSceneBuildMs), "median of 3"),
+            ("autoplay_wall_s", Format(figures.AutoplayWallS), "ten missions, Normal"),
+        };
+        Console.WriteLine($"{"figure",-32} {"value",12}  target");
+        foreach (var (key, value, target) in rows)
+        {
+            Console.WriteLine($"{key,-32} {value,12}  {target}");
+        }
+
+        var json = new Dictionary<string, object?>
+        {
+            ["render_frame_ms"] = figures.RenderFrameMs,
+            ["empty_frame_ms"] = figures.EmptyFrameMs,
+            ["render_ratio"] = figures.RenderRatio,
+            ["fps_band"] = figures.FpsBand,
+            ["sim_speed"] = figures.SimSpeed,
+            ["alloc_bytes_per_frame_headless"] = figures.AllocBytesPerFrameHeadless,
+            ["alloc_bytes_per_frame_window"] = figures.AllocBytesPerFrameWindow,
+            ["startup_to_menu_ms"] = figures.StartupToMenuMs,
+            ["game_scene_build_ms"] = figures.GameSceneBuildMs,
+            ["autoplay_wall_s"] = figures.AutoplayWallS,
+        };
+        Directory.CreateDirectory(Path.GetDirectoryName(ResultsFile)!);
+        File.WriteAllText(ResultsFile, JsonSerializer.Serialize(json, new JsonSerializerOptions { WriteIndented = true }));
+        Console.WriteLine($"written to {ResultsFile}");
+        return 0;
+    }
+
+    private static string Format(double? value) => value is { } v ? v.ToString("0.##", CultureInfo.InvariantCulture) : "-";
+}
