@@ -34,7 +34,8 @@ public static class Program
 
         if (options.Headless)
         {
-            return HeadlessHost.Run(session.Engine, options.Frames);
+            using var frameTimes = new FrameTimeLog(options.FrameTimes);
+            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
         }
 
         return WindowHost.Run(session.Engine, options);

@@ -8,11 +8,13 @@ public static class HeadlessHost
     public const float FrameTime = 1f / 60f;
 
     /// <summary>Runs frames until the count is reached (0: no limit) or the game quits.</summary>
-    public static int Run(Engine engine, int frames)
+    public static int Run(Engine engine, int frames, FrameTimeLog? frameTimes = null)
     {
         for (var i = 0; frames == 0 || i < frames; i++)
         {
+            frameTimes?.BeginFrame();
             engine.RunFrame(FrameTime);
+            frameTimes?.EndFrame();
             engine.Input.ClearFrameEvents();
 
             // Nobody draws the overlay without a window; empty it as the window would after drawing.

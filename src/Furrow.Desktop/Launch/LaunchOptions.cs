@@ -36,6 +36,9 @@ public sealed record LaunchOptions
     /// <summary>With <see cref="Level"/>: 0 for Easy, 1 for Normal.</summary>
     public int? Difficulty { get; init; }
 
+    /// <summary>A file that gets every frame's duration in milliseconds, one a line.</summary>
+    public string? FrameTimes { get; init; }
+
     /// <summary>Show the frame-rate box of the sampler.</summary>
     public bool ShowFps { get; init; }
 

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--autoplay] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -22,6 +22,7 @@ public static class LaunchOptionsParser
         "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
         "  --difficulty D     with --level or --autoplay: easy or normal (stored as the menu's choice would)\n" +
         "  --show-fps         show the frame-rate box\n" +
+        "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
         "  --help             print this text\n";
@@ -67,6 +68,14 @@ public static class LaunchOptionsParser
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    break;
+                case "--frame-times":
+                    if (!TryText(args, ref i, out var frameTimes, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { FrameTimes = frameTimes };
                     break;
                 case "--show-fps":
                     options = options with { ShowFps = true };

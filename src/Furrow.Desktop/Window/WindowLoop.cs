@@ -1,4 +1,5 @@
 using Furrow.Desktop.Autoplay;
+using Furrow.Desktop.Hosting;
 using System.Numerics;
 using Furrow.Desktop.Audio;
 using Furrow.Desktop.Input;
@@ -25,12 +26,14 @@ public sealed class WindowLoop : IDisposable
     private readonly HelpOverlay _help = new();
     private readonly HouseAdCard _ad = new();
     private readonly Autopilot? _pilot;
+    private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
     public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
     {
         _pilot = pilot;
+        _frameTimes = new FrameTimeLog(options.FrameTimes);
         _engine = engine;
         _options = options;
         _world = new WorldRenderer(_resources);
@@ -48,7 +51,9 @@ public sealed class WindowLoop : IDisposable
         {
             frames++;
             var last = _options.Frames > 0 && frames >= _options.Frames;
+            _frameTimes.BeginFrame();
             RunFrame(last ? _options.Screenshot : null);
+            _frameTimes.EndFrame();
             if (last)
             {
                 break;
@@ -127,6 +132,7 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
         _world.Dispose();

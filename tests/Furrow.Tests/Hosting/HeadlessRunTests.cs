@@ -58,6 +58,20 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Frame_times_are_written_one_line_per_frame_in_milliseconds()
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "frames.txt");
+
+        var run = GameProcess.Run(Timeout, "--headless", "--frames", "100", "--scene", "1", "--frame-times", file, "--data-dir", _dir);
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(100, lines.Length);
+        Assert.All(lines, l => Assert.True(double.TryParse(l, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ms) && ms > 0 && ms < 5000, l));
+    }
+
+    [Fact]
     public void Every_level_starts_headless_with_nothing_wrong_in_the_log()
     {
         for (var level = 0; level <= 9; level++)
@@ -80,6 +94,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames")]
     [InlineData("--scene", "7")]
     [InlineData("--windowed", "800by600")]
+    [InlineData("--frame-times")]
     public void An_unknown_option_or_a_bad_value_exits_2_with_one_usage_line(params string[] args)
     {
         var run = GameProcess.Run(Timeout, args);
