@@ -46,43 +46,23 @@ internal sealed unsafe class GpuProgram : IDisposable
 
     public void SetTexture(Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
 
-    public void Set(int location, float value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Float);
-        }
-    }
+    public void Set(int location, float value) => SetValue(location, value, ShaderUniformDataType.Float);
 
-    public void Set(int location, int value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Int);
-        }
-    }
+    public void Set(int location, int value) => SetValue(location, value, ShaderUniformDataType.Int);
 
-    public void Set(int location, Vector2 value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec2);
-        }
-    }
+    public void Set(int location, Vector2 value) => SetValue(location, value, ShaderUniformDataType.Vec2);
 
-    public void Set(int location, Vector3 value)
-    {
-        if (location >= 0)
-        {
-            Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec3);
-        }
-    }
+    public void Set(int location, Vector3 value) => SetValue(location, value, ShaderUniformDataType.Vec3);
 
-    public void Set(int location, Vector4 value)
+    public void Set(int location, Vector4 value) => SetValue(location, value, ShaderUniformDataType.Vec4);
+
+    /// <summary>Sets a uniform the shader has; a location of -1 (a uniform the shader lacks) is skipped.</summary>
+    private void SetValue<T>(int location, T value, ShaderUniformDataType type)
+        where T : unmanaged
     {
         if (location >= 0)
         {
-            Raylib.SetShaderValue(_material.Shader, location, value, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(_material.Shader, location, value, type);
         }
     }
 

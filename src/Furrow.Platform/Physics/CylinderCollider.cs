@@ -4,35 +4,11 @@ using Jitter2.Collision.Shapes;
 namespace Furrow.Platform.Physics;
 
 /// <summary>A cylinder collider standing along the object's local y axis.</summary>
-public sealed class CylinderCollider : PrimitiveCollider
+public sealed class CylinderCollider : RoundCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = value;
-            Reshape();
-        }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = value;
-            Reshape();
-        }
-    }
-
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var s = JitterMath.Abs(scale);
-        var radius = MathF.Max(MathF.Abs(_radius) * MathF.Max(s.X, s.Z), MinExtent);
-        return new CylinderShape(MathF.Max(MathF.Abs(_height) * s.Y, MinExtent), radius);
+        var (radius, height) = Scaled(scale);
+        return new CylinderShape(MathF.Max(height, MinExtent), radius);
     }
 }

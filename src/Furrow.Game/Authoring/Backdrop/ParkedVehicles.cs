@@ -12,7 +12,7 @@ public static class ParkedVehicles
     {
         var root = new GameObject("Tractor");
         VehicleArt.Tractor(kit, root, kit.Paints[0]);
-        Tyres(kit, root, VehicleTuning.Tractor, 0.35f, 0.55f);
+        Tyres(kit, root, VehicleTuning.Tractor, VehicleArt.TractorTyres);
         return root;
     }
 
@@ -22,16 +22,19 @@ public static class ParkedVehicles
         VehicleArt.HarvesterBody(kit, root, kit.HarvesterPaint);
         VehicleArt.Header(kit, root, kit.HarvesterPaint);
         VehicleArt.Pipe(kit, root, kit.HarvesterPaint);
-        Tyres(kit, root, VehicleTuning.Harvester1, 0.7f, 0.45f);
+        Tyres(kit, root, VehicleTuning.Harvester1, VehicleArt.HarvesterTyres);
         return root;
     }
 
-    private static void Tyres(FarmKit kit, GameObject root, VehicleTuning tuning, float frontWidth, float rearWidth)
+    /// <summary>Visual wheels where the physics wheels would stand, with the game's tyres on them.</summary>
+    private static void Tyres(FarmKit kit, GameObject root, VehicleTuning tuning, (float Front, float Rear) widths)
     {
-        for (var i = 0; i < VehicleAssembly.WheelNames.Count; i++)
+        var wheels = new GameObject[VehicleAssembly.WheelNames.Count];
+        for (var i = 0; i < wheels.Length; i++)
         {
-            var wheel = FarmKit.Group(root, VehicleAssembly.WheelPrefix + VehicleAssembly.WheelNames[i], VehicleAssembly.WheelCentre(tuning, i));
-            VehicleArt.Tyre(kit, wheel, VehicleAssembly.AxleOf(tuning, i).Wheels.Radius, i < 2 ? frontWidth : rearWidth);
+            wheels[i] = FarmKit.Group(root, VehicleAssembly.WheelPrefix + VehicleAssembly.WheelNames[i], VehicleAssembly.WheelCentre(tuning, i));
         }
+
+        VehicleArt.Tyres(kit, wheels, tuning, widths);
     }
 }

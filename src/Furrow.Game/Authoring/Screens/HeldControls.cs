@@ -15,6 +15,8 @@ public sealed class HeldControls : Behaviour
 
     private bool _throttleHeld;
     private bool _steerHeld;
+    private Slider _throttle = null!;
+    private Slider _steer = null!;
 
     public SliderCarControl Throttle { get; set; } = null!;
 
@@ -22,11 +24,17 @@ public sealed class HeldControls : Behaviour
 
     public UIManager Screen { get; set; } = null!;
 
+    protected override void OnFirstFrame()
+    {
+        _throttle = Throttle.GameObject.RequireComponent<Slider>();
+        _steer = Steer.GameObject.RequireComponent<Slider>();
+    }
+
     protected override void OnFrame()
     {
         var drive = Engine.Input.Drive;
         var dt = Engine.Time.FrameTime;
-        var throttle = Throttle.GameObject.RequireComponent<Slider>();
+        var throttle = _throttle;
         if (drive.ThrottleHeld)
         {
             if (!_throttleHeld)
@@ -44,7 +52,7 @@ public sealed class HeldControls : Behaviour
 
         _throttleHeld = drive.ThrottleHeld;
 
-        var steer = Steer.GameObject.RequireComponent<Slider>();
+        var steer = _steer;
         if (drive.SteerHeld && Steer.GameObject.ActiveInHierarchy)
         {
             if (!_steerHeld)

@@ -39,11 +39,7 @@ public static class HarvesterRig
         VehicleArt.HarvesterBody(kit, second.Model, looks.Harvester2Paint);
         foreach (var driver in vehicle.Drivers)
         {
-            for (var i = 0; i < driver.WheelVisuals.Count; i++)
-            {
-                var axle = VehicleAssembly.AxleOf(vehicle.Tuning, i);
-                VehicleArt.Tyre(kit, driver.WheelVisuals[i], axle.Wheels.Radius, i < 2 ? 0.7f : 0.45f);
-            }
+            VehicleArt.Tyres(kit, driver.WheelVisuals, vehicle.Tuning, VehicleArt.HarvesterTyres);
         }
 
         var root = vehicle.Root;

@@ -39,11 +39,7 @@ public static class TractorRig
         vehicle.EngineSound.Volume = 0.5f;
         var driver = vehicle.Driver;
         var (paint, lamps) = VehicleArt.Tractor(kit, driver.Model, kit.Paints[0]);
-        for (var i = 0; i < driver.WheelVisuals.Count; i++)
-        {
-            var axle = VehicleAssembly.AxleOf(vehicle.Tuning, i);
-            VehicleArt.Tyre(kit, driver.WheelVisuals[i], axle.Wheels.Radius, i < 2 ? 0.35f : 0.55f);
-        }
+        VehicleArt.Tyres(kit, driver.WheelVisuals, vehicle.Tuning, VehicleArt.TractorTyres);
 
         var root = vehicle.Root;
         var cameraTarget = FarmKit.Group(root, "CameraTarget", new Vector3(0f, 2.2f, 0f)).Transform;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Authoring.Tuning;
+using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -10,6 +12,11 @@ public static class VehicleArt
 {
     /// <summary>Tyre meshes are cylinders along y; turned onto x they roll about the axle.</summary>
     private static readonly Vector3 Axle = new(0f, 0f, 90f);
+
+    /// <summary>Tyre widths, front and rear: the tractor's big rear tyres, the harvester's wide driving front pair.</summary>
+    public static readonly (float Front, float Rear) TractorTyres = (0.35f, 0.55f);
+
+    public static readonly (float Front, float Rear) HarvesterTyres = (0.7f, 0.45f);
 
     private static readonly Vector3 LampTilt = new(12f, 0f, 0f);
     private static readonly Vector3 LampColour = new(1f, 0.92f, 0.7f);
@@ -90,6 +97,15 @@ public static class VehicleArt
         Lamp(kit, lamps, "Lamp R", new(0.6f, 4.15f, 2.07f));
         lamps.SetActive(false);
         return lamps;
+    }
+
+    /// <summary>Tyres on a vehicle's four visual wheels (front left, front right, rear left, rear right), each the size of its physics wheel.</summary>
+    public static void Tyres(FarmKit kit, IReadOnlyList<GameObject> visuals, VehicleTuning tuning, (float Front, float Rear) widths)
+    {
+        for (var i = 0; i < visuals.Count; i++)
+        {
+            Tyre(kit, visuals[i], VehicleAssembly.AxleOf(tuning, i).Wheels.Radius, i < 2 ? widths.Front : widths.Rear);
+        }
     }
 
     /// <summary>A tyre with its hub on a visual wheel, sized to the physics wheel it follows.</summary>
