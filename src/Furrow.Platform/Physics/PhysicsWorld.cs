@@ -242,6 +242,10 @@ public sealed class PhysicsWorld
         collider.Placement = ShapePlacement.Identity;
         collider.CreateShapes(scale, ShapePlacement.Identity, _shapeScratch);
         host.AddShapes(_shapeScratch, MassInertiaUpdateMode.Preserve);
+
+        // Bodies never sleep in this world, so a static host would stay in the library's active set and have its
+        // bounds refreshed every step; asleep it still meets every moving body.
+        World.ForceSleepIsland(host.Island);
         collider.StaticHost = host;
         Map(collider);
         _staticColliders.Add(collider);

@@ -47,6 +47,27 @@ public class PhysicsWorldTests
         Assert.True(crate.Transform.Position.Y < 1f);
     }
 
+    [Fact]
+    public void Static_colliders_rest_outside_the_library_active_set_while_bodies_still_meet_them()
+    {
+        using var world = new TestWorld();
+        TestGround.Spawn(world);
+        var zones = new ContactRecorder[40];
+        for (var i = 0; i < zones.Length; i++)
+        {
+            zones[i] = TriggerContactTests.SpawnZone(world, $"Zone{i}", new Vector3((i % 8) * 3f, 1f, (i / 8) * 3f), new Vector3(2f, 2f, 2f));
+        }
+
+        var crate = PhysicsBodyTests.SpawnCrate(world, new Vector3(0f, 3f, 0f), 50f);
+        world.Seconds(2f);
+
+        var library = world.Engine.Physics.World;
+        var busyStatics = library.RigidBodies.Count(b => b.IsActive && b.MotionType == Jitter2.Dynamics.MotionType.Static && b.Shapes.Count > 0);
+        Assert.Equal(0, busyStatics);
+        Assert.Equal(1, zones[0].Entered);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
     /// <summary>A car driven and steered over the ground and up the ramp, a crate falling on the way, a zone it crosses; every pose as bits.</summary>
     private static List<int> Run()
     {
