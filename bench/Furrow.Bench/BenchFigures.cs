@@ -11,6 +11,11 @@ public sealed class BenchFigures
 
     public string? FpsBand { get; set; }
 
+    /// <summary>The slowest frames of the frame-rate run, read from the game's own frame-time log: what a player would feel as stutter.</summary>
+    public double? FrameTimeP99Ms { get; set; }
+
+    public double? FrameTimeMaxMs { get; set; }
+
     public double SimSpeed { get; set; }
 
     public double AllocBytesPerFrameHeadless { get; set; }

@@ -13,7 +13,8 @@ namespace Furrow.Bench;
 public static class HeadlessFigures
 {
     private const int Builds = 3;
-    private const float PloughSeconds = 60f;
+    /// <summary>Game seconds measured after the warm-up; the plots take the autopilot about 90 s, so the tractor ploughs throughout.</summary>
+    private const float PloughSeconds = 50f;
     private const int WarmUpFrames = 600;
     private const int MeasuredFrames = 600;
 
@@ -54,18 +55,24 @@ public static class HeadlessFigures
         return times[Builds / 2];
     }
 
-    /// <summary>The autopilot ploughs the plots at level 1: game seconds per wall second, and the engine's allocation per frame once warm.</summary>
+    /// <summary>The autopilot ploughs the plots at level 1: game seconds per wall second once warm, and the engine's allocation per frame.</summary>
+    /// <remarks>The first frames build caches and compile code; they are start-up, measured apart, so the clock starts after them.</remarks>
     private static (double Speed, double Allocated) Ploughing()
     {
         using var engine = NewEngine(out var prefs);
         prefs.SetInt(DataInfo.currentLevel, 1);
         engine.StartScene(SceneIndex.Game);
         var pilot = new Autopilot(engine, Autopilot.Normal, TextWriter.Null);
-        var frames = (int)(PloughSeconds / HeadlessHost.FrameTime);
+        var measured = (int)(PloughSeconds / HeadlessHost.FrameTime);
         var allocated = 0L;
-        var clock = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
+        var clock = new Stopwatch();
+        for (var i = 0; i < WarmUpFrames + measured; i++)
         {
+            if (i == WarmUpFrames)
+            {
+                clock.Start();
+            }
+
             pilot.BeforeFrame(HeadlessHost.FrameTime);
             var before = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame(HeadlessHost.FrameTime);

@@ -15,6 +15,8 @@ public static partial class WindowFigures
 
     private const int MenuFrames = 62;
 
+    private const int FramesOfLoading = 60;
+
     public static void Measure(BenchFigures figures, TextWriter log)
     {
         var data = Directory.CreateTempSubdirectory("furrow-bench-");
@@ -37,7 +39,9 @@ public static partial class WindowFigures
             figures.AllocBytesPerFrameWindow = allocated.Success ? double.Parse(allocated.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
             var bandDir = Path.Combine(data.FullName, "band");
-            Run(true, "--level", "7", "--frames", BandFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", bandDir);
+            var frameTimes = Path.Combine(data.FullName, "frame-times.txt");
+            Run(true, "--level", "7", "--frames", BandFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", bandDir, "--frame-times", frameTimes);
+            (figures.FrameTimeP99Ms, figures.FrameTimeMaxMs) = Stutter(frameTimes);
             figures.FpsBand = File.ReadLines(Path.Combine(bandDir, "analytics.jsonl"))
                 .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
                 .LastOrDefault(e => e.StartsWith("FPS ", StringComparison.Ordinal));
@@ -76,6 +80,22 @@ public static partial class WindowFigures
         process.WaitForExit();
         _ = errors.Result;
         return output;
+    }
+
+    /// <summary>The 99th percentile and the longest frame after the first second, which holds the scene's loading.</summary>
+    private static (double? P99, double? Max) Stutter(string frameTimes)
+    {
+        if (!File.Exists(frameTimes))
+        {
+            return (null, null);
+        }
+
+        var times = File.ReadLines(frameTimes)
+            .Skip(FramesOfLoading)
+            .Select(l => double.Parse(l, CultureInfo.InvariantCulture))
+            .Order()
+            .ToArray();
+        return times.Length == 0 ? (null, null) : (times[(int)(times.Length * 0.99)], times[^1]);
     }
 
     private static double? Median(string bench, string name)
