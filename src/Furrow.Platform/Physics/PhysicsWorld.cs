@@ -30,8 +30,8 @@ public sealed class PhysicsWorld
     {
         World = new Jitter2.World { AllowDeactivation = false };
         World.Gravity = DefaultGravity;
-        _contacts = new TriggerContacts(this, World.NarrowPhaseFilter);
-        World.NarrowPhaseFilter = _contacts;
+        _contacts = new TriggerContacts(this);
+        World.BroadPhaseFilter = _contacts;
     }
 
     public Vector3 Gravity => World.Gravity;

@@ -2,25 +2,24 @@ using Furrow.Platform.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Furrow.Platform.Physics;
 
 /// <summary>Finds the overlaps of trigger colliders in each step and turns their beginnings and ends into enter and exit messages.</summary>
 /// <remarks>
-/// A pair counts while the shapes overlap at all, however deep: the library reports a shape that lies entirely
-/// inside another with the full depth, so a trigger inside a big box stays entered. The library's narrow phase
-/// skips pairs in which neither body is moved by physics; those (a kinematic body against static or kinematic
-/// shapes) are tested here after the step, so pausing a body inside a trigger neither exits nor enters again.
+/// A pair counts while the shapes overlap at all, however deep, so a trigger inside a big box stays entered.
+/// Pairs with a trigger never reach the library's narrow phase: the broad phase hands them here, and a plain
+/// overlap test settles them. Only pairs that physics moves come that way; the others (a kinematic body against
+/// static or kinematic shapes) are tested here after the step, so pausing a body inside a trigger neither exits
+/// nor enters again.
 /// Pairs are keyed by the two colliders, so a trigger over many terrain triangles is one contact.
 /// </remarks>
-internal sealed class TriggerContacts : INarrowPhaseFilter
+internal sealed class TriggerContacts : IBroadPhaseFilter
 {
     /// <summary>Room for the pairs of a busy scene from the start, so that the first contacts do not grow the collections.</summary>
     private const int InitialRoom = 64;
 
     private readonly PhysicsWorld _world;
-    private readonly INarrowPhaseFilter? _solidFilter;
     private readonly List<long> _entered = new(InitialRoom);
     private readonly List<long> _exited = new(InitialRoom);
     private readonly List<long> _forgotten = new(InitialRoom);
@@ -28,24 +27,33 @@ internal sealed class TriggerContacts : INarrowPhaseFilter
     private HashSet<long> _open = new(InitialRoom);
     private HashSet<long> _current = new(InitialRoom);
 
-    /// <param name="solidFilter">The library's own filter, still applied to contacts between solid shapes.</param>
-    public TriggerContacts(PhysicsWorld world, INarrowPhaseFilter? solidFilter)
-    {
-        _world = world;
-        _solidFilter = solidFilter;
-    }
+    public TriggerContacts(PhysicsWorld world) => _world = world;
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    /// <summary>Settles pairs with a trigger at the broad phase: a plain overlap test is all a trigger needs, and it spares the library working out contact points that would be thrown away.</summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
         var a = _world.ColliderOf(shapeA);
         var b = _world.ColliderOf(shapeB);
         if (a is null || b is null || (!a.IsTrigger && !b.IsTrigger))
         {
-            return _solidFilter?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            return true;
         }
 
-        // Speculative contacts of shapes that are still apart come with a negative depth: not an overlap yet.
-        if (penetration >= 0f)
+        var rigidA = shapeA.RigidBody;
+        var rigidB = shapeB.RigidBody;
+
+        // Pairs that physics does not move are tested after the step (see CollectResting).
+        if (rigidA == rigidB || (rigidA.MotionType != MotionType.Dynamic && rigidB.MotionType != MotionType.Dynamic))
+        {
+            return false;
+        }
+
+        if (NarrowPhase.Overlap(shapeA, shapeB, rigidA.Orientation, rigidB.Orientation, rigidA.Position, rigidB.Position))
         {
             _current.Add(Key(a.Id, b.Id));
         }
