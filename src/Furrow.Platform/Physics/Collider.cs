@@ -63,6 +63,11 @@ public abstract class Collider : Component
     /// <summary>The hierarchy's change stamp when the static pose was last compared; an unchanged stamp skips the comparison.</summary>
     internal long StaticChangedAt { get; set; } = -1;
 
+    /// <summary>The root of the tree the static collider sat in when last looked at, and that tree's change stamp then.</summary>
+    internal Transform? StaticRoot { get; set; }
+
+    internal long StaticTreeChangedAt { get; set; }
+
     /// <summary>Whether the collider can ride on a physics body; otherwise it is always static ground.</summary>
     internal virtual bool CanMoveWithBody => true;
 

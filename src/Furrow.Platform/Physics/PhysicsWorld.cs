@@ -296,7 +296,15 @@ public sealed class PhysicsWorld
     /// <summary>Moves a static collider's host when code moved its object, and builds it again when the scale changed.</summary>
     private bool FollowStaticObject(Collider collider)
     {
+        // Most static colliders sit in trees where nothing moves (the field, the town): one look at the root does.
+        if (collider.StaticRoot is { } root && root.TreeChangedAt == collider.StaticTreeChangedAt)
+        {
+            return false;
+        }
+
         var t = collider.Transform;
+        collider.StaticRoot = t.Root;
+        collider.StaticTreeChangedAt = collider.StaticRoot.TreeChangedAt;
         var changedAt = t.HierarchyChangedAt;
         if (changedAt == collider.StaticChangedAt)
         {

@@ -63,6 +63,9 @@ public sealed class Transform
     /// <summary>When this transform's local pose or parent last changed, on a clock shared by all transforms.</summary>
     internal long ChangedAt { get; private set; }
 
+    /// <summary>On a root: the latest change of any transform in its tree, or of one that left it. Unchanged, no pose in the tree has moved.</summary>
+    internal long TreeChangedAt { get; private set; }
+
     /// <summary>The latest change of this transform or any of its parents: if it has not moved on, the world pose is unchanged.</summary>
     internal long HierarchyChangedAt
     {
@@ -190,6 +193,9 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+
+        // The tree this transform leaves changes too, for whoever watches it.
+        StampTree(Interlocked.Increment(ref _changes));
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -216,5 +222,20 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
-    private void Touch() => ChangedAt = Interlocked.Increment(ref _changes);
+    private void Touch()
+    {
+        ChangedAt = Interlocked.Increment(ref _changes);
+        StampTree(ChangedAt);
+    }
+
+    private void StampTree(long stamp)
+    {
+        var root = this;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        root.TreeChangedAt = stamp;
+    }
 }

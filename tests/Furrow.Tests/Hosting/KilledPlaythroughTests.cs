@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Furrow.Game;
 using Furrow.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -39,7 +40,10 @@ public sealed partial class KilledPlaythroughTests(ITestOutputHelper output) : I
             }
             else
             {
-                Assert.True(stored == completed[^1] || stored == completed[^1] + 1, seen[^1]);
+                // After the tenth mission the game starts over, so the saved level goes back to the first.
+                var last = completed[^1];
+                var following = last + 1 < SavedLevel.LevelCount ? last + 1 : 0;
+                Assert.True(stored == last || stored == following, seen[^1]);
             }
 
             var next = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", _dir);

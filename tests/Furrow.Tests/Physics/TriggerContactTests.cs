@@ -118,6 +118,32 @@ public class TriggerContactTests
         Assert.Equal((0, 1, 1), (before, afterMove, zone.Exited));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_trigger_put_under_another_object_follows_that_object_when_it_moves(bool zoneIsRoot)
+    {
+        using var world = new TestWorld();
+        TestGround.Spawn(world);
+        var zone = SpawnZone(world, "Zone", new Vector3(30f, 1f, 0f), new Vector3(4f, 2f, 4f));
+        var holder = world.Spawn("Holder");
+        if (!zoneIsRoot)
+        {
+            zone.Transform.SetParent(holder.Transform);
+        }
+
+        var carrier = world.Spawn("Carrier");
+        PhysicsBodyTests.SpawnCrate(world, new Vector3(0f, 0.6f, 0f), 50f);
+        world.Seconds(1f);
+
+        (zoneIsRoot ? zone.Transform : holder.Transform).SetParent(carrier.Transform);
+        world.Seconds(0.5f);
+        carrier.Transform.Position += new Vector3(-30f, 0f, 0f);
+        world.Seconds(0.5f);
+
+        Assert.Equal(1, zone.Entered);
+    }
+
     internal static ContactRecorder SpawnZone(TestWorld world, string name, Vector3 position, Vector3 size)
     {
         var zone = world.Spawn(name, go =>
