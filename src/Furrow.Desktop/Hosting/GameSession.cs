@@ -30,7 +30,8 @@ public sealed class GameSession : IDisposable
     public static GameSession Open(LaunchOptions options, TextWriter errors)
     {
         var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
-        var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null);
+        // A log file that cannot be opened (a read-only folder) sends the log to standard error rather than nowhere.
+        var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null, fallback: errors);
         var prefs = new JsonFilePreferencesStore(dir, log);
         var engine = new Engine(prefs, log);
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);

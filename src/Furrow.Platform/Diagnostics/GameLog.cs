@@ -10,7 +10,9 @@ public sealed class GameLog : IDisposable
     private readonly List<string> _recent = new();
 
     /// <summary>A log that writes to the given file (appending) and, when echo is set, to that writer too.</summary>
-    public GameLog(string? filePath, TextWriter? echo = null)
+    /// <param name="fallback">Where the lines go instead when the file cannot be opened (a folder that cannot be written),
+    /// so that the one warning about unsaved progress still reaches someone; ignored when echo is set.</param>
+    public GameLog(string? filePath, TextWriter? echo = null, TextWriter? fallback = null)
     {
         _echo = echo;
         if (filePath is null)
@@ -25,7 +27,8 @@ public sealed class GameLog : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            echo?.WriteLine($"Cannot write the log file {filePath}: {e.Message}");
+            _echo = echo ?? fallback;
+            _echo?.WriteLine($"Cannot write the log file {filePath}: {e.Message}");
         }
     }
 

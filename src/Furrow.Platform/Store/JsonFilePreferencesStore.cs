@@ -175,7 +175,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
         WriteFailed = true;
         Warning = $"Progress cannot be saved ({reason}). Changes last until the game closes.";
-        _log.Write($"Cannot save progress to {FilePath}: {reason}. Values are kept in memory; this is logged once until saving works again.");
+        _log.Write($"Cannot save progress to {FilePath}: {reason.TrimEnd('.')}. Values are kept in memory; this is logged once until saving works again.");
     }
 
     private void RemoveStrayTempFiles()
