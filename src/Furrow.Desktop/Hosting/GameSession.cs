@@ -14,8 +14,11 @@ public sealed class GameSession : IDisposable
 {
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs)
+    private readonly JsonLinesAnalytics _analytics;
+
+    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs, JsonLinesAnalytics analytics)
     {
+        _analytics = analytics;
         Engine = engine;
         DataDirectory = dataDirectory;
         Prefs = prefs;
@@ -48,8 +51,12 @@ public sealed class GameSession : IDisposable
         }
 
         engine.StartScene(scene);
-        return new GameSession(engine, dir, prefs);
+        return new GameSession(engine, dir, prefs, analytics);
     }
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Dispose();
+        _analytics.Dispose();
+    }
 }

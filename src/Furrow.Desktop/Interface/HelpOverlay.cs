@@ -37,9 +37,10 @@ public sealed class HelpOverlay
         var top = box.Y + box.Height - Padding;
         fonts.Draw("Controls (F1 to close)", TopLeft(fit, screenHeight, x, top), TitleSize * fit.Scale, TitleColour);
         top -= TitleSize + LineGap * 2f;
-        foreach (var line in _lines)
+        // By index: a foreach over the read-only list would box its enumerator every frame the box is up.
+        for (var i = 0; i < _lines.Count; i++)
         {
-            fonts.Draw(line, TopLeft(fit, screenHeight, x, top), TextSize * fit.Scale, Color.White);
+            fonts.Draw(_lines[i], TopLeft(fit, screenHeight, x, top), TextSize * fit.Scale, Color.White);
             top -= TextSize + LineGap;
         }
     }

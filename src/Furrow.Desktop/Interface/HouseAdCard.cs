@@ -11,8 +11,15 @@ namespace Furrow.Desktop.Interface;
 public sealed class HouseAdCard
 {
     private const string Title = "New at the garage";
-    private const string Body = "The blue and the green tractor paint, and the big harvester that drives faster.\nOpen the Garage button in any mission.";
     private const string CloseCaption = "Close";
+
+    /// <summary>The card's text, one line each, split once rather than on every frame the card is up.</summary>
+    private static readonly string[] BodyLines =
+    [
+        "The blue and the green tractor paint, and the big harvester that drives faster.",
+        "Open the Garage button in any mission.",
+    ];
+
     private static readonly CanvasRect Card = new(240f, 130f, 800f, 460f);
     private static readonly CanvasRect CloseButton = new(540f, 160f, 200f, 56f);
     private static readonly Color Backdrop = new(0, 0, 0, 190);
@@ -59,7 +66,7 @@ public sealed class HouseAdCard
         Fill(fit, CloseButton, ButtonColour, height);
         Text(fonts, fit, Title, new Vector2(640f, 540f), 44f, height);
         var y = 440f;
-        foreach (var line in Body.Split('\n'))
+        foreach (var line in BodyLines)
         {
             Text(fonts, fit, line, new Vector2(640f, y), 26f, height);
             y -= 40f;

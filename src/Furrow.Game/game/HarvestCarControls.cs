@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Effects;
 using Furrow.Platform.Physics;
@@ -58,7 +57,7 @@ public class HarvestCarControls : Behaviour
         {
             trashEffect.SetActive(true);
             timeTrash -= Engine.Time.FrameTime;
-            Log(timeTrash.ToString(CultureInfo.InvariantCulture));
+            Log(timeTrash);
         }
         else
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
@@ -15,8 +14,6 @@ public class SliderCarControl : Behaviour
 
     /// <summary>The throttle a vehicle gets when the controls are handed to it.</summary>
     public const float HandOverThrottle = 0.1f;
-
-    private static readonly string[] Numbers = BuildNumbers();
 
     [SetAtRuntime]
     public Slider m_slider = null!;
@@ -48,7 +45,7 @@ public class SliderCarControl : Behaviour
     public static string ThrottleNumber(float sliderValue)
     {
         var n = (int)MathF.Round(MathF.Abs(sliderValue * NumberScale), MidpointRounding.ToEven);
-        return n < Numbers.Length ? Numbers[n] : n.ToString(CultureInfo.InvariantCulture);
+        return NumberTexts.Of(n);
     }
 
     public void ResetValue()
@@ -89,15 +86,4 @@ public class SliderCarControl : Behaviour
 
     // The controls can be re-pointed before their first frame has taken the slider.
     private Slider Slider() => m_slider ??= GameObject.RequireComponent<Slider>();
-
-    private static string[] BuildNumbers()
-    {
-        var numbers = new string[(int)NumberScale + 1];
-        for (var i = 0; i < numbers.Length; i++)
-        {
-            numbers[i] = i.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return numbers;
-    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -30,7 +29,7 @@ public class TrailerPlow : Behaviour
         {
             FieldWork.Work(tile, m_texture, Engine);
             countField++;
-            Log(countField.ToString(CultureInfo.InvariantCulture));
+            Log(countField);
             if (countField > FieldWork.TilesToComplete && currentLevel == 1)
             {
                 GameManager.Instance.CompletedLevel2();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -16,7 +15,7 @@ public class TrailerSowing : Behaviour
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
-        Log(currentLevel.ToString(CultureInfo.InvariantCulture));
+        Log(currentLevel);
     }
 
     protected override void OnTriggerEntered(Collider other)
@@ -29,7 +28,7 @@ public class TrailerSowing : Behaviour
 
         FieldWork.Work(tile, m_texture, Engine);
         countField++;
-        Log(countField.ToString(CultureInfo.InvariantCulture));
+        Log(countField);
         if (countField > FieldWork.TilesToComplete)
         {
             if (currentLevel == 1)

@@ -117,9 +117,6 @@ public class UIManager : Behaviour
     public int countWheat;
 
     private readonly List<TractorController> _harvesterControllers = new(2);
-    private int _shownMinutes = -1;
-    private int _shownSeconds = -1;
-    private string _shownTime = ZeroTime;
 
     public static UIManager Instance => GetInstance();
 
@@ -158,7 +155,7 @@ public class UIManager : Behaviour
         currentTime = table[level];
     }
 
-    /// <summary>One countdown step; the display is rebuilt only when the whole seconds shown change.</summary>
+    /// <summary>One countdown step; the display takes its text from the table of every whole second.</summary>
     public void TimeManager()
     {
         if (keyEndTime || keyPauseTime || !keyActiveTime)
@@ -175,14 +172,7 @@ public class UIManager : Behaviour
         var t = MathF.Max(currentTime, 0f);
         var minutes = (int)MathF.Floor(t / 60f);
         var seconds = (int)MathF.Floor(t - (60f * minutes));
-        if (minutes != _shownMinutes || seconds != _shownSeconds)
-        {
-            _shownMinutes = minutes;
-            _shownSeconds = seconds;
-            _shownTime = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
-        }
-
-        txtTime.Text = _shownTime;
+        txtTime.Text = CountdownTexts.Of(minutes, seconds);
         currentTime -= Engine.Time.FrameTime;
     }
 
@@ -519,7 +509,7 @@ public class UIManager : Behaviour
 
     public void SetTxtCountWheat(int value)
     {
-        txtCountWheat.Text = value.ToString(CultureInfo.InvariantCulture);
+        txtCountWheat.Text = NumberTexts.Of(value);
         countWheat = value;
     }
 

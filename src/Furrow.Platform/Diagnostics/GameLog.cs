@@ -3,11 +3,19 @@ using System.Globalization;
 namespace Furrow.Platform.Diagnostics;
 
 /// <summary>The game's debug log: one timestamped line per entry in game.log, and on standard error when asked.</summary>
+/// <remarks>Some lines are written every frame, so a line is stamped in a reused buffer and written without building a string.</remarks>
 public sealed class GameLog : IDisposable
 {
+    private const int RecentCapacity = 200;
+    private const string StampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+
+    /// <summary>Room on the stack for a formatted value; one that needs more is written through its text.</summary>
+    private const int ValueRoom = 64;
+
     private readonly StreamWriter? _file;
     private readonly TextWriter? _echo;
-    private readonly List<string> _recent = new();
+    private readonly RecentLines _recent = new(RecentCapacity);
+    private char[] _stamped = new char[256];
 
     /// <summary>A log that writes to the given file (appending) and, when echo is set, to that writer too.</summary>
     /// <param name="fallback">Where the lines go instead when the file cannot be opened (a folder that cannot be written),
@@ -40,13 +48,44 @@ public sealed class GameLog : IDisposable
 
     public void Write(string line)
     {
-        var stamped = $"{DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)} {line}";
-        if (_recent.Count == 200)
+        _recent.Add(line);
+        WriteStamped(line);
+    }
+
+    /// <summary>Writes a value (a count, a timer) as the whole line, formatted in the invariant culture as its ToString would.</summary>
+    public void Write<T>(T value)
+        where T : ISpanFormattable
+    {
+        Span<char> text = stackalloc char[ValueRoom];
+        if (!value.TryFormat(text, out var written, default, CultureInfo.InvariantCulture))
         {
-            _recent.RemoveAt(0);
+            Write(value.ToString(null, CultureInfo.InvariantCulture));
+            return;
         }
 
-        _recent.Add(line);
+        _recent.Add(text[..written]);
+        WriteStamped(text[..written]);
+    }
+
+    public void Dispose() => _file?.Dispose();
+
+    private void WriteStamped(ReadOnlySpan<char> line)
+    {
+        if (_file is null && _echo is null)
+        {
+            return;
+        }
+
+        var needed = StampFormat.Length + 1 + line.Length;
+        if (_stamped.Length < needed)
+        {
+            _stamped = new char[needed * 2];
+        }
+
+        DateTime.UtcNow.TryFormat(_stamped, out var length, StampFormat, CultureInfo.InvariantCulture);
+        _stamped[length++] = ' ';
+        line.CopyTo(_stamped.AsSpan(length));
+        var stamped = _stamped.AsSpan(0, length + line.Length);
         try
         {
             _file?.WriteLine(stamped);
@@ -58,6 +97,4 @@ public sealed class GameLog : IDisposable
 
         _echo?.WriteLine(stamped);
     }
-
-    public void Dispose() => _file?.Dispose();
 }

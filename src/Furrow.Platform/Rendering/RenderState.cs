@@ -3,6 +3,12 @@ namespace Furrow.Platform.Rendering;
 /// <summary>Everything the renderer reads from one engine: the live renderers, lights and cameras, the shaders, the render and quality settings.</summary>
 public sealed class RenderState
 {
+    /// <summary>Room for the sun and every vehicle lamp from the start: lamps first come on at dusk, mid-play, and must not grow the roster then.</summary>
+    public const int LightRoom = 16;
+
+    /// <summary>Room for every renderer of the farm scene (about 1,900 with the inactive crops, stubble and covers): objects switched on mid-play must not grow the roster.</summary>
+    public const int RendererRoom = 2048;
+
     public ShaderRegistry Shaders { get; } = new();
 
     public RenderSettings Settings { get; } = new();
@@ -12,9 +18,9 @@ public sealed class RenderState
 
     public QualitySettings Quality { get; } = new();
 
-    public Roster<MeshRenderer> Renderers { get; } = new();
+    public Roster<MeshRenderer> Renderers { get; } = new(RendererRoom);
 
-    public Roster<Light> Lights { get; } = new();
+    public Roster<Light> Lights { get; } = new(LightRoom);
 
     public Roster<Camera> Cameras { get; } = new();
 

@@ -4,8 +4,15 @@ namespace Furrow.Platform.Rendering;
 public sealed class Roster<T>
     where T : class
 {
-    private readonly List<T> _items = new();
-    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+    private readonly List<T> _items;
+    private readonly Dictionary<T, int> _index;
+
+    /// <param name="room">How many members fit before the roster first grows.</param>
+    public Roster(int room = 0)
+    {
+        _items = new List<T>(room);
+        _index = new Dictionary<T, int>(room, ReferenceEqualityComparer.Instance);
+    }
 
     public int Count => _items.Count;
 

@@ -7,7 +7,7 @@ public static class NamedOperations
 {
     private static readonly Dictionary<Type, Dictionary<string, MethodInfo>> Tables = new();
 
-    /// <summary>The operation of that name the type declares callable, or null.</summary>
+    /// <summary>The operation of that name the type declares callable (no parameters, no result), or null.</summary>
     public static MethodInfo? Find(Type type, string name)
     {
         Dictionary<string, MethodInfo>? table;
@@ -30,6 +30,7 @@ public static class NamedOperations
         {
             if (method.GetCustomAttribute<CallableByNameAttribute>() is not null
                 && method.GetParameters().Length == 0
+                && method.ReturnType == typeof(void)
                 && !method.ContainsGenericParameters)
             {
                 table.TryAdd(method.Name, method);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Furrow.Platform.Diagnostics;
 using Furrow.Platform.World;
 
@@ -48,7 +47,9 @@ public sealed class RoutineScheduler
 
         var entry = Rent();
         entry.Owner = owner;
-        entry.Operation = method;
+
+        // Bound once here: a reflective invoke would build its invoker on a later call, inside a frame.
+        entry.Operation = method.CreateDelegate<Action>(owner);
         entry.Interval = interval;
         entry.DueTime = _now() + delay;
         entry.DueFrame = _frame();
@@ -84,7 +85,7 @@ public sealed class RoutineScheduler
             }
             else
             {
-                entry.Operation!.Invoke(entry.Owner, null);
+                entry.Operation!();
                 if (entry.Interval >= 0f && !entry.Owner!.IsDestroyed)
                 {
                     var again = Rent();
@@ -242,7 +243,7 @@ public sealed class RoutineScheduler
     {
         public Component? Owner;
         public Routine? Routine;
-        public MethodInfo? Operation;
+        public Action? Operation;
         public double DueTime;
         public long DueFrame;
         public float Interval = -1f;

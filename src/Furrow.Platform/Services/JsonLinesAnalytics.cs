@@ -1,20 +1,33 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Furrow.Platform.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 
 namespace Furrow.Platform.Services;
 
 /// <summary>Appends each event to analytics.jsonl as {"time": ISO 8601 UTC, "event": name}; a file that cannot be written loses the event, never the game.</summary>
-public sealed class JsonLinesAnalytics : IAnalytics
+/// <remarks>Events come during play (the frame-rate band every few seconds), so a line is built in a reused buffer and appended through a handle kept open; nothing is allocated per event.</remarks>
+public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
+    private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
+    private const int LineRoom = 256;
+
+    /// <summary>Events kept in memory before the record first grows: a frame-rate band every 8 s fills it after more than two hours.</summary>
+    private const int SentRoom = 1024;
+
     // Event names are written as they read ("FPS 40+"); the file is never embedded in a web page.
     private static readonly JsonWriterOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonEncodedText TimeName = JsonEncodedText.Encode("time");
+    private static readonly JsonEncodedText EventName = JsonEncodedText.Encode("event");
 
     private readonly string? _path;
     private readonly GameLog _log;
-    private readonly List<string> _sent = new();
+    private readonly List<string> _sent = new(SentRoom);
+    private readonly ArrayBufferWriter<byte> _line = new(LineRoom);
+    private readonly Utf8JsonWriter _writer;
+    private SafeFileHandle? _file;
     private bool _warned;
 
     /// <param name="path">The file to append to, or null to keep the events in memory only.</param>
@@ -22,6 +35,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     {
         _path = path;
         _log = log;
+        _writer = new Utf8JsonWriter(_line, LineOptions);
     }
 
     /// <summary>Every event sent in this run, oldest first.</summary>
@@ -35,25 +49,42 @@ public sealed class JsonLinesAnalytics : IAnalytics
             return;
         }
 
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, LineOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("time", DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            writer.WriteString("event", name);
-            writer.WriteEndObject();
-        }
+        _line.ResetWrittenCount();
+        _writer.Reset(_line);
+        Span<byte> time = stackalloc byte[TimeFormat.Length];
+        DateTime.UtcNow.TryFormat(time, out var length, TimeFormat, CultureInfo.InvariantCulture);
+        _writer.WriteStartObject();
+        _writer.WriteString(TimeName, time[..length]);
+        _writer.WriteString(EventName, name);
+        _writer.WriteEndObject();
+        _writer.Flush();
+        _line.Write("\n"u8);
+        Append(_path, _line.WrittenSpan);
+    }
 
+    public void Dispose()
+    {
+        _writer.Dispose();
+        _file?.Dispose();
+        _file = null;
+    }
+
+    /// <summary>Writes the line at the file's current end; after a failure the file is opened afresh for the next event.</summary>
+    private void Append(string path, ReadOnlySpan<byte> line)
+    {
         try
         {
-            File.AppendAllText(_path, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            _file ??= File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            RandomAccess.Write(_file, line, RandomAccess.GetLength(_file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _file?.Dispose();
+            _file = null;
             if (!_warned)
             {
                 _warned = true;
-                _log.Write($"Cannot write analytics events to {_path}: {e.Message}");
+                _log.Write($"Cannot write analytics events to {path}: {e.Message}");
             }
         }
     }

@@ -103,6 +103,10 @@ public abstract class Component
 
     protected void Log(string line) => Engine.Log.Write(line);
 
+    /// <summary>Logs a value as the whole line, formatted without building a string.</summary>
+    protected void Log<T>(T value)
+        where T : ISpanFormattable => Engine.Log.Write(value);
+
     internal void RunCreated() => OnCreated();
 
     internal void RunFirstFrame() => OnFirstFrame();

@@ -40,6 +40,7 @@ public class DelayedCallTests
     [InlineData("Secret")]
     [InlineData("Nope")]
     [InlineData("Destroy")]
+    [InlineData("Answer")]
     [InlineData("")]
     public void A_name_that_is_not_declared_callable_runs_nothing_and_logs_one_line(string name)
     {

@@ -19,6 +19,14 @@ public sealed class Probe : Behaviour
 
     public void Secret() => Note("Secret");
 
+    /// <summary>Marked callable but returns a value: a call by name has nowhere to put it, so the name reaches nothing.</summary>
+    [CallableByName]
+    public bool Answer()
+    {
+        Note("Secret");
+        return true;
+    }
+
     public void Note(string what) => Journal.Add($"{Label}:{what}");
 
     public Routine Begin(IEnumerator<Wait> steps) => StartRoutine(steps);

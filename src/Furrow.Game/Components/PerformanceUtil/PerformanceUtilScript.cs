@@ -14,6 +14,9 @@ public class PerformanceUtilScript : Behaviour
     private const float BoxRenewEvery = 0.5f;
     private const float BoxWidth = 180f;
     private const float BoxHeight = 20f;
+    private const string FpsPrefix = "FPS: ";
+    private const string FpsFormat = "#.00";
+    private const int FpsTextRoom = 64;
 
     /// <summary>Set by the command line (--show-fps) so that every sampler shows its box; the game itself never sets it.</summary>
     public static bool ShowBoxOnStart;
@@ -48,7 +51,7 @@ public class PerformanceUtilScript : Behaviour
         {
             if (time.SinceStart > FPSupdateTime)
             {
-                FPSstring = "FPS: " + fps.ToString("#.00", CultureInfo.InvariantCulture);
+                FPSstring = FpsText(fps);
                 FPSupdateTime = (float)time.SinceStart + BoxRenewEvery;
             }
 
@@ -57,6 +60,19 @@ public class PerformanceUtilScript : Behaviour
         }
 
         avgFPS = avgFPS == 0f ? fps : (avgFPS + fps) * 0.5f;
+    }
+
+    /// <summary>"FPS: " and the rate with "#.00", built on the stack so that only the string the box shows is allocated.</summary>
+    public static string FpsText(float fps)
+    {
+        Span<char> text = stackalloc char[FpsTextRoom];
+        FpsPrefix.CopyTo(text);
+        if (!fps.TryFormat(text[FpsPrefix.Length..], out var written, FpsFormat, CultureInfo.InvariantCulture))
+        {
+            return FpsPrefix + fps.ToString(FpsFormat, CultureInfo.InvariantCulture);
+        }
+
+        return new string(text[..(FpsPrefix.Length + written)]);
     }
 
     /// <summary>The band of an average frame rate: its event name and the mode it selects.</summary>

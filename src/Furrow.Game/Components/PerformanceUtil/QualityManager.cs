@@ -29,7 +29,7 @@ public class QualityManager
         get
         {
             var engine = Running();
-            var name = engine.Prefs.GetString(QualityModeKey, defaultMode.ToString());
+            var name = engine.Prefs.GetString(QualityModeKey, NameOf(defaultMode));
             QualityMode? mode = name switch
             {
                 "NONE" => QualityMode.NONE,
@@ -57,7 +57,7 @@ public class QualityManager
         set
         {
             _currentMode = value;
-            Running().Prefs.SetString(QualityModeKey, value.ToString());
+            Running().Prefs.SetString(QualityModeKey, NameOf(value));
         }
     }
 
@@ -99,6 +99,17 @@ public class QualityManager
 
         currentMode = mode;
     }
+
+    /// <summary>The mode's name as stored, without boxing the mode as its ToString would.</summary>
+    public static string NameOf(QualityMode mode) => mode switch
+    {
+        QualityMode.NONE => nameof(QualityMode.NONE),
+        QualityMode.LOW => nameof(QualityMode.LOW),
+        QualityMode.NORMAL => nameof(QualityMode.NORMAL),
+        QualityMode.HIGH => nameof(QualityMode.HIGH),
+        QualityMode.SUPER => nameof(QualityMode.SUPER),
+        _ => mode.ToString(),
+    };
 
     private static Engine Running() => Engine.Current ?? throw new InvalidOperationException("No engine is running.");
 }

@@ -32,6 +32,18 @@ public sealed class FrameRateSamplerTests : IDisposable
         Assert.Equal((name, mode), PerformanceUtilScript.BandOf(average));
     }
 
+    [Theory]
+    [InlineData(60f, "FPS: 60.00")]
+    [InlineData(59.945f, "FPS: 59.95")]
+    [InlineData(0.5f, "FPS: .50")]
+    [InlineData(0f, "FPS: .00")]
+    [InlineData(123456.78f, "FPS: 123456.80")]
+    public void The_debug_box_reads_fps_and_the_rate_with_two_decimals_and_no_leading_zero(float fps, string text)
+    {
+        Assert.Equal(text, PerformanceUtilScript.FpsText(fps));
+        Assert.Equal("FPS: " + fps.ToString("#.00", System.Globalization.CultureInfo.InvariantCulture), PerformanceUtilScript.FpsText(fps));
+    }
+
     [Fact]
     public void At_50_frames_a_second_the_first_run_reports_high_then_the_40_plus_band_at_5_seconds_and_stores_super()
     {
