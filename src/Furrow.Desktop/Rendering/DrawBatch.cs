@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>The instances of one batch this frame; its transform array grows when needed and is reused every frame.</summary>
+/// <summary>The instances of one batch this frame; its arrays grow when needed and are reused every frame.</summary>
 internal sealed class DrawBatch
 {
     private const int FirstCapacity = 16;
+
+    private float[] _distances = new float[FirstCapacity];
 
     public DrawBatch(BatchKey key)
     {
@@ -19,20 +21,35 @@ internal sealed class DrawBatch
 
     public int Count { get; private set; }
 
+    /// <summary>The smallest distance given with an instance this frame (infinite while there is none).</summary>
+    public float Nearest { get; private set; } = float.PositiveInfinity;
+
     public long LastUsed { get; set; }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.PositiveInfinity;
+    }
 
-    /// <summary>Adds one instance from a world matrix of row vectors.</summary>
-    public void Add(Matrix4x4 localToWorld)
+    /// <summary>Adds one instance from a world matrix of row vectors, with its distance from the eye (any measure that grows with it).</summary>
+    public void Add(Matrix4x4 localToWorld, float distance = 0f)
     {
         if (Count == Transforms.Length)
         {
             var bigger = new Matrix4x4[Transforms.Length * 2];
             Array.Copy(Transforms, bigger, Count);
             Transforms = bigger;
+            Array.Resize(ref _distances, bigger.Length);
         }
 
+        // A mesh with a broken vertex has no centre; it goes last rather than stalling the sort.
+        distance = float.IsNaN(distance) ? float.PositiveInfinity : distance;
+        _distances[Count] = distance;
         Transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        Nearest = MathF.Min(Nearest, distance);
     }
+
+    /// <summary>Puts the instances nearest first, so that the card's depth test spares the pixels they hide.</summary>
+    public void SortNearestFirst() => Array.Sort(_distances, Transforms, 0, Count);
 }

@@ -22,6 +22,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         _material.Shader = shader;
         Tint = Location("tint");
         TextureScale = Location("textureScale");
+        AnisoLevel = Location("anisoLevel");
     }
 
     public Shader Shader => _material.Shader;
@@ -31,6 +32,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int Tint { get; }
 
     public int TextureScale { get; }
+
+    /// <summary>The location of the anisotropic level, -1 in the programs that filter plainly.</summary>
+    public int AnisoLevel { get; }
 
     /// <summary>The location of a uniform, or -1 when the program has none of that name.</summary>
     public int Location(string name)

@@ -202,6 +202,7 @@ public sealed unsafe class GpuResources : IDisposable
         Rlgl.TextureParameters(native.Id, Rlgl.TEXTURE_MAG_FILTER, mag);
         Rlgl.TextureParameters(native.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(native.Id, Rlgl.TEXTURE_WRAP_T, wrap);
-        Rlgl.TextureParameters(native.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, aniso);
+        // The world programs filter anisotropically themselves (see ShaderSources), so the sampler never does.
+        Rlgl.TextureParameters(native.Id, Rlgl.TEXTURE_FILTER_ANISOTROPIC, 1);
     }
 }

@@ -26,7 +26,10 @@ public static class ShaderSources
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            vec3 normal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The inverse transpose of a rotation times a scale, without the inverse: divide by each axis's squared length.
+            mat3 basis = mat3(instanceTransform);
+            vec3 axes = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
+            vec3 normal = normalize(basis * (vertexNormal / axes));
             float facing = max(dot(normal, -sunDirection), 0.0);
             // A little light wraps round from the sky side so faces turned from the sun are not flat.
             float sky = 0.5 + 0.5 * normal.y;
@@ -39,14 +42,65 @@ public static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    public const string LitFragment = Version + LitFragmentBody;
+
+    public static readonly string LitFragmentAnisotropic = Version + Anisotropic + LitFragmentBody;
+
+    public const string UnlitFragment = Version + UnlitFragmentBody;
+
+    public static readonly string UnlitFragmentAnisotropic = Version + Anisotropic + UnlitFragmentBody;
+
+    /// <summary>How many texture reads the anisotropic programs spread along a pixel's footprint; higher levels are drawn at this one.</summary>
+    public const int AnisotropicProbes = 4;
+
+    private const string Version = "#version 330\n";
+
+    private static readonly string Anisotropic = $"#define ANISOTROPIC_PROBES {AnisotropicProbes}\n";
+
+    /// <summary>
+    /// The texture read of the world programs. Anisotropic filtering is done here rather than by the sampler: a software
+    /// rasteriser filters anisotropically at many times the cost of a few trilinear reads along the footprint's long axis.
+    /// </summary>
+    private const string Sampling = """
+        uniform sampler2D texture0;
+        #ifdef ANISOTROPIC_PROBES
+        uniform float anisoLevel;
+        vec4 sampleTexture(vec2 uv)
+        {
+            vec2 size = vec2(textureSize(texture0, 0));
+            vec2 dx = dFdx(uv);
+            vec2 dy = dFdy(uv);
+            float lx = dot(dx * size, dx * size);
+            float ly = dot(dy * size, dy * size);
+            // How much longer than wide the pixel's footprint on the texture is, up to the level asked for.
+            float ratio = clamp(sqrt(max(lx, ly) / max(min(lx, ly), 1e-12)), 1.0, anisoLevel);
+            vec2 along = (lx > ly ? dx : dy) * (1.0 - 1.0 / ratio);
+            // The implied mip level follows the long axis; the bias brings it down to the short one.
+            float bias = -log2(ratio);
+            vec4 sum = vec4(0.0);
+            for (int i = 0; i < ANISOTROPIC_PROBES; i++)
+            {
+                float t = (float(i) + 0.5) / float(ANISOTROPIC_PROBES) - 0.5;
+                sum += texture(texture0, uv + along * t, bias);
+            }
+
+            return sum / float(ANISOTROPIC_PROBES);
+        }
+        #else
+        vec4 sampleTexture(vec2 uv)
+        {
+            return texture(texture0, uv);
+        }
+        #endif
+
+        """;
+
+    private const string LitFragmentBody = Sampling + """
         in vec2 fragTexCoord;
         in vec4 fragColour;
         in vec3 fragLight;
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 tint;
         uniform int lampCount;
         uniform vec3 lampPosition[4];
@@ -57,19 +111,25 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * tint * fragColour;
+            vec4 albedo = sampleTexture(fragTexCoord) * tint * fragColour;
             vec3 light = fragLight;
+            vec3 normal = normalize(fragNormal);
             for (int i = 0; i < lampCount; i++)
             {
                 vec3 toLamp = lampPosition[i] - fragPosition;
-                float distance = length(toLamp);
-                float fade = clamp(1.0 - distance / lampRange[i], 0.0, 1.0);
-                vec3 towards = toLamp / max(distance, 0.001);
-                float facing = max(dot(normalize(fragNormal), towards), 0.0);
-                // A cone of -1 shines all round; otherwise the light fades out over the cone's outer fifth.
-                float along = dot(-towards, lampDirection[i]);
-                float spot = lampCone[i] < -0.5 ? 1.0 : smoothstep(lampCone[i], mix(lampCone[i], 1.0, 0.2), along);
-                light += lampColour[i] * fade * fade * spot * (0.25 + 0.75 * facing);
+                float reach = dot(toLamp, toLamp);
+                // Beyond its range a lamp adds nothing.
+                if (reach < lampRange[i] * lampRange[i])
+                {
+                    float distance = sqrt(reach);
+                    float fade = 1.0 - distance / lampRange[i];
+                    vec3 towards = toLamp / max(distance, 0.001);
+                    float facing = max(dot(normal, towards), 0.0);
+                    // A cone of -1 shines all round; otherwise the light fades out over the cone's outer fifth.
+                    float along = dot(-towards, lampDirection[i]);
+                    float spot = lampCone[i] < -0.5 ? 1.0 : smoothstep(lampCone[i], mix(lampCone[i], 1.0, 0.2), along);
+                    light += lampColour[i] * fade * fade * spot * (0.25 + 0.75 * facing);
+                }
             }
 
             finalColor = vec4(albedo.rgb * light, albedo.a);
@@ -94,16 +154,14 @@ public static class ShaderSources
         }
         """;
 
-    public const string UnlitFragment = """
-        #version 330
+    private const string UnlitFragmentBody = Sampling + """
         in vec2 fragTexCoord;
         in vec4 fragColour;
-        uniform sampler2D texture0;
         uniform vec4 tint;
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * tint * fragColour;
+            finalColor = sampleTexture(fragTexCoord) * tint * fragColour;
         }
         """;
 
@@ -117,7 +175,8 @@ public static class ShaderSources
         void main()
         {
             fragDirection = vertexPosition;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            // Depth at the far plane, so the sky drawn after the world fills only the pixels nothing covers.
+            gl_Position = (mvp * instanceTransform * vec4(vertexPosition, 1.0)).xyww;
         }
         """;
 

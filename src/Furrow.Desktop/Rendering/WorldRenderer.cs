@@ -16,7 +16,9 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly GpuResources _resources;
     private readonly GpuProgram _lit;
+    private readonly GpuProgram _litAnisotropic;
     private readonly GpuProgram _unlit;
+    private readonly GpuProgram _unlitAnisotropic;
     private readonly GpuProgram _sky;
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
@@ -24,6 +26,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<BatchKey> _staleBatches = new();
     private readonly DrawBatch _shadowBatch;
     private readonly DrawBatch _single;
+    private readonly ViewFrustum _frustum = new();
     private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
     private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
     private readonly Texture _hardShadow = ShadowBlobs.Hard();
@@ -39,7 +42,9 @@ public sealed class WorldRenderer : IDisposable
     {
         _resources = resources;
         _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _litAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentAnisotropic);
         _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        _unlitAnisotropic = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
         _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
@@ -83,7 +88,9 @@ public sealed class WorldRenderer : IDisposable
         }
 
         Raylib.ClearBackground(ToColor(background));
-        Collect(state);
+        _frustum.Set(view * projection);
+        Collect(state, eye);
+        BatchOrder.NearestFirst(_opaque);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -95,20 +102,21 @@ public sealed class WorldRenderer : IDisposable
         var sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
         var sunColour = sun is null ? Vector3.Zero : sun.Colour * sun.Intensity;
 
-        DrawSky(state.Settings, eye, sunDirection, sunColour);
-
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
         var lampCount = PickLamps(state, eye);
         SetLight(_lit, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
         }
 
         Rlgl.DisableDepthMask();
+        // After the opaque world, so that only the pixels it left uncovered pay for the sky.
+        DrawSky(state.Settings, eye, sunDirection, sunColour);
         DrawShadows(state);
         foreach (var batch in _transparent)
         {
@@ -132,11 +140,13 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
+        _litAnisotropic.Dispose();
         _unlit.Dispose();
+        _unlitAnisotropic.Dispose();
         _sky.Dispose();
     }
 
-    private void Collect(RenderState state)
+    private void Collect(RenderState state, Vector3 eye)
     {
         foreach (var batch in _opaque)
         {
@@ -164,6 +174,24 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            var world = renderer.Transform.LocalToWorld;
+            if (shadows && renderer.CastShadows)
+            {
+                // The shadow lies apart from its object and may be in view when the object is not.
+                var shadow = ShadowPlacement(renderer, mesh, world, groundHeight);
+                ViewFrustum.WorldBox(_shadowBatch.Key.Mesh.Bounds, shadow, out var shadowCentre, out var shadowHalf);
+                if (_frustum.MaySee(shadowCentre, shadowHalf))
+                {
+                    _shadowBatch.Add(shadow);
+                }
+            }
+
+            ViewFrustum.WorldBox(mesh.Bounds, world, out var centre, out var halfSize);
+            if (!_frustum.MaySee(centre, halfSize))
+            {
+                continue;
+            }
+
             var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -176,14 +204,14 @@ public sealed class WorldRenderer : IDisposable
                 (key.IsTransparent ? _transparent : _opaque).Add(batch);
             }
 
-            var world = renderer.Transform.LocalToWorld;
-            batch.Add(world);
+            batch.Add(world, Vector3.DistanceSquared(eye, centre));
             batch.LastUsed = _resources.Frame;
             ObjectsDrawn++;
-            if (shadows && renderer.CastShadows)
-            {
-                _shadowBatch.Add(ShadowPlacement(renderer, mesh, world, groundHeight));
-            }
+        }
+
+        foreach (var batch in _opaque)
+        {
+            batch.SortNearestFirst();
         }
     }
 
@@ -204,12 +232,27 @@ public sealed class WorldRenderer : IDisposable
     private void DrawBatch(DrawBatch batch, QualitySettings quality)
     {
         var key = batch.Key;
-        var program = key.Shader == ShaderKind.Unlit ? _unlit : _lit;
-        program.SetTexture(_resources.TextureFor(key.Texture, quality));
+        var program = ProgramFor(key.Shader, key.Texture, quality);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
         Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh), program.Material, batch.Transforms, batch.Count);
         DrawCalls++;
+    }
+
+    /// <summary>The program that draws a texture as the quality settings want it filtered, with the texture bound.</summary>
+    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality)
+    {
+        var level = texture is null ? 1 : Math.Min(quality.EffectiveAnisoLevel(texture.AnisoLevel), ShaderSources.AnisotropicProbes);
+        var program = (shader == ShaderKind.Unlit, level > 1) switch
+        {
+            (true, false) => _unlit,
+            (true, true) => _unlitAnisotropic,
+            (false, false) => _lit,
+            (false, true) => _litAnisotropic,
+        };
+        program.Set(program.AnisoLevel, (float)level);
+        program.SetTexture(_resources.TextureFor(texture, quality));
+        return program;
     }
 
     private void DrawSky(RenderSettings settings, Vector3 eye, Vector3 sunDirection, Vector3 sunColour)
@@ -220,8 +263,6 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _sky.Set(_sky.Tint, sky.Colour);
         _sky.Set(_sky.Location("horizonColour"), sky.GetColour(Material.HorizonColourProperty, RenderTuning.DefaultHorizon));
@@ -233,7 +274,7 @@ public sealed class WorldRenderer : IDisposable
         _single.Add(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
         Raylib.DrawMeshInstanced(_resources.MeshFor(_skySphere), _sky.Material, _single.Transforms, 1);
         DrawCalls++;
-        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawShadows(RenderState state)
@@ -244,10 +285,10 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var texture = state.Quality.Shadows == ShadowQuality.HardAndSoft ? _softShadow : _hardShadow;
-        _unlit.SetTexture(_resources.TextureFor(texture, state.Quality));
-        _unlit.Set(_unlit.Tint, new Vector4(0f, 0f, 0f, state.Settings.ShadowStrength));
-        _unlit.Set(_unlit.TextureScale, Vector2.One);
-        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh), _unlit.Material, _shadowBatch.Transforms, _shadowBatch.Count);
+        var program = ProgramFor(ShaderKind.Unlit, texture, state.Quality);
+        program.Set(program.Tint, new Vector4(0f, 0f, 0f, state.Settings.ShadowStrength));
+        program.Set(program.TextureScale, Vector2.One);
+        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh), program.Material, _shadowBatch.Transforms, _shadowBatch.Count);
         DrawCalls++;
     }
 
