@@ -269,6 +269,21 @@ public sealed class FarmMapTests : IDisposable
     }
 
     [Fact]
+    public void Every_mesh_of_the_map_has_finite_vertices_so_its_bounds_can_be_culled_and_sorted()
+    {
+        var broken = new List<string>();
+        foreach (var go in _map.World.Engine.AllObjects())
+        {
+            if (go.GetComponent<MeshRenderer>()?.Mesh is { } mesh && !Array.TrueForAll(mesh.Positions, p => float.IsFinite(p.X + p.Y + p.Z)))
+            {
+                broken.Add($"{go.Name} ({mesh.Name})");
+            }
+        }
+
+        Assert.Empty(broken);
+    }
+
+    [Fact]
     public void The_map_draws_fewer_than_1500_objects_at_start()
     {
         var drawn = 0;

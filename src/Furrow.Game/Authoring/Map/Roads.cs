@@ -46,10 +46,15 @@ public static class Roads
             t -= ClipStep;
         }
 
+        // When the outer end itself lies at the yard's edge, the cut is that point: it must not be listed twice, or
+        // the ribbon gets a segment of no length and no direction.
         var trimmed = new List<Vector3> { Vector3.Lerp(inside, outside, t) };
         for (var i = first + 1; i < line.Count; i++)
         {
-            trimmed.Add(line[i]);
+            if (line[i] != trimmed[^1])
+            {
+                trimmed.Add(line[i]);
+            }
         }
 
         return trimmed;
