@@ -26,6 +26,7 @@ public sealed partial class KilledPlaythroughTests(ITestOutputHelper output) : I
     {
         var random = new Random(20261222);
         var seen = new List<string>();
+        int? before = null;
         for (var run = 0; run < Kills; run++)
         {
             var life = TimeSpan.FromSeconds(0.4 + (random.NextDouble() * 5.6));
@@ -36,7 +37,8 @@ public sealed partial class KilledPlaythroughTests(ITestOutputHelper output) : I
 
             if (completed.Count == 0)
             {
-                Assert.True(stored is null or 0, seen[^1]);
+                // Killed before the autopilot pressed New game, the saved game is still the one the last run left.
+                Assert.True(stored is null or 0 || stored == before, seen[^1]);
             }
             else
             {
@@ -49,6 +51,7 @@ public sealed partial class KilledPlaythroughTests(ITestOutputHelper output) : I
             var next = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", _dir);
             Assert.Equal(0, next.ExitCode);
             Assert.Equal(stored ?? 0, StoredLevel() ?? 0);
+            before = stored;
         }
 
         output.WriteLine(string.Join(Environment.NewLine, seen));
