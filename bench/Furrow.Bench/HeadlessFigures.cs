@@ -75,14 +75,11 @@ public static class HeadlessFigures
 
             pilot.BeforeFrame(HeadlessHost.FrameTime);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(HeadlessHost.FrameTime);
+            HeadlessHost.RunFrame(engine);
             if (i >= WarmUpFrames && i < WarmUpFrames + MeasuredFrames)
             {
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
-
-            engine.Input.ClearFrameEvents();
-            engine.Interface.Overlay.Clear();
         }
 
         return (PloughSeconds / clock.Elapsed.TotalSeconds, allocated / (double)MeasuredFrames);

@@ -18,9 +18,7 @@ public static class AutoplayRunner
                 break;
             }
 
-            engine.RunFrame(HeadlessHost.FrameTime);
-            engine.Input.ClearFrameEvents();
-            engine.Interface.Overlay.Clear();
+            HeadlessHost.RunFrame(engine);
             if (engine.QuitRequested)
             {
                 break;

@@ -13,12 +13,8 @@ public static class HeadlessHost
         for (var i = 0; frames == 0 || i < frames; i++)
         {
             frameTimes?.BeginFrame();
-            engine.RunFrame(FrameTime);
+            RunFrame(engine);
             frameTimes?.EndFrame();
-            engine.Input.ClearFrameEvents();
-
-            // Nobody draws the overlay without a window; empty it as the window would after drawing.
-            engine.Interface.Overlay.Clear();
             if (engine.QuitRequested)
             {
                 break;
@@ -26,5 +22,15 @@ public static class HeadlessHost
         }
 
         return 0;
+    }
+
+    /// <summary>One frame at the fixed frame time, with the clearing a window would do after it.</summary>
+    public static void RunFrame(Engine engine)
+    {
+        engine.RunFrame(FrameTime);
+        engine.Input.ClearFrameEvents();
+
+        // Nobody draws the overlay without a window; empty it as the window would after drawing.
+        engine.Interface.Overlay.Clear();
     }
 }

@@ -9,9 +9,6 @@ public sealed class GameLog : IDisposable
     private const int RecentCapacity = 200;
     private const string StampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
 
-    /// <summary>Room on the stack for a formatted value; one that needs more is written through its text.</summary>
-    private const int ValueRoom = 64;
-
     private readonly StreamWriter? _file;
     private readonly TextWriter? _echo;
     private readonly RecentLines _recent = new(RecentCapacity);
@@ -56,7 +53,8 @@ public sealed class GameLog : IDisposable
     public void Write<T>(T value)
         where T : ISpanFormattable
     {
-        Span<char> text = stackalloc char[ValueRoom];
+        // A value that needs more room than the recent lines keep for one is written through its text.
+        Span<char> text = stackalloc char[RecentLines.ValueRoom];
         if (!value.TryFormat(text, out var written, default, CultureInfo.InvariantCulture))
         {
             Write(value.ToString(null, CultureInfo.InvariantCulture));

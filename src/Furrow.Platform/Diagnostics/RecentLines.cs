@@ -5,7 +5,7 @@ namespace Furrow.Platform.Diagnostics;
 internal sealed class RecentLines : IReadOnlyList<string>
 {
     /// <summary>Characters reserved for each formatted value: more than the longest number in the invariant culture.</summary>
-    private const int ValueRoom = 32;
+    internal const int ValueRoom = 32;
 
     private readonly string?[] _texts;
     private readonly int[] _lengths;

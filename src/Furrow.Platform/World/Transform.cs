@@ -228,14 +228,5 @@ public sealed class Transform
         StampTree(ChangedAt);
     }
 
-    private void StampTree(long stamp)
-    {
-        var root = this;
-        while (root.Parent is not null)
-        {
-            root = root.Parent;
-        }
-
-        root.TreeChangedAt = stamp;
-    }
+    private void StampTree(long stamp) => Root.TreeChangedAt = stamp;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Desktop.Hosting;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Platform.Input;
@@ -50,9 +51,7 @@ public sealed class MonkeyTests : IDisposable
             input.Acceleration = new Vector3((float)((random.NextDouble() * 2.0) - 1.0), 0f, -1f);
             input.KeysPressed = random.Next(4000) == 0 ? KeyPress.R : random.Next(300) == 0 ? KeyPress.Space : KeyPress.None;
 
-            engine.RunFrame(1f / FramesPerSecond);
-            input.ClearFrameEvents();
-            engine.Interface.Overlay.Clear();
+            HeadlessHost.RunFrame(engine);
             scenesSeen.Add(engine.ActiveScene);
             if (frame % FramesPerSecond == 0)
             {

@@ -47,10 +47,8 @@ public sealed class SteadyPlayAllocationTests
         {
             pilot.BeforeFrame(HeadlessHost.FrameTime);
             var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.RunFrame(HeadlessHost.FrameTime);
+            HeadlessHost.RunFrame(engine);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            engine.Input.ClearFrameEvents();
-            engine.Interface.Overlay.Clear();
         }
 
         return allocated;

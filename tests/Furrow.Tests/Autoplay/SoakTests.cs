@@ -80,9 +80,7 @@ public sealed class SoakTests(ITestOutputHelper output)
                 return pilot.Exit;
             }
 
-            engine.RunFrame(HeadlessHost.FrameTime);
-            engine.Input.ClearFrameEvents();
-            engine.Interface.Overlay.Clear();
+            HeadlessHost.RunFrame(engine);
             soak.AfterFrame(SampleEvery);
         }
 
