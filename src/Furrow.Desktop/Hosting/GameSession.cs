@@ -30,16 +30,17 @@ public sealed class GameSession : IDisposable
 
     public JsonFilePreferencesStore Prefs { get; }
 
-    public static GameSession Open(LaunchOptions options, TextWriter errors)
+    /// <summary>Opens the game on a data folder this process holds (see <see cref="DataFolderLock"/>).</summary>
+    public static GameSession Open(LaunchOptions options, string dir, TextWriter errors)
     {
-        var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
         // A log file that cannot be opened (a read-only folder) sends the log to standard error rather than nowhere.
         var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null, fallback: errors);
         var prefs = new JsonFilePreferencesStore(dir, log);
+        FaultReport.UseLog(log);
         var engine = new Engine(prefs, log);
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
-        engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
+        engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable, log));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;
         var scene = options.Scene ?? SceneIndex.Boot;
@@ -56,6 +57,9 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // A save that failed (a full disk) gets one more try before the values are gone.
+        Prefs.SaveIfBehind();
+        FaultReport.UseLog(null);
         Engine.Dispose();
         _analytics.Dispose();
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Furrow.Platform.Diagnostics;
 
@@ -13,7 +14,10 @@ public sealed class GameLogTests : IDisposable
     public void Values_read_back_and_are_written_as_their_invariant_text_with_the_stamp()
     {
         var echo = new StringWriter();
-        using (var log = new GameLog(_file, echo))
+        var clock = 0L;
+
+        // A second between values: each one reaches the file (values closer together are spaced out, see below).
+        using (var log = new GameLog(_file, echo, null, () => clock += Stopwatch.Frequency))
         {
             log.Write(291);
             log.Write(6.9833336f);
