@@ -55,31 +55,26 @@ public static class DataDirectory
     }
 
     /// <summary>
-    /// The user's home folder as a full path: $HOME, or when that is missing or relative, the user database's entry
-    /// (which .NET reads when HOME is unset). Null when neither gives one.
+    /// The user's home folder as a full path: $HOME, or when that is missing or relative, the user database's entry. Null when
+    /// neither gives one.
     /// </summary>
     internal static string? HomeFolder()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (Path.IsPathFullyQualified(home) || OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows())
         {
-            return string.IsNullOrEmpty(home) ? null : home;
+            var profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            return string.IsNullOrEmpty(profile) ? null : profile;
         }
 
-        // A relative HOME would put the saved game under whatever folder the game was started from. Hide it from .NET for
-        // one look-up (only the managed copy of the environment changes; native code never sees it) and ask again.
-        var saved = Environment.GetEnvironmentVariable(HomeVariable);
-        try
+        // A relative HOME would put the saved game under whatever folder the game was started from.
+        var home = Environment.GetEnvironmentVariable(HomeVariable);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home))
         {
-            Environment.SetEnvironmentVariable(HomeVariable, null);
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(HomeVariable, saved);
+            return home;
         }
 
-        return Path.IsPathFullyQualified(home) ? home : null;
+        var fromDatabase = UserDatabase.HomeFolder();
+        return fromDatabase is not null && Path.IsPathFullyQualified(fromDatabase) ? fromDatabase : null;
     }
 
     public static string PrefsFile(string directory) => Path.Combine(directory, PrefsFileName);
