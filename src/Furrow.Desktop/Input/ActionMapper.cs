@@ -66,6 +66,11 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Confirm))
+        {
+            keys |= KeyPress.Enter;
+        }
+
         return keys;
     }
 
@@ -88,6 +93,7 @@ public static class ActionMapper
         input.Drive.Steer = frame.Steer;
         input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
         input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+        input.Drive.CruisePressed = frame.WasPressed(InputAction.Cruise);
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Furrow.Desktop.Interface;
 using Furrow.Platform.Input;
+using Furrow.Platform.World;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
 
-/// <summary>Fills the engine's input from the window each frame: mapped actions, the simulated tilt, the mouse as finger 0, the wheel.</summary>
+/// <summary>Fills the engine's input each frame from a device snapshot: mapped actions, the keys that stand for buttons, the simulated tilt, the help box, and (in the window) the mouse as finger 0.</summary>
+/// <remarks>The window and the tests go through <see cref="Feed"/> alike, so what a key does in a test is what it does in the window.</remarks>
 public sealed class DesktopInput
 {
     private readonly DeviceSnapshot _now = new();
@@ -18,28 +21,47 @@ public sealed class DesktopInput
         _tuning = tuning;
     }
 
-    /// <summary>This frame's actions, for the window's own keys (help, fullscreen).</summary>
+    /// <summary>This frame's actions, for the window's own keys (fullscreen).</summary>
     public ActionFrame Frame { get; private set; }
 
     /// <summary>The mouse finger of this frame, or null while the button is up.</summary>
     public Touch? Finger { get; private set; }
 
-    public void Read(InputState input, float frameTime, int width, int height)
+    /// <summary>The help box its key shows and hides, or null.</summary>
+    public HelpOverlay? Help { get; set; }
+
+    /// <summary>Reads the window's keyboard, gamepad and mouse into the engine's input.</summary>
+    public void Read(Engine engine, float frameTime, int width, int height)
     {
-        input.ClearFrameEvents();
-        input.ScreenSize = new Vector2(width, height);
         DeviceReader.Read(_now);
-        Frame = ActionMapper.Map(_now, _before, _tuning);
-        _before.CopyFrom(_now);
-        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
-        ActionMapper.Apply(Frame, _tilt, input);
+        engine.Input.ScreenSize = new Vector2(width, height);
+        Feed(engine, _now, frameTime);
 
         Finger = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
         if (Finger is { } touch)
         {
-            input.AddTouch(touch);
+            engine.Input.AddTouch(touch);
         }
 
-        input.Scroll = Raylib.GetMouseWheelMove();
+        engine.Input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>Turns what the devices hold now into this frame's input: actions, driving controls, tilt, and the buttons the keys press.</summary>
+    /// <remarks>Key presses reach their buttons here, before the frame runs, as a finger's taps do.</remarks>
+    public ActionFrame Feed(Engine engine, DeviceSnapshot now, float frameTime)
+    {
+        var input = engine.Input;
+        input.ClearFrameEvents();
+        Frame = ActionMapper.Map(now, _before, _tuning);
+        _before.CopyFrom(now);
+        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
+        ActionMapper.Apply(Frame, _tilt, input);
+        if (Frame.WasPressed(InputAction.ToggleHelp))
+        {
+            Help?.Toggle();
+        }
+
+        engine.Interface.FeedKeys(input);
+        return Frame;
     }
 }

@@ -10,11 +10,11 @@ public static class InputBindings
 
     public static readonly ActionBinding[] All =
     {
-        new(InputAction.ThrottleForward, "Throttle forward (held)", new[]
+        new(InputAction.ThrottleForward, "Throttle forward while held; let go and it springs back", new[]
         {
             Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
         }),
-        new(InputAction.ThrottleBack, "Throttle back / reverse (held)", new[]
+        new(InputAction.ThrottleBack, "Throttle back / reverse while held; also ends the cruise", new[]
         {
             Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
         }),
@@ -26,6 +26,10 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
         }),
+        new(InputAction.Cruise, "Cruise: latch full throttle; press again to let go", new[]
+        {
+            Binding.Key(KeyboardKey.C), Binding.Button(GamepadButton.RightTrigger1, "Right bumper"),
+        }),
         new(InputAction.TiltLeft, "Tilt the device left (tilt steering, horizon tilt)", new[] { Binding.Key(KeyboardKey.Q) }),
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
         new(InputAction.SwitchVehicle, "Switch between tractor and harvester", new[]
@@ -36,8 +40,12 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.Space), Binding.Button(GamepadButton.RightFaceUp, "Gamepad Y / Triangle"),
         }),
-        new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
-        new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R) }),
+        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Confirm, "Yes to the question shown (quit, leave), OK on a dialog", new[]
+        {
+            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"),
+        }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
         {
             Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),

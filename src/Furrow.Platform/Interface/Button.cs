@@ -60,6 +60,19 @@ public sealed class Button : Control
         return true;
     }
 
+    /// <summary>Presses the button as a finger's tap on it would: it clicks when live and interactable; true when it did.</summary>
+    /// <remarks>For keys that stand for a button; the caller decides whether a finger could reach it.</remarks>
+    public bool Press()
+    {
+        if (!Interactable || !IsLive)
+        {
+            return false;
+        }
+
+        Click();
+        return true;
+    }
+
     internal override void OnPressed(PointerRecord finger)
     {
     }

@@ -151,6 +151,47 @@ public sealed class InterfaceEvents
         }
     }
 
+    /// <summary>Feeds this frame's key presses to the buttons they stand for, each only where a finger could reach it.</summary>
+    /// <remarks>
+    /// Escape backs out of the top-most cover (its back button), and with nothing covering the screen presses the
+    /// button marked for Escape; Enter presses the top cover's default button; every other key presses the reachable
+    /// button marked for it. Keys for buttons under a cover do nothing.
+    /// </remarks>
+    public void FeedKeys(InputState input)
+    {
+        var keys = input.KeysPressed;
+        if (keys == KeyPress.None)
+        {
+            return;
+        }
+
+        var top = TopCover();
+        if ((keys & KeyPress.Escape) != 0)
+        {
+            if (top is not null)
+            {
+                PressIfReachable(top.Back);
+            }
+            else
+            {
+                PressIfReachable(MarkedButton(KeyPress.Escape));
+            }
+        }
+
+        if ((keys & KeyPress.Enter) != 0 && top is not null)
+        {
+            PressIfReachable(top.Default);
+        }
+
+        for (var key = KeyPress.Space; key <= KeyPress.Enter; key = (KeyPress)((int)key << 1))
+        {
+            if (key != KeyPress.Escape && key != KeyPress.Enter && (keys & key) != 0)
+            {
+                PressIfReachable(MarkedButton(key));
+            }
+        }
+    }
+
     /// <summary>Whether the finger is over a widget: its last position lies on one, or it is down and went down on one that is still shown.</summary>
     /// <remarks>A drag that began on a widget thus counts as over it until the finger lifts, even once it has slid off.</remarks>
     public bool IsPointerOverWidget(int fingerId)
@@ -185,6 +226,52 @@ public sealed class InterfaceEvents
 
         _scratch.Clear();
         return null;
+    }
+
+    /// <summary>Whether a finger could press the control now: it is live and interactable, and the hit test at its centre lands on it.</summary>
+    /// <remarks>This is the one rule for what is on top: anything under a shown cover, or under another widget, cannot be reached.</remarks>
+    public bool CanReach(Control control)
+    {
+        if (!control.IsLive || !control.Interactable)
+        {
+            return false;
+        }
+
+        return ControlFor(WidgetAt(control.CanvasRect.Center)) == control;
+    }
+
+    /// <summary>Fills the list with every control a finger could press now, in draw order.</summary>
+    public void GatherReachable(List<Control> results)
+    {
+        results.Clear();
+        GatherDrawOrder(_scratch);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            if (_scratch[i] is Control control && control.Interactable && IsOnTop(control))
+            {
+                results.Add(control);
+            }
+        }
+
+        _scratch.Clear();
+    }
+
+    /// <summary>The top-most shown cover, or null while nothing covers the screen.</summary>
+    public Cover? TopCover()
+    {
+        GatherDrawOrder(_scratch);
+        Cover? top = null;
+        for (var i = _scratch.Count - 1; i >= 0 && top is null; i--)
+        {
+            var cover = _scratch[i].GameObject.GetComponent<Cover>();
+            if (cover is not null && cover.IsLive)
+            {
+                top = cover;
+            }
+        }
+
+        _scratch.Clear();
+        return top;
     }
 
     /// <summary>Fills the list with every live widget of the live trees, in draw order (first drawn first).</summary>
@@ -279,6 +366,47 @@ public sealed class InterfaceEvents
         {
             Visit(transform.GetChild(i).GameObject, results, false);
         }
+    }
+
+    private void PressIfReachable(Button? button)
+    {
+        if (button is not null && CanReach(button))
+        {
+            button.Press();
+        }
+    }
+
+    /// <summary>The top-most reachable button marked for the key, or null.</summary>
+    private Button? MarkedButton(KeyPress key)
+    {
+        GatherDrawOrder(_scratch);
+        Button? found = null;
+        for (var i = _scratch.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (_scratch[i] is Button button && button.Interactable && button.GameObject.GetComponent<KeyButton>() is { IsLive: true } mark && mark.Key == key && IsOnTop(button))
+            {
+                found = button;
+            }
+        }
+
+        _scratch.Clear();
+        return found;
+    }
+
+    /// <summary>Whether the top widget at the control's centre belongs to it, found in the draw order already gathered.</summary>
+    private bool IsOnTop(Control control)
+    {
+        var centre = control.CanvasRect.Center;
+        for (var i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var widget = _scratch[i];
+            if (widget.RaycastTarget && widget.CanvasRect.Contains(centre))
+            {
+                return ControlFor(widget) == control;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The nearest live control on the widget's object or above it, within its tree.</summary>

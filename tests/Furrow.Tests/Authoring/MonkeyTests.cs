@@ -37,6 +37,11 @@ public sealed class MonkeyTests : IDisposable
                 {
                     var rect = widgets[random.Next(widgets.Count)].CanvasRect;
                     var at = new Vector2(rect.X + ((float)random.NextDouble() * rect.Width), rect.Y + ((float)random.NextDouble() * rect.Height));
+                    if (AnswersYesToQuitting(engine.Interface.WidgetAt(at)))
+                    {
+                        continue;
+                    }
+
                     engine.Interface.PointerDown(0, at);
                     engine.Interface.PointerMove(0, at + new Vector2(random.Next(-200, 200), random.Next(-200, 200)));
                     engine.Interface.PointerUp(0, at);
@@ -62,6 +67,13 @@ public sealed class MonkeyTests : IDisposable
         Assert.False(engine.QuitRequested);
         Assert.Equal(new[] { SceneIndex.Boot, SceneIndex.Game, SceneIndex.Menu }, scenesSeen.Order());
         Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("xception", StringComparison.Ordinal));
+    }
+
+    /// <summary>The menu's quit question closes the game on Yes, as it should; the monkey leaves that one answer alone.</summary>
+    private static bool AnswersYesToQuitting(Widget? widget)
+    {
+        var button = widget?.GameObject.GetComponentInParent<Button>();
+        return button is not null && button.GameObject.Name == "Yes" && button.Transform.Root.GameObject.Name == "MainMenu";
     }
 
     private void AssertFinitePoses()
