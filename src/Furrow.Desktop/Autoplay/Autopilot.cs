@@ -236,7 +236,6 @@ public sealed class Autopilot
     private void Apply(DriveCommand command)
     {
         var drive = _engine.Input.Drive;
-        drive.SwitchVehiclePressed = false;
         drive.CruisePressed = false;
 
         // Under a dialog or card the fingers come off the sliders, as a player's would: a hold kept there would not count when it closes.

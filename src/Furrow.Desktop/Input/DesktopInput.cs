@@ -62,6 +62,7 @@ public sealed class DesktopInput
         }
 
         engine.Interface.FeedKeys(input);
+        engine.Interface.FeedCommands(input);
         return Frame;
     }
 }

@@ -10,7 +10,7 @@ public enum InputAction
     TiltLeft,
     TiltRight,
 
-    /// <summary>Reaches the game as the Space key (the camera's next view).</summary>
+    /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
     /// <summary>Reaches the game as the R key: the question whether to leave the mission.</summary>
@@ -25,6 +25,15 @@ public enum InputAction
     /// <summary>Latches full throttle, or lets go of that latch.</summary>
     Cruise,
     SwitchVehicle,
+
+    /// <summary>Puts a swung camera back behind the vehicle.</summary>
+    CameraBehind,
+
+    /// <summary>Works the implement or the harvester's cutter (the button of the implement panel).</summary>
+    Work,
+    Unhitch,
+    Map,
+    Garage,
     ToggleHelp,
     ToggleFullscreen,
 }

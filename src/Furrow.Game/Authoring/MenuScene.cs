@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Platform.Input;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using static Furrow.Game.Authoring.Screens.UiKit;
 
@@ -22,7 +23,7 @@ public static class MenuScene
         Label(titleBox, "Name", "Furrow", Top, new Vector2(0f, -20f), new Vector2(600f, 110f), 88f);
         Label(titleBox, "Tagline", "Ten missions on a small farm", Top, new Vector2(0f, -135f), new Vector2(600f, 40f), 28f);
         Button(titleBox, "Play", "Play", Bottom, new Vector2(-70f, 50f), new Vector2(260f, 64f), Go, menu.ButtonMainMenu, 32f);
-        WithKey(Button(titleBox, "Quit", "Quit", Bottom, new Vector2(170f, 50f), new Vector2(160f, 64f), Stop, menu.ButtonQuit, 28f), KeyPress.Escape);
+        Button(titleBox, "Quit", "Quit", Bottom, new Vector2(170f, 50f), new Vector2(160f, 64f), Stop, menu.ButtonQuit, 28f).Command = GameCommand.Pause;
 
         var level = Layer(canvas, "LevelPanel", visible: false);
         var levelPanel = Panel(level, "Box", Centre, Vector2.Zero, new Vector2(460f, 360f), Backing);
@@ -47,6 +48,12 @@ public static class MenuScene
         var no = Button(quitBox, "No", "No", Bottom, new Vector2(120f, 50f), new Vector2(200f, 56f), Go, menu.Quit_BttonNo);
         Covering(quitShade, back: no, enter: yes);
         menu.m_QuitGame = quitShade.GameObject;
+
+        // Small in the bottom-right corner, where a player reporting a problem finds it and nobody else minds it.
+        if (engine.Version.Length > 0)
+        {
+            Label(canvas, "Version", "v" + engine.Version, BottomRight, new Vector2(-10f, 6f), new Vector2(440f, 22f), 15f, TextAlignment.Right);
+        }
 
         menu.m_MainMenu = title;
         menu.m_Level = level;

@@ -18,7 +18,4 @@ public sealed class DriveControls
 
     /// <summary>The cruise key went down this frame: it latches full throttle, or lets go of the latch it set.</summary>
     public bool CruisePressed { get; set; }
-
-    /// <summary>The switch-vehicle button went down this frame.</summary>
-    public bool SwitchVehiclePressed { get; set; }
 }

@@ -6,9 +6,6 @@ namespace Furrow.Platform.Interface;
 /// <remarks>Sits on the object of the covering widget itself; the widget's hit test is what hides the rest from a finger.</remarks>
 public sealed class Cover : Behaviour
 {
-    /// <summary>The button that backs out of or closes the panel, which Escape presses; null where the panel has none.</summary>
-    public Button? Back { get; set; }
-
     /// <summary>The button Enter presses on this panel (the answer a keyboard player means), or null.</summary>
     public Button? Default { get; set; }
 }

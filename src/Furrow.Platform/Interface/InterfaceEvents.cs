@@ -23,9 +23,12 @@ public sealed class InterfaceEvents
     /// <summary>Pointers followed at once: ten fingers, as many as touch input reports; further fingers are ignored.</summary>
     public const int MaxPointers = 10;
 
+    private static readonly GameCommand[] AllCommands = Enum.GetValues<GameCommand>();
+
     private readonly PointerRecord[] _pointers = new PointerRecord[MaxPointers];
     private readonly List<InterfaceRoot> _roots = new();
     private readonly List<Widget> _scratch = new();
+    private readonly List<Widget> _commandScratch = new();
     private long _rootSequence;
 
     public InterfaceEvents()
@@ -151,45 +154,41 @@ public sealed class InterfaceEvents
         }
     }
 
-    /// <summary>Feeds this frame's key presses to the buttons they stand for, each only where a finger could reach it.</summary>
+    /// <summary>Feeds this frame's Escape and Enter to the buttons they stand for, each only where a finger could reach it.</summary>
     /// <remarks>
-    /// Escape backs out of the top-most cover (its back button), and with nothing covering the screen presses the
-    /// button marked for Escape; Enter presses the top cover's default button; every other key presses the reachable
-    /// button marked for it. Keys for buttons under a cover do nothing.
+    /// Escape presses the top-most reachable back button (the panel's Back, Resume, No or Close), and with none
+    /// presses the button that carries <see cref="GameCommand.Pause"/>; so under a dialog without a way back it does
+    /// nothing. Enter presses the default button of the top-most cover.
     /// </remarks>
     public void FeedKeys(InputState input)
     {
         var keys = input.KeysPressed;
-        if (keys == KeyPress.None)
+        if ((keys & KeyPress.Escape) != 0 && !PressBack())
         {
-            return;
+            PressCommand(GameCommand.Pause);
         }
 
-        var top = TopCover();
-        if ((keys & KeyPress.Escape) != 0)
+        if ((keys & KeyPress.Enter) != 0 && TopCover()?.Default is { } enter && IsReachable(enter))
         {
-            if (top is not null)
+            enter.Press();
+        }
+    }
+
+    /// <summary>Presses the top-most reachable back button; false when none can be reached.</summary>
+    public bool PressBack()
+    {
+        GatherDrawOrder(_commandScratch);
+        Button? found = null;
+        for (var i = _commandScratch.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (_commandScratch[i] is Button { IsBack: true } button && IsReachable(button))
             {
-                PressIfReachable(top.Back);
-            }
-            else
-            {
-                PressIfReachable(MarkedButton(KeyPress.Escape));
+                found = button;
             }
         }
 
-        if ((keys & KeyPress.Enter) != 0 && top is not null)
-        {
-            PressIfReachable(top.Default);
-        }
-
-        for (var key = KeyPress.Space; key <= KeyPress.Enter; key = (KeyPress)((int)key << 1))
-        {
-            if (key != KeyPress.Escape && key != KeyPress.Enter && (keys & key) != 0)
-            {
-                PressIfReachable(MarkedButton(key));
-            }
-        }
+        _commandScratch.Clear();
+        return found is not null && found.Press();
     }
 
     /// <summary>Whether the finger is over a widget: its last position lies on one, or it is down and went down on one that is still shown.</summary>
@@ -210,6 +209,59 @@ public sealed class InterfaceEvents
         return WidgetAt(finger.Position) is not null;
     }
 
+    /// <summary>Whether a finger could press the control now: it is live and interactable in a live tree, and the hit test at its centre lands on it.</summary>
+    /// <remarks>The hit test is the truth: a button under a covering shade, or behind a later sibling, is out of reach.</remarks>
+    public bool IsReachable(Control control)
+    {
+        if (!control.Interactable || !IsShown(control))
+        {
+            return false;
+        }
+
+        var rect = control.CanvasRect;
+        var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        return ControlFor(WidgetAt(centre)) == control;
+    }
+
+    /// <summary>Presses the top-most reachable button that carries the command; false when none does.</summary>
+    public bool PressCommand(GameCommand command)
+    {
+        if (command == GameCommand.None)
+        {
+            return false;
+        }
+
+        GatherDrawOrder(_commandScratch);
+        Button? found = null;
+        for (var i = _commandScratch.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (_commandScratch[i] is Button button && button.Command == command && IsReachable(button))
+            {
+                found = button;
+            }
+        }
+
+        _commandScratch.Clear();
+        return found is not null && found.Press();
+    }
+
+    /// <summary>Presses, for each command of this frame's input, the button that carries it, as the host's key feed.</summary>
+    public void FeedCommands(InputState input)
+    {
+        if (input.CommandsPressed == 0)
+        {
+            return;
+        }
+
+        foreach (var command in AllCommands)
+        {
+            if (input.WasPressed(command))
+            {
+                PressCommand(command);
+            }
+        }
+    }
+
     /// <summary>The top widget at a canvas point that takes pointers, or null.</summary>
     public Widget? WidgetAt(Vector2 canvasPoint)
     {
@@ -226,18 +278,6 @@ public sealed class InterfaceEvents
 
         _scratch.Clear();
         return null;
-    }
-
-    /// <summary>Whether a finger could press the control now: it is live and interactable, and the hit test at its centre lands on it.</summary>
-    /// <remarks>This is the one rule for what is on top: anything under a shown cover, or under another widget, cannot be reached.</remarks>
-    public bool CanReach(Control control)
-    {
-        if (!control.IsLive || !control.Interactable)
-        {
-            return false;
-        }
-
-        return ControlFor(WidgetAt(control.CanvasRect.Center)) == control;
     }
 
     /// <summary>Fills the list with every control a finger could press now, in draw order.</summary>
@@ -366,31 +406,6 @@ public sealed class InterfaceEvents
         {
             Visit(transform.GetChild(i).GameObject, results, false);
         }
-    }
-
-    private void PressIfReachable(Button? button)
-    {
-        if (button is not null && CanReach(button))
-        {
-            button.Press();
-        }
-    }
-
-    /// <summary>The top-most reachable button marked for the key, or null.</summary>
-    private Button? MarkedButton(KeyPress key)
-    {
-        GatherDrawOrder(_scratch);
-        Button? found = null;
-        for (var i = _scratch.Count - 1; i >= 0 && found is null; i--)
-        {
-            if (_scratch[i] is Button button && button.Interactable && button.GameObject.GetComponent<KeyButton>() is { IsLive: true } mark && mark.Key == key && IsOnTop(button))
-            {
-                found = button;
-            }
-        }
-
-        _scratch.Clear();
-        return found;
     }
 
     /// <summary>Whether the top widget at the control's centre belongs to it, found in the draw order already gathered.</summary>

@@ -19,7 +19,7 @@ public sealed class AdCardPauseTests : IDisposable
     public void Under_the_card_the_countdown_and_the_vehicles_stand_still_and_afterwards_they_go_on()
     {
         _player.Tap(KeyboardKey.Enter);
-        _player.Tap(KeyboardKey.C);
+        _player.Tap(KeyboardKey.V);
         _player.Seconds(2f);
 
         _player.ShowAd();

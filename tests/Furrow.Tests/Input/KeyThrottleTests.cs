@@ -36,12 +36,12 @@ public sealed class KeyThrottleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(KeyboardKey.C)]
+    [InlineData(KeyboardKey.V)]
     [InlineData(KeyboardKey.S)]
     public void The_cruise_key_latches_full_throttle_until_it_or_the_back_key_is_pressed(KeyboardKey release)
     {
         var start = _player.Tractor.Position;
-        _player.Tap(KeyboardKey.C);
+        _player.Tap(KeyboardKey.V);
         _player.Seconds(3f);
         var cruising = (_player.Throttle.Value, Vector3.Distance(start, _player.Tractor.Position));
         _player.Tap(release);
@@ -57,7 +57,7 @@ public sealed class KeyThrottleTests : IDisposable
     {
         _player.Hold(KeyboardKey.W);
         _player.Seconds(0.3f);
-        _player.Tap(KeyboardKey.C);
+        _player.Tap(KeyboardKey.V);
         _player.Seconds(0.5f);
         _player.Release(KeyboardKey.W);
         _player.Seconds(2f);

@@ -3,7 +3,7 @@ using Furrow.Platform.Interface;
 
 namespace Furrow.Tests.Interface;
 
-/// <summary>One rule for what is on top: a control can be reached where the hit test at its centre lands on it, and keys press only reachable buttons.</summary>
+/// <summary>What is on top: the top-most cover, the controls a finger could reach, and Escape and Enter pressing only reachable buttons.</summary>
 public sealed class ReachTests : IDisposable
 {
     private readonly WidgetScene _scene = new();
@@ -27,17 +27,17 @@ public sealed class ReachTests : IDisposable
         _throttle = _scene.Add<Slider>(screen, "Throttle", 1200f, 20f, 60f, 300f);
         _shade = _scene.Add<Panel>(screen, "Shade", 0f, 0f, 1280f, 720f);
         _back = _scene.Add<Button>(_shade.GameObject, "Back", 600f, 300f, 100f, 50f);
-        _shade.GameObject.AddComponent<Cover>().Back = _back;
+        _shade.GameObject.AddComponent<Cover>();
+        _back.IsBack = true;
         _shade.GameObject.SetActive(false);
         var top = _scene.Root("Top", sortOrder: 10);
         _card = _scene.Add<Panel>(top, "Card", 0f, 0f, 1280f, 720f);
         _close = _scene.Add<Button>(_card.GameObject, "Close", 600f, 100f, 100f, 50f);
-        var cover = _card.GameObject.AddComponent<Cover>();
-        cover.Back = _close;
-        cover.Default = _close;
+        _card.GameObject.AddComponent<Cover>().Default = _close;
+        _close.IsBack = true;
         _card.GameObject.SetActive(false);
-        _pause.GameObject.AddComponent<KeyButton>().Key = KeyPress.Escape;
-        _play.GameObject.AddComponent<KeyButton>().Key = KeyPress.R;
+        _pause.Command = GameCommand.Pause;
+        _play.Command = GameCommand.Leave;
         _play.Clicked += () => _played++;
         _pause.Clicked += () => _paused++;
         _back.Clicked += () => _backed++;
@@ -47,10 +47,14 @@ public sealed class ReachTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private void Press(KeyPress keys)
+    private void Press(KeyPress keys, GameCommand command = GameCommand.None)
     {
-        _scene.Engine.Input.KeysPressed = keys;
-        _scene.Events.FeedKeys(_scene.Engine.Input);
+        var input = _scene.Engine.Input;
+        input.ClearFrameEvents();
+        input.KeysPressed = keys;
+        input.Press(command);
+        _scene.Events.FeedKeys(input);
+        _scene.Events.FeedCommands(input);
     }
 
     [Theory]
@@ -65,9 +69,9 @@ public sealed class ReachTests : IDisposable
         var reachable = new List<Control>();
         _scene.Events.GatherReachable(reachable);
 
-        Assert.Equal(screenReachable, _scene.Events.CanReach(_play));
-        Assert.Equal(screenReachable, _scene.Events.CanReach(_throttle));
-        Assert.Equal(shade && !card, _scene.Events.CanReach(_back));
+        Assert.Equal(screenReachable, _scene.Events.IsReachable(_play));
+        Assert.Equal(screenReachable, _scene.Events.IsReachable(_throttle));
+        Assert.Equal(shade && !card, _scene.Events.IsReachable(_back));
         Assert.Equal(top, _scene.Events.TopCover()?.GameObject.Name);
         Assert.Equal(reachableNames, string.Join(' ', reachable.Select(c => c.GameObject.Name)));
     }
@@ -78,9 +82,9 @@ public sealed class ReachTests : IDisposable
         _play.Interactable = false;
         _pause.GameObject.SetActive(false);
 
-        Assert.False(_scene.Events.CanReach(_play));
-        Assert.False(_scene.Events.CanReach(_pause));
-        Assert.True(_scene.Events.CanReach(_throttle));
+        Assert.False(_scene.Events.IsReachable(_play));
+        Assert.False(_scene.Events.IsReachable(_pause));
+        Assert.True(_scene.Events.IsReachable(_throttle));
     }
 
     [Fact]
@@ -102,12 +106,12 @@ public sealed class ReachTests : IDisposable
     [Fact]
     public void A_key_for_a_covered_or_locked_button_does_nothing()
     {
-        Press(KeyPress.R);
+        Press(KeyPress.None, GameCommand.Leave);
         _shade.GameObject.SetActive(true);
-        Press(KeyPress.R);
+        Press(KeyPress.None, GameCommand.Leave);
         _shade.GameObject.SetActive(false);
         _play.Interactable = false;
-        Press(KeyPress.R);
+        Press(KeyPress.None, GameCommand.Leave);
         Press(KeyPress.Enter);
 
         Assert.Equal(1, _played);

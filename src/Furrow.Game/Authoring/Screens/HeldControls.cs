@@ -30,9 +30,6 @@ public sealed class HeldControls : Behaviour
 
     public SliderStear Steer { get; set; } = null!;
 
-    /// <summary>The on-screen button the vehicle-switch input stands for.</summary>
-    public Button SwitchVehicle { get; set; } = null!;
-
     /// <summary>Whether the cruise key's latch holds the throttle at full now.</summary>
     public bool IsCruising => _cruising;
 
@@ -46,13 +43,8 @@ public sealed class HeldControls : Behaviour
     {
         var drive = Engine.Input.Drive;
         var reach = Engine.Interface;
-        DriveThrottle(drive.ThrottleHeld, drive.Throttle, drive.CruisePressed, reach.CanReach(_throttle));
-        DriveSteer(drive.SteerHeld, drive.Steer, reach.CanReach(_steer));
-
-        if (drive.SwitchVehiclePressed && reach.CanReach(SwitchVehicle))
-        {
-            SwitchVehicle.Press();
-        }
+        DriveThrottle(drive.ThrottleHeld, drive.Throttle, drive.CruisePressed, reach.IsReachable(_throttle));
+        DriveSteer(drive.SteerHeld, drive.Steer, reach.IsReachable(_steer));
     }
 
     private void DriveThrottle(bool held, float amount, bool cruisePressed, bool reachable)

@@ -75,20 +75,17 @@ public static class UiKit
         return panel;
     }
 
-    /// <summary>Marks a shade as covering the screen below it, with the button Escape presses on it and the one Enter presses.</summary>
+    /// <summary>Marks a shade as covering the screen below it, with its way back (which Escape presses) and the button Enter presses.</summary>
     public static Cover Covering(Panel shade, Button? back, Button? enter = null)
     {
         var cover = shade.GameObject.AddComponent<Cover>();
-        cover.Back = back;
+        if (back is not null)
+        {
+            back.IsBack = true;
+        }
+
         cover.Default = enter;
         return cover;
-    }
-
-    /// <summary>Lets a key press the button whenever a finger could reach it.</summary>
-    public static Button WithKey(Button button, Furrow.Platform.Input.KeyPress key)
-    {
-        button.GameObject.AddComponent<KeyButton>().Key = key;
-        return button;
     }
 
     public static Label Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = CaptionSize, TextAlignment alignment = TextAlignment.Center)
