@@ -66,6 +66,16 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Recover))
+        {
+            keys |= KeyPress.Recover;
+        }
+
+        if (frame.WasPressed(InputAction.CentreMap))
+        {
+            keys |= KeyPress.CentreMap;
+        }
+
         return keys;
     }
 

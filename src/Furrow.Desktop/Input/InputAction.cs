@@ -19,6 +19,12 @@ public enum InputAction
     /// <summary>Reaches the game as the Escape key (quit).</summary>
     Escape,
     SwitchVehicle,
+
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle.</summary>
+    CentreMap,
     ToggleHelp,
     ToggleFullscreen,
 }
