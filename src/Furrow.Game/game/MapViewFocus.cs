@@ -23,7 +23,7 @@ public class MapViewFocus : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasPressed(KeyPress.CentreMap))
+        if (Engine.Input.WasPressed(GameCommand.CentreMap))
         {
             Centre();
         }

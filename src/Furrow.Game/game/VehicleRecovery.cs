@@ -21,7 +21,7 @@ public class VehicleRecovery : Behaviour
 
     protected override void OnFrame()
     {
-        if (Engine.Input.WasPressed(KeyPress.Recover) && !m_Screen.keyDialog && !m_Screen.keyPauseTime)
+        if (Engine.Input.WasPressed(GameCommand.Recover) && !m_Screen.keyDialog && !m_Screen.keyPauseTime)
         {
             RecoverVehicle();
         }

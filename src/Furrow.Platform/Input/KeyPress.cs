@@ -8,10 +8,4 @@ public enum KeyPress
     Space = 1,
     R = 2,
     Escape = 4,
-
-    /// <summary>Put the driven vehicle back on the road.</summary>
-    Recover = 8,
-
-    /// <summary>Centre the map view on the driven vehicle again.</summary>
-    CentreMap = 16,
 }

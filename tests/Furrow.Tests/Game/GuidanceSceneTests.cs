@@ -40,9 +40,9 @@ public sealed class GuidanceSceneTests : IDisposable
         drive.ThrottleHeld = false;
     }
 
-    private void Press(KeyPress key)
+    private void Press(GameCommand command)
     {
-        _world.Engine.Input.KeysPressed = key;
+        _world.Engine.Input.Press(command);
         _world.Frames(1);
         _world.Engine.Input.ClearFrameEvents();
     }
@@ -113,7 +113,7 @@ public sealed class GuidanceSceneTests : IDisposable
         _world.Seconds(2f);
         var timeBefore = screen.currentTime;
 
-        Press(KeyPress.Recover);
+        Press(GameCommand.Recover);
         _world.Seconds(2f);
         var at = tractor.Position;
         var road = VehicleRecovery.NearestRoadPoint(Roads.Lines, at).Point;
@@ -174,7 +174,7 @@ public sealed class GuidanceSceneTests : IDisposable
         var opened = view.Position;
         var half = camera.OrthographicSize;
         view.Position += new Vector3(80f, 0f, -40f);
-        Press(KeyPress.CentreMap);
+        Press(GameCommand.CentreMap);
 
         Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(opened.X, opened.Z)) < 0.01f, $"opened over {opened}, the tractor at {tractor}");
         Assert.True(half >= MathF.Abs(target.Z - tractor.Z), $"half-height {half} does not reach the target {target}");
