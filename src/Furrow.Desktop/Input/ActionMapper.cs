@@ -66,6 +66,11 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.ShowMission))
+        {
+            keys |= KeyPress.Mission;
+        }
+
         return keys;
     }
 

@@ -19,6 +19,9 @@ public enum InputAction
     /// <summary>Reaches the game as the Escape key (quit).</summary>
     Escape,
     SwitchVehicle,
+
+    /// <summary>Reaches the game as the mission key (the mission text again).</summary>
+    ShowMission,
     ToggleHelp,
     ToggleFullscreen,
 }
