@@ -10,7 +10,7 @@ public enum InputAction
     TiltLeft,
     TiltRight,
 
-    /// <summary>Reaches the game as the Space key (the camera's next view).</summary>
+    /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
     /// <summary>Reaches the game as the R key (back to the start).</summary>
@@ -20,8 +20,17 @@ public enum InputAction
     Escape,
     SwitchVehicle,
 
-    /// <summary>Reaches the game as the mission key (the mission text again).</summary>
+    /// <summary>Presses the Mission button (the mission text again).</summary>
     ShowMission,
+
+    /// <summary>Puts a swung camera back behind the vehicle.</summary>
+    CameraBehind,
+
+    /// <summary>Works the implement or the harvester's cutter (the button of the implement panel).</summary>
+    Work,
+    Unhitch,
+    Map,
+    Garage,
     ToggleHelp,
     ToggleFullscreen,
 }

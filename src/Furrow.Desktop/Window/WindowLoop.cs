@@ -38,7 +38,7 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _world = new WorldRenderer(_resources);
         _interface = new InterfacePainter(_resources);
-        _audio = RaylibAudio.Open(engine.Log);
+        _audio = RaylibAudio.Open(engine.Log, Console.Error);
     }
 
     public WorldRenderer World => _world;
@@ -144,6 +144,7 @@ public sealed class WindowLoop : IDisposable
     {
         var events = _engine.Interface;
         events.FeedTouches(_engine.Input);
+        events.FeedCommands(_engine.Input);
         if (_input.Finger is not null)
         {
             return;

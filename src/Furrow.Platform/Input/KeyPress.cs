@@ -8,7 +8,4 @@ public enum KeyPress
     Space = 1,
     R = 2,
     Escape = 4,
-
-    /// <summary>Shows the mission text again, as the game screen's Mission button does.</summary>
-    Mission = 8,
 }

@@ -1,10 +1,9 @@
-using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.Screens;
 
-/// <summary>Lets the keyboard and gamepad work the on-screen sliders as a finger would (holding moves the slider and counts as a hold, letting go releases it) and press the vehicle switch and the Mission button.</summary>
+/// <summary>Lets the keyboard and gamepad work the on-screen sliders as a finger would: holding moves the slider and counts as a hold, letting go releases it.</summary>
 /// <remarks>Sits on the parent of the sliders, so it runs before their controls in each frame.</remarks>
 public sealed class HeldControls : Behaviour
 {
@@ -73,11 +72,6 @@ public sealed class HeldControls : Behaviour
         if (drive.SwitchVehiclePressed && !Screen.keyDialog)
         {
             Screen.ChangeTruck();
-        }
-
-        if (Engine.Input.WasPressed(KeyPress.Mission) && !Screen.keyDialog)
-        {
-            Screen.DialogInfomation();
         }
     }
 

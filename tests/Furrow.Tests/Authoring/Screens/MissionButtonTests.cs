@@ -46,6 +46,7 @@ public sealed class MissionButtonTests : IDisposable
         var input = _world.Engine.Input;
         input.ClearFrameEvents();
         ActionMapper.Apply(ActionMapper.Map(now, new DeviceSnapshot(), InputTuning.Default), 0f, input);
+        _world.Engine.Interface.FeedCommands(input);
         _world.Frames(1);
         input.ClearFrameEvents();
     }
