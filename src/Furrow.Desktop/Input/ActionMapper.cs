@@ -6,6 +6,17 @@ namespace Furrow.Desktop.Input;
 /// <summary>Turns device snapshots into actions, and actions into what the engine reads: keys, axes, driving controls and the simulated tilt.</summary>
 public static class ActionMapper
 {
+    /// <summary>The actions that press a button of the game screen, and the command each gives.</summary>
+    private static readonly (InputAction Action, GameCommand Command)[] CommandActions =
+    {
+        (InputAction.Space, GameCommand.NextCameraView),
+        (InputAction.CameraBehind, GameCommand.CameraBehind),
+        (InputAction.Work, GameCommand.Work),
+        (InputAction.Unhitch, GameCommand.Unhitch),
+        (InputAction.Map, GameCommand.Map),
+        (InputAction.Garage, GameCommand.Garage),
+    };
+
     /// <summary>The actions of this frame from the devices now and in the frame before.</summary>
     public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning)
     {
@@ -69,6 +80,21 @@ public static class ActionMapper
         return keys;
     }
 
+    /// <summary>The commands for the game screen's buttons whose keys went down this frame, one bit per command.</summary>
+    public static int CommandsOf(ActionFrame frame)
+    {
+        var commands = 0;
+        for (var i = 0; i < CommandActions.Length; i++)
+        {
+            if (frame.WasPressed(CommandActions[i].Action))
+            {
+                commands |= 1 << (int)CommandActions[i].Command;
+            }
+        }
+
+        return commands;
+    }
+
     /// <summary>The simulated sideways tilt after one frame: it moves towards -1 while tilting left, 1 while tilting right, 0 otherwise.</summary>
     public static float StepTilt(float current, ActionFrame frame, float frameTime, InputTuning tuning)
     {
@@ -81,6 +107,7 @@ public static class ActionMapper
     public static void Apply(ActionFrame frame, float tilt, InputState input)
     {
         input.KeysPressed |= KeysOf(frame);
+        input.CommandsPressed |= CommandsOf(frame);
         input.SetAxis(InputState.HorizontalAxis, frame.Steer);
         input.SetAxis(InputState.VerticalAxis, frame.Throttle);
         input.Drive.Throttle = frame.Throttle;

@@ -10,7 +10,7 @@ public enum InputAction
     TiltLeft,
     TiltRight,
 
-    /// <summary>Reaches the game as the Space key (the camera's next view).</summary>
+    /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
     /// <summary>Reaches the game as the R key (back to the start).</summary>
@@ -19,6 +19,15 @@ public enum InputAction
     /// <summary>Reaches the game as the Escape key (quit).</summary>
     Escape,
     SwitchVehicle,
+
+    /// <summary>Puts a swung camera back behind the vehicle.</summary>
+    CameraBehind,
+
+    /// <summary>Works the implement or the harvester's cutter (the button of the implement panel).</summary>
+    Work,
+    Unhitch,
+    Map,
+    Garage,
     ToggleHelp,
     ToggleFullscreen,
 }

@@ -32,10 +32,24 @@ public static class InputBindings
         {
             Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
-        new(InputAction.Space, "Next camera view (Space)", new[]
+        new(InputAction.Space, "Next camera view: chase, high chase, cab, top", new[]
         {
             Binding.Key(KeyboardKey.Space), Binding.Button(GamepadButton.RightFaceUp, "Gamepad Y / Triangle"),
         }),
+        new(InputAction.CameraBehind, "Camera back behind the vehicle", new[]
+        {
+            Binding.Key(KeyboardKey.C), Binding.Button(GamepadButton.RightThumb, "Gamepad right stick press"),
+        }),
+        new(InputAction.Work, "Work the implement or the cutter: lower / raise the plough, sowing and watering on / off, tip the trailer, start / stop cutting", new[]
+        {
+            Binding.Key(KeyboardKey.F), Binding.Button(GamepadButton.RightTrigger1, "Gamepad RB / R1"),
+        }),
+        new(InputAction.Unhitch, "Unhitch the implement", new[]
+        {
+            Binding.Key(KeyboardKey.X), Binding.Button(GamepadButton.LeftTrigger1, "Gamepad LB / L1"),
+        }),
+        new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
+        new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
         new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
         new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]

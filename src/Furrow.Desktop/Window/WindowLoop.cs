@@ -144,6 +144,7 @@ public sealed class WindowLoop : IDisposable
     {
         var events = _engine.Interface;
         events.FeedTouches(_engine.Input);
+        events.FeedCommands(_engine.Input);
         if (_input.Finger is not null)
         {
             return;

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Screens;
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.World;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Game.Scripts.Camera;
@@ -63,6 +64,7 @@ public static class GameScene
         follow.targerharvestTruck = harvester.CameraTarget;
         follow.distance = ChaseDistance;
         follow.height = ChaseHeight;
+        Views(follow, CameraTuning.Default, tractor.Vehicle.Root, tractor.CameraTarget, harvester.Vehicle.Root, harvester.CameraTarget);
         rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);
@@ -117,6 +119,19 @@ public static class GameScene
         WiringCheck.Verify(roots);
         Built.AddOrUpdate(engine, parts);
         return roots;
+    }
+
+    /// <summary>Sets the camera's further views and puts an eye point in each vehicle's cab for the cab view.</summary>
+    private static void Views(CameraFollow follow, CameraTuning tuning, GameObject tractor, Transform tractorTarget, GameObject harvester, Transform harvesterTarget)
+    {
+        follow.highDistance = tuning.HighDistance;
+        follow.highHeight = tuning.HighHeight;
+        follow.topHeight = tuning.TopHeight;
+        follow.cabPitch = tuning.CabPitch;
+        follow.swingReturnDelay = tuning.SwingReturnDelay;
+        follow.swingReturnRate = tuning.SwingReturnRate;
+        tractorTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(tractor, "DriverEye", tuning.TractorEye).Transform;
+        harvesterTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(harvester, "DriverEye", tuning.HarvesterEye).Transform;
     }
 
     /// <summary>The field's looks by level and the crop tiles' cut: the components the map's plots need.</summary>

@@ -23,9 +23,12 @@ public sealed class InterfaceEvents
     /// <summary>Pointers followed at once: ten fingers, as many as touch input reports; further fingers are ignored.</summary>
     public const int MaxPointers = 10;
 
+    private static readonly GameCommand[] AllCommands = Enum.GetValues<GameCommand>();
+
     private readonly PointerRecord[] _pointers = new PointerRecord[MaxPointers];
     private readonly List<InterfaceRoot> _roots = new();
     private readonly List<Widget> _scratch = new();
+    private readonly List<Widget> _commandScratch = new();
     private long _rootSequence;
 
     public InterfaceEvents()
@@ -167,6 +170,59 @@ public sealed class InterfaceEvents
         }
 
         return WidgetAt(finger.Position) is not null;
+    }
+
+    /// <summary>Whether a finger could press the control now: it is live and interactable in a live tree, and the hit test at its centre lands on it.</summary>
+    /// <remarks>The hit test is the truth: a button under a covering shade, or behind a later sibling, is out of reach.</remarks>
+    public bool IsReachable(Control control)
+    {
+        if (!control.Interactable || !IsShown(control))
+        {
+            return false;
+        }
+
+        var rect = control.CanvasRect;
+        var centre = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        return ControlFor(WidgetAt(centre)) == control;
+    }
+
+    /// <summary>Presses the top-most reachable button that carries the command; false when none does.</summary>
+    public bool PressCommand(GameCommand command)
+    {
+        if (command == GameCommand.None)
+        {
+            return false;
+        }
+
+        GatherDrawOrder(_commandScratch);
+        Button? found = null;
+        for (var i = _commandScratch.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (_commandScratch[i] is Button button && button.Command == command && IsReachable(button))
+            {
+                found = button;
+            }
+        }
+
+        _commandScratch.Clear();
+        return found is not null && found.Press();
+    }
+
+    /// <summary>Presses, for each command of this frame's input, the button that carries it, as the host's key feed.</summary>
+    public void FeedCommands(InputState input)
+    {
+        if (input.CommandsPressed == 0)
+        {
+            return;
+        }
+
+        foreach (var command in AllCommands)
+        {
+            if (input.WasPressed(command))
+            {
+                PressCommand(command);
+            }
+        }
     }
 
     /// <summary>The top widget at a canvas point that takes pointers, or null.</summary>

@@ -18,7 +18,9 @@ namespace Furrow.Platform.World;
 /// <item>Creation callbacks are not part of the loop: they run synchronously when an object joins the world
 /// (also for objects instantiated from a template while another callback runs) or first becomes active.</item>
 /// <item>First-frame callbacks of every component that became live since the last frame, in creation order,
-/// before any of its other callbacks.</item>
+/// before any of its other callbacks. A component that becomes live during the physics steps gets its first-frame
+/// callback at once when a trigger contact is about to reach it, so a contact never comes before it; from then on it
+/// gets the rest of that frame's callbacks.</item>
 /// <item>Physics steps of <see cref="GameTime.FixedStep"/>, as many as the accumulated (capped) frame time holds;
 /// each step: per-physics-step callbacks, the physics world, trigger enter and exit callbacks, then routines
 /// waiting for the next physics step.</item>
@@ -313,10 +315,9 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _awaitingFirstFrame[i];
-            if (c.IsLive && !c.IsStarted)
+            if (c.IsLive)
             {
-                c.IsStarted = true;
-                c.RunFirstFrame();
+                c.StartIfWaiting();
             }
 
             any |= c.IsStarted || c.IsDestroyed;

@@ -122,6 +122,40 @@ public class ActionMapperTests
     }
 
     [Theory]
+    [InlineData(KeyboardKey.Space, null, GameCommand.NextCameraView)]
+    [InlineData(null, GamepadButton.RightFaceUp, GameCommand.NextCameraView)]
+    [InlineData(KeyboardKey.C, null, GameCommand.CameraBehind)]
+    [InlineData(null, GamepadButton.RightThumb, GameCommand.CameraBehind)]
+    [InlineData(KeyboardKey.F, null, GameCommand.Work)]
+    [InlineData(null, GamepadButton.RightTrigger1, GameCommand.Work)]
+    [InlineData(KeyboardKey.X, null, GameCommand.Unhitch)]
+    [InlineData(null, GamepadButton.LeftTrigger1, GameCommand.Unhitch)]
+    [InlineData(KeyboardKey.M, null, GameCommand.Map)]
+    [InlineData(KeyboardKey.G, null, GameCommand.Garage)]
+    [InlineData(KeyboardKey.W, null, GameCommand.None)]
+    public void Button_keys_give_their_command_once_when_they_go_down(KeyboardKey? key, GamepadButton? button, GameCommand command)
+    {
+        var down = new DeviceSnapshot { GamepadConnected = true };
+        if (key is { } k)
+        {
+            down.SetKey(k, true);
+        }
+
+        if (button is { } b)
+        {
+            down.SetButton(b, true);
+        }
+
+        var first = new InputState();
+        ActionMapper.Apply(ActionMapper.Map(down, new DeviceSnapshot(), Tuning), 0f, first);
+        var held = new InputState();
+        ActionMapper.Apply(ActionMapper.Map(down, down, Tuning), 0f, held);
+
+        Assert.Equal(command == GameCommand.None ? 0 : 1 << (int)command, first.CommandsPressed);
+        Assert.Equal(0, held.CommandsPressed);
+    }
+
+    [Theory]
     [InlineData(0f, false, true, 0.25f, 0.5f)]
     [InlineData(0.9f, false, true, 0.1f, 1f)]
     [InlineData(0f, true, false, 0.25f, -0.5f)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Animation;
+using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -92,7 +93,8 @@ public static class GameScreenBuilder
         steer.m_tractor = throttle.m_tractor;
         steerSlider.Pressed += steer.CheckKeyHold;
         steerSlider.Released += steer.UnHold;
-        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck);
+        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck).Command = GameCommand.SwitchVehicle;
+        Button(driving, "CameraView", "View", TopLeft, new Vector2(16f, -312f), new Vector2(120f, 52f), Calm, world.CameraFollow.NextView).Command = GameCommand.NextCameraView;
         var keys = driving.AddComponent<HeldControls>();
         keys.Throttle = throttle;
         keys.Steer = steer;
@@ -110,9 +112,14 @@ public static class GameScreenBuilder
         ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
         var size = new Vector2(120f, 52f);
         Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption);
-        Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop);
-        ui.buttonOpenMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap).GameObject;
-        ui.buttonCloseMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-272f, -16f), size, Stop, ui.Maps_CloseMap, 20f).GameObject;
+        Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop).Command = GameCommand.Garage;
+        var openMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap);
+        openMap.Command = GameCommand.Map;
+        ui.buttonOpenMap = openMap.GameObject;
+        var closeMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-272f, -16f), size, Stop, ui.Maps_CloseMap, 20f);
+        closeMap.Command = GameCommand.Map;
+        closeMap.IsBack = true;
+        ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
         Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
     }
@@ -159,6 +166,7 @@ public static class GameScreenBuilder
         ui.controlWater = ImplementPanel(tractor, "WaterControls", "Start watering", ui.WaterEnable, "Stop watering", ui.WaterDisable, out ui.buttonWaterActive, out ui.buttonWater);
         ui.controlSowing = ImplementPanel(tractor, "SowingControls", "Start sowing", ui.SowingActive, "Stop sowing", ui.SowingClose, out ui.buttonSowingActive, out ui.buttonSowing);
         var release = Button(tractor, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, world.ReleaseImplement);
+        release.Command = GameCommand.Unhitch;
         ui.buttonDisconnectTrailer = release.GameObject;
         ui.m_ButtonDisconect = release;
         release.GameObject.SetActive(false);
@@ -169,6 +177,8 @@ public static class GameScreenBuilder
         ui.controlHarvest = harvester;
         ui.m_ButtonHarvest = Button(harvester, "StartCutting", "Start cutting", Centre, new Vector2(-110f, 0f), WideButton, Go, ui.ActionHarvest);
         ui.m_ButtonStopHarvest = Button(harvester, "StopCutting", "Stop cutting", Centre, new Vector2(-110f, 0f), WideButton, Stop, ui.StopHarvest);
+        ui.m_ButtonHarvest.Command = GameCommand.Work;
+        ui.m_ButtonStopHarvest.Command = GameCommand.Work;
         ui.m_ButtonStopHarvest.GameObject.SetActive(false);
         ui.m_ButtonAction = ui.m_ButtonHarvest;
         ui.buttonHarvestActive = ui.m_ButtonHarvest.GameObject;
@@ -181,8 +191,12 @@ public static class GameScreenBuilder
     private static GameObject ImplementPanel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop, out GameObject startButton, out GameObject stopButton)
     {
         var panel = Group(parent, name, Centre, new Vector2(-90f, 0f), new Vector2(240f, 60f), visible: false);
-        startButton = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start).GameObject;
-        stopButton = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, Stop, stop).GameObject;
+        var starting = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start);
+        var stopping = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, Stop, stop);
+        starting.Command = GameCommand.Work;
+        stopping.Command = GameCommand.Work;
+        startButton = starting.GameObject;
+        stopButton = stopping.GameObject;
         stopButton.SetActive(false);
         return panel;
     }

@@ -69,12 +69,15 @@ public static class HarvesterRig
         chaffEffect.Spread = 1.2f;
         var crop = TractorRig.Effect(header, "Crop dust", new Vector3(0f, 0.6f, 0.4f), new Vector4(0.95f, 0.85f, 0.45f, 1f));
 
+        // Two objects, because contacts are told per object: only the header cuts and counts the crop, and only the
+        // pouring volume under the spout starts and ends a pouring. Untagged, the pouring volume cuts nothing.
         var volume = FarmKit.Group(root, "Cutter volume", Vector3.Zero);
         volume.Tag = Wheat.HarvesterTag;
         Volumes.Trigger(volume, CutterVolume, CutterCentre);
-        Volumes.Trigger(volume, PourVolume, PourCentre);
+        var pouring = FarmKit.Group(root, "Pouring volume", Vector3.Zero);
+        Volumes.Trigger(pouring, PourVolume, PourCentre);
         var controls = volume.AddComponent<HarvestCarControls>();
-        var delivery = volume.AddComponent<HarvesterDelivery>();
+        var delivery = pouring.AddComponent<HarvesterDelivery>();
         controls.anim_PipeHarvest = pipeSwing;
         controls.pepeHarvestControl = pipe;
         controls.anim_TurnHarvest = cutter;

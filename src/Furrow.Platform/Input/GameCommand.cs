@@ -1,0 +1,20 @@
+namespace Furrow.Platform.Input;
+
+/// <summary>What a key or gamepad button can ask of the game screen: most press the on-screen button that carries the command.</summary>
+public enum GameCommand
+{
+    None,
+
+    /// <summary>The next view of the chase camera.</summary>
+    NextCameraView,
+
+    /// <summary>Puts a swung camera back behind the driven vehicle.</summary>
+    CameraBehind,
+
+    /// <summary>Works the hitched implement or the harvester's cutter: lower or raise, on or off, tip or lower, cut or stop.</summary>
+    Work,
+    Unhitch,
+    SwitchVehicle,
+    Map,
+    Garage,
+}
