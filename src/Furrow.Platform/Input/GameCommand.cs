@@ -18,6 +18,9 @@ public enum GameCommand
     Map,
     Garage,
 
+    /// <summary>Shows the mission text again.</summary>
+    ShowMission,
+
     /// <summary>Puts the driven vehicle back upright on the nearest road (the pause panel's button, or at once while driving).</summary>
     Recover,
 
