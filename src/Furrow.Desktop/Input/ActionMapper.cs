@@ -15,6 +15,9 @@ public static class ActionMapper
         (InputAction.Unhitch, GameCommand.Unhitch),
         (InputAction.Map, GameCommand.Map),
         (InputAction.Garage, GameCommand.Garage),
+        (InputAction.ShowMission, GameCommand.ShowMission),
+        (InputAction.Recover, GameCommand.Recover),
+        (InputAction.CentreMap, GameCommand.CentreMap),
         (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
         (InputAction.Restart, GameCommand.Leave),
     };

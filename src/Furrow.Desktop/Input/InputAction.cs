@@ -26,6 +26,9 @@ public enum InputAction
     Cruise,
     SwitchVehicle,
 
+    /// <summary>Presses the Mission button (the mission text again).</summary>
+    ShowMission,
+
     /// <summary>Puts a swung camera back behind the vehicle.</summary>
     CameraBehind,
 
@@ -34,6 +37,11 @@ public enum InputAction
     Unhitch,
     Map,
     Garage,
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle.</summary>
+    CentreMap,
     ToggleHelp,
     ToggleFullscreen,
 }

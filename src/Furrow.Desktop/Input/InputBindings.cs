@@ -36,6 +36,10 @@ public static class InputBindings
         {
             Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
+        new(InputAction.ShowMission, "Read the mission again", new[]
+        {
+            Binding.Key(KeyboardKey.I), Binding.Button(GamepadButton.RightFaceLeft, "Gamepad X / Square"),
+        }),
         new(InputAction.Space, "Next camera view: chase, high chase, cab, top", new[]
         {
             Binding.Key(KeyboardKey.Space), Binding.Button(GamepadButton.RightFaceUp, "Gamepad Y / Triangle"),
@@ -54,6 +58,8 @@ public static class InputBindings
         }),
         new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
+        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
+        new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
         new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R) }),
         new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape) }),
         new(InputAction.Confirm, "Yes to the question shown (quit, leave), OK on a dialog", new[]

@@ -18,6 +18,15 @@ public enum GameCommand
     Map,
     Garage,
 
+    /// <summary>Shows the mission text again.</summary>
+    ShowMission,
+
+    /// <summary>Puts the driven vehicle back upright on the nearest road (the pause panel's button, or at once while driving).</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle again.</summary>
+    CentreMap,
+
     /// <summary>What Escape asks for while nothing covers the screen: the pause panel in a mission, the quit question on the title.</summary>
     Pause,
 
