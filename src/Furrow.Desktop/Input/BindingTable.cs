@@ -58,7 +58,8 @@ public sealed class BindingTable : IControlBindings
     {
         InputAction.ThrottleForward or InputAction.ThrottleBack or InputAction.SteerLeft or InputAction.SteerRight
             or InputAction.TiltLeft or InputAction.TiltRight or InputAction.Space or InputAction.SwitchVehicle
-            or InputAction.CameraBehind or InputAction.Work or InputAction.Unhitch or InputAction.Map or InputAction.Garage => ActionContext.Driving,
+            or InputAction.CameraBehind or InputAction.Work or InputAction.Unhitch or InputAction.Map or InputAction.Garage
+            or InputAction.ShowMission => ActionContext.Driving,
         _ => ActionContext.Everywhere,
     };
 

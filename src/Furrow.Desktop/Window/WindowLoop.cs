@@ -40,7 +40,7 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _world = new WorldRenderer(_resources);
         _interface = new InterfacePainter(_resources) { Hints = _input.Table };
-        _audio = RaylibAudio.Open(engine.Log);
+        _audio = RaylibAudio.Open(engine.Log, Console.Error);
     }
 
     public WorldRenderer World => _world;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using static Furrow.Game.Authoring.Screens.UiKit;
 
@@ -33,6 +34,12 @@ public static class MenuScene
         Button(difficultyBox, "Easy", "Easy: 7 minutes", Centre, new Vector2(0f, 40f), new Vector2(320f, 64f), Go, menu.ButtonEasy, 28f);
         Button(difficultyBox, "Normal", "Normal: 5 minutes", Centre, new Vector2(0f, -40f), new Vector2(320f, 64f), Calm, menu.ButtonNomal, 28f);
         Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty).IsBack = true;
+
+        // Small in the bottom-right corner, where a player reporting a problem finds it and nobody else minds it.
+        if (engine.Version.Length > 0)
+        {
+            Label(canvas, "Version", "v" + engine.Version, BottomRight, new Vector2(-10f, 6f), new Vector2(440f, 22f), 15f, TextAlignment.Right);
+        }
 
         menu.m_MainMenu = title;
         menu.m_Level = level;

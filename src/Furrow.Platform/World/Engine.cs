@@ -84,6 +84,9 @@ public sealed class Engine : IDisposable
 
     public SceneRegistry Scenes { get; } = new();
 
+    /// <summary>The application's version as its build stamped it (empty when the host gives none); the menu shows it small.</summary>
+    public string Version { get; set; } = string.Empty;
+
     public TemplateRegistry Templates { get; } = new();
 
     /// <summary>Build index of the scene that was loaded last, or -1 before any.</summary>
