@@ -16,10 +16,14 @@ public sealed class DesktopInput
     private readonly InputTuning _tuning;
     private float _tilt;
 
-    public DesktopInput(InputTuning tuning)
+    public DesktopInput(InputTuning tuning, BindingTable? table = null)
     {
         _tuning = tuning;
+        Table = table ?? BindingTable.Defaults();
     }
+
+    /// <summary>The bindings the devices are read by, as the player set them.</summary>
+    public BindingTable Table { get; }
 
     /// <summary>This frame's actions, for the window's own keys (fullscreen).</summary>
     public ActionFrame Frame { get; private set; }
@@ -33,7 +37,15 @@ public sealed class DesktopInput
     /// <summary>Reads the window's keyboard, gamepad and mouse into the engine's input.</summary>
     public void Read(Engine engine, float frameTime, int width, int height)
     {
-        DeviceReader.Read(_now);
+        if (Table.Listening is null)
+        {
+            DeviceReader.Read(_now, Table.Entries);
+        }
+        else
+        {
+            DeviceReader.ReadEverything(_now);
+        }
+
         engine.Input.ScreenSize = new Vector2(width, height);
         Feed(engine, _now, frameTime);
 
@@ -52,10 +64,7 @@ public sealed class DesktopInput
     {
         var input = engine.Input;
         input.ClearFrameEvents();
-        Frame = ActionMapper.Map(now, _before, _tuning);
-        _before.CopyFrom(now);
-        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
-        ActionMapper.Apply(Frame, _tilt, input);
+        Apply(now, input, frameTime);
         if (Frame.WasPressed(InputAction.ToggleHelp))
         {
             Help?.Toggle();
@@ -64,5 +73,16 @@ public sealed class DesktopInput
         engine.Interface.FeedKeys(input);
         engine.Interface.FeedCommands(input);
         return Frame;
+    }
+
+    /// <summary>Turns a read of the keyboard and gamepad into this frame's actions and writes them into the engine's input.</summary>
+    /// <remarks>While the controls panel waits for a key, the devices bind that key and drive nothing else.</remarks>
+    public void Apply(DeviceSnapshot now, InputState input, float frameTime)
+    {
+        var capturing = Table.Capture(now, _before);
+        Frame = capturing ? default : ActionMapper.Map(now, _before, _tuning, Table.Entries);
+        _before.CopyFrom(now);
+        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
+        ActionMapper.Apply(Frame, _tilt, input);
     }
 }

@@ -19,19 +19,22 @@ public sealed class HelpOverlay
     private static readonly WidgetColor TitleColour = new(255, 214, 90);
     private static readonly WidgetColor BoxColour = new(20, 24, 30, 235);
 
+    private readonly BindingTable _table;
+
     private readonly GameObject _shade;
     private readonly Label _lines;
 
-    private HelpOverlay(GameObject shade, Label lines)
+    private HelpOverlay(GameObject shade, Label lines, BindingTable table)
     {
         _shade = shade;
         _lines = lines;
+        _table = table;
     }
 
     public bool Visible => _shade.ActiveSelf;
 
     /// <summary>Builds the box into the engine's world, hidden, kept across scene loads.</summary>
-    public static HelpOverlay Spawn(Engine engine)
+    public static HelpOverlay Spawn(Engine engine, BindingTable table)
     {
         var root = Canvas(RootName, SortOrder);
         root.SurvivesSceneLoads = true;
@@ -43,7 +46,7 @@ public sealed class HelpOverlay
         var close = Button(box, "Close", "Close", Bottom, new Vector2(0f, 14f), new Vector2(180f, 48f), Calm, () => shade.GameObject.SetActive(false));
         Covering(shade, back: close, enter: close);
         engine.Spawn(root);
-        return new HelpOverlay(shade.GameObject, lines);
+        return new HelpOverlay(shade.GameObject, lines, table);
     }
 
     /// <summary>Shows the box with the bindings as they stand, or hides it.</summary>
@@ -51,7 +54,7 @@ public sealed class HelpOverlay
     {
         if (!Visible)
         {
-            _lines.Text = string.Join('\n', InputBindings.HelpLines());
+            _lines.Text = string.Join('\n', InputBindings.HelpLines(_table.Entries));
         }
 
         _shade.SetActive(!Visible);

@@ -18,7 +18,7 @@ public sealed class WindowLoop : IDisposable
 {
     private readonly Engine _engine;
     private readonly LaunchOptions _options;
-    private readonly DesktopInput _input = new(InputTuning.Default);
+    private readonly DesktopInput _input;
     private readonly GpuResources _resources = new();
     private readonly WorldRenderer _world;
     private readonly InterfacePainter _interface;
@@ -32,13 +32,14 @@ public sealed class WindowLoop : IDisposable
     public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
     {
         _pilot = pilot;
+        _input = new DesktopInput(InputTuning.Default, engine.Controls as BindingTable);
         _frameTimes = new FrameTimeLog(options.FrameTimes);
         _engine = engine;
         _options = options;
         _world = new WorldRenderer(_resources);
-        _interface = new InterfacePainter(_resources);
+        _interface = new InterfacePainter(_resources) { Hints = _input.Table };
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
-        _help = HelpOverlay.Spawn(engine);
+        _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
     }
 

@@ -19,6 +19,7 @@ public sealed class KeyboardPlayer : IDisposable
         // Ads reach the engine whose controller came first in the run; these tests show the card themselves.
         NativeController.adsUtil = null;
         GameSetup.Register(Engine);
+        Engine.Controls = Input.Table;
         World.Prefs.SetInt(DataInfo.currentLevel, level);
         World.Prefs.SetInt(DataInfo.Difficult, difficulty);
         World.Prefs.SetFloat(DataInfo.SoundSFX, 1f);
@@ -38,7 +39,7 @@ public sealed class KeyboardPlayer : IDisposable
 
     public DesktopInput Input { get; } = new(InputTuning.Default);
 
-    public HelpOverlay Help => _help ??= HelpOverlay.Spawn(Engine);
+    public HelpOverlay Help => _help ??= HelpOverlay.Spawn(Engine, Input.Table);
 
     public GameSceneParts Parts => GameScene.Current(Engine)!;
 

@@ -262,13 +262,15 @@ public static class GameScreenBuilder
         var optionsShade = Shade(canvas, "Options", visible: false);
         var options = optionsShade.GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 460f), Backing).GameObject;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 530f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 110f), WideButton, Go, ui.BtnBackOptions);
+        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 145f), WideButton, Go, ui.BtnBackOptions);
         Covering(optionsShade, back: resume);
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 75f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 5f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -65f), WideButton, Calm, ui.Achievement);
+        var controls = ControlsPanel(canvas, options);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -135f), WideButton, Calm, controls.Open);
 
         // Puts the driven vehicle back on the road and plays on.
         recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -170f), WideButton, Accent, world.RecoverVehicle);
@@ -288,6 +290,48 @@ public static class GameScreenBuilder
         var no = Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
         Covering(quitShade, back: no, enter: yes);
         return settings;
+    }
+
+    /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
+    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
+    {
+        const int rows = 8;
+        const float rowStep = 46f;
+        const float firstRow = 170f;
+        var shadePanel = Shade(canvas, "Controls", visible: false);
+        var shade = shadePanel.GameObject;
+        var panel = shade.AddComponent<ControlsPanel>();
+        panel.Options = options;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
+        Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
+        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
+        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
+        var descriptions = new Label[rows];
+        var captions = new Label[rows][];
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Group(box, $"Row{i + 1}", Centre, new Vector2(0f, firstRow - (rowStep * i)), new Vector2(960f, 42f));
+            descriptions[i] = Label(row, "Action", string.Empty, Centre, new Vector2(-290f, 0f), new Vector2(380f, 42f), 17f, TextAlignment.Left);
+            captions[i] = new Label[IControlBindings.Slots];
+            for (var slot = 0; slot < IControlBindings.Slots; slot++)
+            {
+                var (rowOnPage, slotOfRow) = (i, slot);
+                var button = Button(row, $"Slot{slot + 1}", string.Empty, Centre, new Vector2(182f * slot, 0f), new Vector2(170f, 40f), Card, () => panel.Choose(rowOnPage, slotOfRow), 15f);
+                captions[i][slot] = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            }
+        }
+
+        panel.Descriptions = descriptions;
+        panel.SlotCaptions = captions;
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        panel.Note.Color = Accent;
+        Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
+        panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
+        Button(box, "Next", ">", Bottom, new Vector2(-240f, 45f), SmallButton, Calm, panel.NextPage, 32f);
+        Button(box, "Reset", "Reset to defaults", Bottom, new Vector2(40f, 45f), new Vector2(260f, 56f), Stop, panel.ResetToDefaults);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(330f, 45f), WideButton, Calm, panel.Back));
+        return panel;
     }
 
     private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
