@@ -15,6 +15,7 @@ public static class ActionMapper
         (InputAction.Unhitch, GameCommand.Unhitch),
         (InputAction.Map, GameCommand.Map),
         (InputAction.Garage, GameCommand.Garage),
+        (InputAction.ShowMission, GameCommand.ShowMission),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before.</summary>

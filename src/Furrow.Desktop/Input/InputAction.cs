@@ -20,6 +20,9 @@ public enum InputAction
     Escape,
     SwitchVehicle,
 
+    /// <summary>Presses the Mission button (the mission text again).</summary>
+    ShowMission,
+
     /// <summary>Puts a swung camera back behind the vehicle.</summary>
     CameraBehind,
 

@@ -32,6 +32,10 @@ public static class InputBindings
         {
             Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
+        new(InputAction.ShowMission, "Read the mission again", new[]
+        {
+            Binding.Key(KeyboardKey.I), Binding.Button(GamepadButton.RightFaceLeft, "Gamepad X / Square"),
+        }),
         new(InputAction.Space, "Next camera view: chase, high chase, cab, top", new[]
         {
             Binding.Key(KeyboardKey.Space), Binding.Button(GamepadButton.RightFaceUp, "Gamepad Y / Triangle"),

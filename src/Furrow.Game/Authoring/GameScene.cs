@@ -65,6 +65,9 @@ public static class GameScene
         follow.distance = ChaseDistance;
         follow.height = ChaseHeight;
         Views(follow, CameraTuning.Default, tractor.Vehicle.Root, tractor.CameraTarget, harvester.Vehicle.Root, harvester.CameraTarget);
+
+        // The settings panel starts with the horizon tilt on, so the camera does too: the first press of its switch turns it off.
+        follow.keyHorizonTilt = true;
         rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);

@@ -17,4 +17,7 @@ public enum GameCommand
     SwitchVehicle,
     Map,
     Garage,
+
+    /// <summary>Shows the mission text again.</summary>
+    ShowMission,
 }

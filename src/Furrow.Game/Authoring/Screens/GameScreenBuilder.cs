@@ -108,6 +108,7 @@ public static class GameScreenBuilder
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
         ui.mTxtMoney = Label(money.GameObject, "Amount", "0", Centre, new Vector2(14f, 0f), new Vector2(180f, 44f), 28f);
         Label(money.GameObject, "Dollar", "$", Centre, new Vector2(-88f, 0f), new Vector2(30f, 44f), 28f);
+        Button(bar, "Mission", "Mission", TopLeft, new Vector2(252f, -16f), new Vector2(120f, 52f), Calm, ui.DialogInfomation).Command = GameCommand.ShowMission;
         var clock = Panel(bar, "Clock", Top, new Vector2(0f, -16f), new Vector2(160f, 52f), Backing);
         ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
         var size = new Vector2(120f, 52f);
