@@ -16,6 +16,8 @@ public static class ActionMapper
         (InputAction.Map, GameCommand.Map),
         (InputAction.Garage, GameCommand.Garage),
         (InputAction.ShowMission, GameCommand.ShowMission),
+        (InputAction.Recover, GameCommand.Recover),
+        (InputAction.CentreMap, GameCommand.CentreMap),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before.</summary>

@@ -54,6 +54,8 @@ public static class InputBindings
         }),
         new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
+        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
+        new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
         new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
         new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]

@@ -45,10 +45,12 @@ public sealed class InterfacePainter
             switch (widget)
             {
                 case Panel panel:
-                    Picture(engine, panel.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), panel.Color);
+                    Picture(engine, panel.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), panel.Color, 0f, Vector2.Zero);
                     break;
                 case Image image:
-                    Picture(engine, image.Sprite, ToWindow(fit.ToScreen(image.FilledRect), height), image.FilledPart, image.Color);
+                    var placement = image.Placement;
+                    var angle = placement.Transform.LocalRotation.IsIdentity ? 0f : placement.Angle;
+                    Picture(engine, image.Sprite, ToWindow(fit.ToScreen(image.FilledRect), height), image.FilledPart, image.Color, angle, placement.Pivot);
                     break;
                 case Button button:
                     DrawButton(engine, button, rect);
@@ -66,18 +68,22 @@ public sealed class InterfacePainter
         DrawOverlay(engine.Interface.Overlay, fonts);
     }
 
-    private void Picture(Engine engine, Sprite? sprite, Rectangle rect, CanvasRect part, WidgetColor colour)
+    /// <summary>A picture in a window rectangle, turned counter-clockwise by the angle in degrees about its pivot (fractions of it from its lower-left corner).</summary>
+    private void Picture(Engine engine, Sprite? sprite, Rectangle rect, CanvasRect part, WidgetColor colour, float angle, Vector2 pivot)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
+        // Raylib turns about the origin point it places at the rectangle's x and y, clockwise on a screen whose y runs down.
+        var origin = angle == 0f ? Vector2.Zero : new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
+        var placed = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         var tint = ToColor(colour);
         var texture = sprite is null ? null : engine.Rendering.Textures.Find(sprite.Texture);
         if (texture is null)
         {
-            Raylib.DrawRectangleRec(rect, tint);
+            Raylib.DrawRectanglePro(placed, origin, -angle, tint);
             return;
         }
 
@@ -92,7 +98,7 @@ public sealed class InterfacePainter
             region.Y + (1f - part.Y - part.Height) * region.Height,
             part.Width * region.Width,
             part.Height * region.Height);
-        Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(gpu, source, placed, origin, -angle, tint);
     }
 
     private void DrawButton(Engine engine, Button button, Rectangle rect)
@@ -100,7 +106,7 @@ public sealed class InterfacePainter
         var colour = button.LookColor;
         if (button.Sprite is not null)
         {
-            Picture(engine, button.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), colour);
+            Picture(engine, button.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), colour, 0f, Vector2.Zero);
             return;
         }
 

@@ -15,6 +15,15 @@ public static class GameScreenBuilder
     public const string AchievementOnTexture = "UI/AchievementOn";
     public const string AchievementOffTexture = "UI/AchievementOff";
     public const string MarkTexture = "UI/Mark";
+    public const string ArrowTexture = "UI/Arrow";
+    public const string FarmMapTexture = "UI/FarmMap";
+    public const string TargetTexture = "UI/Target";
+
+    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest, the target's ring is drawn over everything.</summary>
+    public const float DrivenIconSize = 24f;
+    public const float OtherVehicleIconSize = 17f;
+    public const float ImplementIconSize = 10f;
+    public const float TargetIconSize = 20f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
     private static readonly Vector2 SmallButton = new(64f, 56f);
@@ -29,11 +38,11 @@ public static class GameScreenBuilder
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
-        TopBar(canvas, ui);
+        var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         VehiclePanels(canvas, ui, world);
-        Dialogs(canvas, ui, out var closing);
-        var settings = OptionPanels(canvas, ui, world, steer);
+        var briefingTitle = Dialogs(canvas, ui, out var closing);
+        var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
         ui.m_CameraFollow = world.CameraFollow;
@@ -54,7 +63,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -102,7 +111,7 @@ public static class GameScreenBuilder
         return (throttle, steer);
     }
 
-    private static void TopBar(GameObject canvas, UIManager ui)
+    private static (Label Objective, Label Speed) TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
@@ -123,22 +132,40 @@ public static class GameScreenBuilder
         ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
         Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
+
+        // The next step of the mission, under the clock; hidden while no mission step runs.
+        var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
+        var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
+        objective.Color = new WidgetColor(255, 226, 150);
+        line.GameObject.SetActive(false);
+
+        // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
+        var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
+        var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
+        return (objective, speed);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
+        // The farm's picture fills the frame opaquely, so the icons read over any scene behind it.
+        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), WidgetColor.White);
+        frame.Sprite = new Sprite(FarmMapTexture);
         var map = frame.GameObject.AddComponent<LoadMap>();
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
-        map.imageTarget = Icon(frame.GameObject, "TractorIcon", new WidgetColor(230, 50, 40), 14f);
-        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", new WidgetColor(250, 210, 40), 16f);
-        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", new WidgetColor(150, 90, 50), 9f);
-        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", new WidgetColor(60, 160, 70), 9f);
-        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", new WidgetColor(60, 130, 230), 9f);
-        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", new WidgetColor(200, 200, 200), 9f);
-        map.imageCheck = Icon(frame.GameObject, "CheckIcon", new WidgetColor(255, 60, 220), 16f);
+
+        // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
+        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
+        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
+        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", MarkTexture, new WidgetColor(60, 130, 230), ImplementIconSize);
+        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", MarkTexture, new WidgetColor(200, 200, 200), ImplementIconSize);
+        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", ArrowTexture, new WidgetColor(250, 210, 40), OtherVehicleIconSize);
+        map.imageTarget = Icon(frame.GameObject, "TractorIcon", ArrowTexture, new WidgetColor(230, 50, 40), DrivenIconSize);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageCheck.GameObject.SetActive(false);
+        map.m_Screen = ui;
+        map.drivenIconSize = DrivenIconSize;
+        map.otherIconSize = OtherVehicleIconSize;
         map.m_tarGet = world.Tractor.Transform;
         map.m_HarvestTruck = world.Harvester.Transform;
         map.m_TrailerPlow = world.ImplementsOnMap[0];
@@ -154,8 +181,12 @@ public static class GameScreenBuilder
         return map;
     }
 
-    private static Image Icon(GameObject parent, string name, WidgetColor colour, float size) =>
-        Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(MarkTexture), colour);
+    private static Image Icon(GameObject parent, string name, string texture, WidgetColor colour, float size)
+    {
+        var icon = Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(texture), colour);
+        icon.RaycastTarget = false;
+        return icon;
+    }
 
     private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
@@ -202,7 +233,7 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static void Dialogs(GameObject canvas, UIManager ui, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, out Label closing)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
@@ -212,6 +243,7 @@ public static class GameScreenBuilder
         ui.dialogComplete = complete.Shade;
         closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
         ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+        return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 
     private static (GameObject Shade, GameObject Box) Dialog(GameObject canvas, string name, string title, string caption, WidgetColor colour, Action onContinue, bool visible)
@@ -223,7 +255,7 @@ public static class GameScreenBuilder
         return (shade, box);
     }
 
-    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
+    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer, out Button recover)
     {
         var options = Shade(canvas, "Options", visible: false).GameObject;
         ui.m_Options = options;
@@ -233,6 +265,11 @@ public static class GameScreenBuilder
         Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
         Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
         Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+
+        // Puts the driven vehicle back on the road and plays on.
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -170f), WideButton, Accent, world.RecoverVehicle);
+        recover.Clicked += ui.BtnBackOptions;
+        recover.Command = GameCommand.Recover;
 
         var settings = SettingsPanel(canvas, ui, world, steer);
         ManualPanel(canvas, ui);

@@ -24,6 +24,9 @@ public static class HarvesterRig
     /// <summary>The header's table and sides as one solid box in the header's space, clear of the ground when lowered.</summary>
     private static readonly SolidBox HeaderSolid = new(new(0f, 0.2f, 0f), new(5.7f, 0.9f, 1.2f));
 
+    /// <summary>Where a trailer stands to be poured into, on the ground under the pour volume, in the harvester's space.</summary>
+    public static readonly Vector3 PourSpot = new(PourCentre.X, 0f, PourCentre.Z);
+
     private static readonly Quaternion PipeOut = Angles.ToRotation(0f, 90f, 0f);
     private const float PipeSeconds = 1f;
     private const float HeaderLowered = 0.7f;
