@@ -10,6 +10,7 @@ namespace Furrow.Desktop;
 public static class Program
 {
     public const int ExitOk = 0;
+    public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
     /// <summary>Another running copy of the game holds the data folder.</summary>
@@ -43,6 +44,17 @@ public static class Program
         {
             Console.Out.Write(LaunchOptionsParser.Help);
             return ExitOk;
+        }
+
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
+
+        if (options.WriteIcons is { } iconFolder)
+        {
+            return WriteIcons(iconFolder);
         }
 
         var dir = DataDirectory.Resolve(options.DataDir, out var problem);
@@ -86,5 +98,17 @@ public static class Program
     {
         Console.Error.WriteLine($"furrow: {error}. {LaunchOptionsParser.Usage}");
         return ExitUsage;
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        if (WindowIcon.Write(folder, Console.Out, out var error))
+        {
+            return ExitOk;
+        }
+
+        Console.Error.WriteLine($"furrow: {error}");
+        return ExitFailed;
     }
 }

@@ -170,6 +170,59 @@ public sealed class StoredFile
     }
 
     /// <summary>
+    /// Reads the whole file when it is a regular file of at most the given size, without waiting on a pipe. For a caller that
+    /// keeps its own policy for a bad file; <see cref="Load"/> is the form that also moves such a file aside.
+    /// </summary>
+    /// <returns>The bytes; null with <paramref name="missing"/> set when there is no file, or null with the problem when it cannot be read.</returns>
+    public static byte[]? TryRead(string path, int maxBytes, out bool missing, out string problem)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        missing = false;
+        problem = string.Empty;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                problem = "it is a folder, not a file";
+                return null;
+            }
+
+            using var handle = OpenForReading(path);
+            if (handle is null)
+            {
+                missing = true;
+                return null;
+            }
+
+            if (ReadCapped(handle, Math.Min(maxBytes, MaxBytes), out var bytes, out problem))
+            {
+                return bytes;
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file with the bytes the way <see cref="Save"/> does (exclusive, unguessable temporary file, synced, renamed,
+    /// the folder flushed); false with the reason when the disk refused, and the old file then stands.
+    /// </summary>
+    public static bool TryReplace(string path, ReadOnlySpan<byte> bytes, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        var file = new StoredFile(Path.GetDirectoryName(full)!, Path.GetFileName(full), Path.GetFileName(full), Diagnostics.GameLog.InMemory());
+        var saved = file.Save(bytes);
+        error = saved ? string.Empty : file.LastFailure ?? "the write failed";
+        return saved;
+    }
+
+    /// <summary>
     /// Deletes temporary files left by writes that a kill cut off, unless another running copy of the game holds the data
     /// folder: those may be its live writes.
     /// </summary>
@@ -208,16 +261,24 @@ public sealed class StoredFile
             return StoredFileLoad.Unreadable;
         }
 
-        using var handle = OpenForReading();
+        using var handle = OpenForReading(FilePath);
         if (handle is null)
         {
             return StoredFileLoad.Missing;
         }
 
+        return ReadCapped(handle, MaxBytes, out bytes, out problem) ? null : StoredFileLoad.MovedAside;
+    }
+
+    /// <summary>Reads a regular file of at most <paramref name="maxBytes"/> whole; false with the problem otherwise.</summary>
+    private static bool ReadCapped(SafeFileHandle handle, int maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
+        problem = string.Empty;
         if (UnixFile.IsAvailable && UnixFile.IsRegularFile(handle) == false)
         {
             problem = "it is not a regular file";
-            return StoredFileLoad.MovedAside;
+            return false;
         }
 
         long length;
@@ -228,29 +289,30 @@ public sealed class StoredFile
         catch (NotSupportedException)
         {
             problem = "it is not a regular file";
-            return StoredFileLoad.MovedAside;
+            return false;
         }
 
-        if (length > MaxBytes)
+        var tooLarge = $"it is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes";
+        if (length > maxBytes)
         {
-            problem = $"it is larger than {MaxBytes / 1024 / 1024} MB";
-            return StoredFileLoad.MovedAside;
+            problem = tooLarge;
+            return false;
         }
 
         // The length is only a hint (a device reports 0, a file may grow): read to the end, but never past the cap.
-        var buffer = new byte[Math.Max((int)length, 4096) + 1];
+        var buffer = new byte[Math.Min(Math.Max((int)length, 4096), maxBytes) + 1];
         var total = 0;
         while (true)
         {
             if (total == buffer.Length)
             {
-                if (buffer.Length > MaxBytes)
+                if (buffer.Length > maxBytes)
                 {
-                    problem = $"it is larger than {MaxBytes / 1024 / 1024} MB";
-                    return StoredFileLoad.MovedAside;
+                    problem = tooLarge;
+                    return false;
                 }
 
-                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, MaxBytes + 1));
+                Array.Resize(ref buffer, (int)Math.Min(buffer.Length * 2L, maxBytes + 1L));
             }
 
             var n = RandomAccess.Read(handle, buffer.AsSpan(total), total);
@@ -263,17 +325,17 @@ public sealed class StoredFile
         }
 
         bytes = buffer.AsSpan(0, total).ToArray();
-        return null;
+        return true;
     }
 
     /// <summary>The open file, or null when there is none; other faults throw.</summary>
-    private SafeFileHandle? OpenForReading()
+    private static SafeFileHandle? OpenForReading(string path)
     {
         if (!UnixFile.IsAvailable)
         {
             try
             {
-                return File.OpenHandle(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
             }
             catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -281,7 +343,7 @@ public sealed class StoredFile
             }
         }
 
-        var handle = UnixFile.OpenForReading(FilePath, out var errno);
+        var handle = UnixFile.OpenForReading(path, out var errno);
         if (handle is not null)
         {
             return handle;
