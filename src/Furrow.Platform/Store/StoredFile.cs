@@ -292,10 +292,10 @@ public sealed class StoredFile
             return false;
         }
 
-        var tooLarge = $"it is larger than {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes";
+        var tooLarge = $"it is more than the {maxBytes.ToString(CultureInfo.InvariantCulture)} bytes it may be";
         if (length > maxBytes)
         {
-            problem = tooLarge;
+            problem = $"it is {length.ToString(CultureInfo.InvariantCulture)} bytes, more than the {maxBytes.ToString(CultureInfo.InvariantCulture)} it may be";
             return false;
         }
 
