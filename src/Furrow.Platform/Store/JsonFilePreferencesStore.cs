@@ -27,7 +27,6 @@ namespace Furrow.Platform.Store;
 /// </remarks>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
-    private const string TempPattern = "prefs.json.*.tmp";
     private const string CorruptSuffix = ".corrupt-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
@@ -38,6 +37,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private readonly string _directory;
     private readonly string _tempPath;
+    private readonly string _tempPattern;
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcNow;
 
@@ -50,14 +50,22 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
+    /// <summary>A store of the same kind in another file of the data folder (settings.json), written with the same care.</summary>
+    public JsonFilePreferencesStore(string directory, string fileName, GameLog log)
+        : this(directory, log, static () => DateTime.UtcNow, fileName)
+    {
+    }
+
     /// <summary>As the public constructor, with the clock that names a file moved aside.</summary>
-    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow)
+    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
         _directory = Path.GetFullPath(directory);
-        FilePath = DataDirectory.PrefsFile(_directory);
-        _tempPath = Path.Combine(_directory, $"prefs.json.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp");
+        FilePath = fileName is null ? DataDirectory.PrefsFile(_directory) : Path.Combine(_directory, fileName);
+        var name = Path.GetFileName(FilePath);
+        _tempPattern = name + ".*.tmp";
+        _tempPath = Path.Combine(_directory, $"{name}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp");
         _log = log;
         _utcNow = utcNow;
         RemoveStrayTempFiles();
@@ -182,7 +190,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
         try
         {
-            foreach (var stray in Directory.EnumerateFiles(_directory, TempPattern))
+            foreach (var stray in Directory.EnumerateFiles(_directory, _tempPattern))
             {
                 if (TryDelete(stray))
                 {

@@ -232,8 +232,10 @@ public static class GameScreenBuilder
         Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
         Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
         Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+        Button(menu, "Display", "Display", Centre, new Vector2(0f, -170f), WideButton, Calm, ui.ButtonDisplay);
 
         var settings = SettingsPanel(canvas, ui, world, steer);
+        DisplayPanel.Build(canvas, ui);
         ManualPanel(canvas, ui);
         AchievementsPanel(canvas, ui);
 
