@@ -20,6 +20,9 @@ public enum InputAction
     Escape,
     SwitchVehicle,
 
+    /// <summary>Presses the Mission button (the mission text again).</summary>
+    ShowMission,
+
     /// <summary>Puts a swung camera back behind the vehicle.</summary>
     CameraBehind,
 
@@ -28,6 +31,11 @@ public enum InputAction
     Unhitch,
     Map,
     Garage,
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle.</summary>
+    CentreMap,
     ToggleHelp,
     ToggleFullscreen,
 }

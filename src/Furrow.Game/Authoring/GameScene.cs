@@ -65,11 +65,21 @@ public static class GameScene
         follow.distance = ChaseDistance;
         follow.height = ChaseHeight;
         Views(follow, CameraTuning.Default, tractor.Vehicle.Root, tractor.CameraTarget, harvester.Vehicle.Root, harvester.CameraTarget);
+
+        // The settings panel starts with the horizon tilt on, so the camera does too: the first press of its switch turns it off.
+        follow.keyHorizonTilt = true;
         rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);
         var mapView = MapView(map);
         roots.Add(mapView);
+
+        var recoveryObject = new GameObject("VehicleRecovery");
+        var recovery = recoveryObject.AddComponent<VehicleRecovery>();
+        recovery.m_Tractor = tractor.Vehicle.Body;
+        recovery.m_Harvester = harvester.Vehicle.Body;
+        recovery.m_Roads = Roads.Lines;
+        roots.Add(recoveryObject);
 
         var inputs = new GameScreenInputs
         {
@@ -92,12 +102,15 @@ public static class GameScene
             MapGround = map.GroundRenderer,
             ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),
             MapCamera = mapView,
+            RecoverVehicle = recovery.RecoverVehicle,
         };
         var screen = GameScreenBuilder.Build(engine, inputs);
         roots.Add(screen.Canvas);
+        recovery.m_Screen = screen.Screen;
 
         var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
         roots.AddRange(missions.Roots);
+        GuideRig.Build(map, tractor, harvester, screen, missions, mapView, roots);
 
         var parts = new GameSceneParts(inputs, screen, missions, tractor, harvester, follow, map);
         roots.Add(GameManagerTemplate.Build(parts));

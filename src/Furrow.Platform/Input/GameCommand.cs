@@ -17,4 +17,13 @@ public enum GameCommand
     SwitchVehicle,
     Map,
     Garage,
+
+    /// <summary>Shows the mission text again.</summary>
+    ShowMission,
+
+    /// <summary>Puts the driven vehicle back upright on the nearest road (the pause panel's button, or at once while driving).</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle again.</summary>
+    CentreMap,
 }

@@ -80,6 +80,9 @@ public sealed class Engine : IDisposable
     /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
     public DeviceServices Services { get; set; }
 
+    /// <summary>The remappable key and gamepad bindings of the host's devices, or null where the host has none (headless runs).</summary>
+    public IControlBindings? Controls { get; set; }
+
     public SceneRegistry Scenes { get; } = new();
 
     /// <summary>The window's size, fullscreen, vsync, frame cap, quality choice and interface scale, as the Display panel sets them.</summary>

@@ -132,6 +132,8 @@ public class ActionMapperTests
     [InlineData(null, GamepadButton.LeftTrigger1, GameCommand.Unhitch)]
     [InlineData(KeyboardKey.M, null, GameCommand.Map)]
     [InlineData(KeyboardKey.G, null, GameCommand.Garage)]
+    [InlineData(KeyboardKey.I, null, GameCommand.ShowMission)]
+    [InlineData(null, GamepadButton.RightFaceLeft, GameCommand.ShowMission)]
     [InlineData(KeyboardKey.W, null, GameCommand.None)]
     public void Button_keys_give_their_command_once_when_they_go_down(KeyboardKey? key, GamepadButton? button, GameCommand command)
     {

@@ -21,6 +21,9 @@ public static class HarvesterRig
     private static readonly Vector3 PourVolume = new(3f, 1.4f, 4f);
     private static readonly Vector3 PourCentre = new(3.9f, 2.3f, -0.8f);
 
+    /// <summary>Where a trailer stands to be poured into, on the ground under the pour volume, in the harvester's space.</summary>
+    public static readonly Vector3 PourSpot = new(PourCentre.X, 0f, PourCentre.Z);
+
     private static readonly Quaternion PipeOut = Angles.ToRotation(0f, 90f, 0f);
     private const float PipeSeconds = 1f;
     private const float HeaderLowered = 0.7f;
