@@ -18,7 +18,8 @@ public static class DisplayPanel
 
     public static SettingDisplay Build(GameObject canvas, UIManager ui)
     {
-        var shade = Shade(canvas, "Display", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Display", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Display = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(720f, 600f), Backing).GameObject;
         var display = shade.AddComponent<SettingDisplay>();
@@ -29,7 +30,7 @@ public static class DisplayPanel
         display.m_FrameCapText = StepRow(box, "Frame-rate cap", -20f, display.ButtonFrameCapPrev, display.ButtonFrameCapNext);
         display.m_QualityText = StepRow(box, "Quality", -85f, display.ButtonQualityPrev, display.ButtonQualityNext);
         display.m_ScaleText = StepRow(box, "Interface size", -150f, display.ButtonScalePrev, display.ButtonScaleNext);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), BackButton, Calm, ui.BtnBackDisplay);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), BackButton, Calm, ui.BtnBackDisplay));
         return display;
     }
 
