@@ -41,6 +41,9 @@ public sealed class WindowLoop : IDisposable
         _world = new WorldRenderer(_resources);
         _interface = new InterfacePainter(_resources) { Hints = _input.Table };
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
+
+        // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
+        engine.InterpolatesDrawing = true;
     }
 
     public WorldRenderer World => _world;
@@ -111,6 +114,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         Raylib.EndDrawing();
+        _engine.ShowSteppedPoses();
     }
 
     /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>
