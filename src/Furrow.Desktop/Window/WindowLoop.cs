@@ -43,6 +43,9 @@ public sealed class WindowLoop : IDisposable
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
+
+        // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
+        engine.InterpolatesDrawing = true;
     }
 
     public WorldRenderer World => _world;
@@ -106,6 +109,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         Raylib.EndDrawing();
+        _engine.ShowSteppedPoses();
     }
 
     /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>
