@@ -18,8 +18,9 @@ public sealed class GameSession : IDisposable
 
     private readonly JsonLinesAnalytics _analytics;
 
-    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs, JsonLinesAnalytics analytics)
+    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs, JsonFilePreferencesStore settings, JsonLinesAnalytics analytics)
     {
+        Settings = settings;
         _analytics = analytics;
         Engine = engine;
         DataDirectory = dataDirectory;
@@ -32,6 +33,9 @@ public sealed class GameSession : IDisposable
 
     public JsonFilePreferencesStore Prefs { get; }
 
+    /// <summary>settings.json: the display settings, kept apart from the saved game.</summary>
+    public JsonFilePreferencesStore Settings { get; }
+
     /// <summary>Opens the game on a data folder this process holds (see <see cref="DataFolderLock"/>).</summary>
     public static GameSession Open(LaunchOptions options, string dir, TextWriter errors)
     {
@@ -41,7 +45,9 @@ public sealed class GameSession : IDisposable
         log.Write($"{GameVersion.Line} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         var prefs = new JsonFilePreferencesStore(dir, log);
         FaultReport.UseLog(log);
+        var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
+        engine.Display.Request(DisplaySettingsStore.Load(settings));
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
         engine.Controls = ControlsFile.Open(dir, log);
@@ -57,7 +63,7 @@ public sealed class GameSession : IDisposable
         }
 
         engine.StartScene(scene);
-        return new GameSession(engine, dir, prefs, analytics);
+        return new GameSession(engine, dir, prefs, settings, analytics);
     }
 
     public void Dispose()

@@ -47,10 +47,16 @@ public static class AdKeySetting
                 return $"the top level is a JSON {doc.RootElement.ValueKind}, not an object";
             }
 
-            // Other members belong to other settings; an adKey of another type is ignored like a missing one.
-            if (doc.RootElement.TryGetProperty("adKey", out var value) && value.ValueKind == JsonValueKind.String)
+            // Other members belong to other settings; an adKey of another type is ignored like a missing one. The key may be
+            // written plainly or in the saved-game form the display settings of the same file use ({"string": "..."}).
+            if (doc.RootElement.TryGetProperty("adKey", out var value))
             {
-                key = value.GetString();
+                if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("string", out var typed))
+                {
+                    value = typed;
+                }
+
+                key = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
             }
 
             return null;

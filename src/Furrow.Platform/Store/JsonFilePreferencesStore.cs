@@ -29,12 +29,20 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
-    /// <summary>As the public constructor, with the clock that names a file moved aside.</summary>
-    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow)
+    /// <summary>A store of the same kind in another file of the data folder (settings.json), written with the same care.</summary>
+    public JsonFilePreferencesStore(string directory, string fileName, GameLog log)
+        : this(directory, log, static () => DateTime.UtcNow, fileName)
+    {
+    }
+
+    /// <summary>As the public constructors, with the clock that names a file moved aside.</summary>
+    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
-        _file = new StoredFile(directory, DataDirectory.PrefsFileName, Label, log, utcNow);
+        _file = fileName is null
+            ? new StoredFile(directory, DataDirectory.PrefsFileName, Label, log, utcNow)
+            : new StoredFile(directory, fileName, Path.GetFileNameWithoutExtension(fileName), log, utcNow);
         FilePath = _file.FilePath;
         _file.RemoveStrayTempFiles();
         if (_file.Load(content => PreferencesFileFormat.TryRead(content, _values, out var problem) ? null : problem) != StoredFileLoad.Loaded)
