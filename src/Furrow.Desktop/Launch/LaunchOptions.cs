@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary>Frames a second the window is capped at, unless uncapped.</summary>
+    public int FpsCap { get; init; } = Window.WindowHost.CappedFramesPerSecond;
+
     /// <summary>PNG to save of what the window shows after the last frame.</summary>
     public string? Screenshot { get; init; }
 

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--fps-cap N] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -18,6 +18,7 @@ public static class LaunchOptionsParser
         "  --scene N          start at build index N (0 boot, 1 game, 2 menu) instead of the boot scene\n" +
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
         "  --uncapped         do not cap the frame rate (benchmarks)\n" +
+        "  --fps-cap N        cap the frame rate at N frames a second (default 60)\n" +
         "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
         "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
         "  --difficulty D     with --level or --autoplay: easy or normal (stored as the menu's choice would)\n" +
@@ -70,6 +71,14 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { Frames = frames };
+                    break;
+                case "--fps-cap":
+                    if (!TryInt(args, ref i, 1, 1000, out var cap, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { FpsCap = cap };
                     break;
                 case "--bench-frames":
                     if (!TryInt(args, ref i, 1, 100_000, out var bench, out error))

@@ -52,7 +52,7 @@ public static class WindowHost
 
         // Escape belongs to the game (it quits through the engine), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : CappedFramesPerSecond);
+        Raylib.SetTargetFPS(uncapped ? 0 : options.FpsCap);
         try
         {
             var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;

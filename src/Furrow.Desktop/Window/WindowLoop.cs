@@ -27,6 +27,7 @@ public sealed class WindowLoop : IDisposable
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
+    private readonly RawMouseButtons _rawButtons;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
     public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
@@ -41,6 +42,8 @@ public sealed class WindowLoop : IDisposable
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
+        _rawButtons = RawMouseButtons.Start(engine.Log);
+        _input.RawButtons = _rawButtons;
     }
 
     public WorldRenderer World => _world;
@@ -126,6 +129,7 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _rawButtons.Dispose();
         _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
