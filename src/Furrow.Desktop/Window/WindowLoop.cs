@@ -44,6 +44,9 @@ public sealed class WindowLoop : IDisposable
         _input.Help = _help;
         _rawButtons = RawMouseButtons.Start(engine.Log);
         _input.RawButtons = _rawButtons;
+
+        // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
+        engine.InterpolatesDrawing = true;
     }
 
     public WorldRenderer World => _world;
@@ -106,6 +109,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         Raylib.EndDrawing();
+        _engine.ShowSteppedPoses();
     }
 
     /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>
