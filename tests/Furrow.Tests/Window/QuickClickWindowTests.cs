@@ -4,6 +4,7 @@ using System.Text.Json;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Platform.Interface;
+using Furrow.Platform.Store;
 using Furrow.Tests.Fixtures;
 
 namespace Furrow.Tests.Window;
@@ -22,6 +23,10 @@ public sealed class QuickClickWindowTests : IDisposable
     public void Five_millisecond_clicks_and_a_key_tap_at_30_fps_each_act_once()
     {
         var data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+
+        // The display settings the Display panel keeps: no vsync, the frame rate capped at 30.
+        File.WriteAllText(Path.Combine(data, DisplaySettingsStore.FileName), $$"""{ "{{DisplaySettingsStore.FrameCapKey}}": { "int": 30 }, "{{DisplaySettingsStore.VSyncKey}}": { "int": 0 } }""");
         var script = Path.Combine(_folder, "play.sh");
         File.WriteAllText(script, Script(WindowRun.GameDll(), data));
         var start = new ProcessStartInfo(WindowRun.XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -51,7 +56,7 @@ public sealed class QuickClickWindowTests : IDisposable
         var (start, menu, settings, plus) = Places();
         return $$"""
             set -u
-            dotnet '{{game}}' --level 1 --fps-cap 30 --data-dir '{{data}}' &
+            dotnet '{{game}}' --level 1 --data-dir '{{data}}' &
             game=$!
             for i in $(seq 1 240); do grep -q ChooseTractorId '{{data}}/prefs.json' 2>/dev/null && break; sleep 0.25; done
             window=$(xdotool search --name '^Furrow$' | head -n 1)
