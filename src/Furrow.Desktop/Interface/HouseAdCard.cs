@@ -13,15 +13,22 @@ public sealed class HouseAdCard
     private const string Title = "New at the garage";
     private const string CloseCaption = "Close";
 
-    /// <summary>The card's text, one line each, split once rather than on every frame the card is up.</summary>
-    private static readonly string[] BodyLines =
-    [
-        "The blue and the green tractor paint, and the big harvester that drives faster.",
-        "Open the Garage button in any mission.",
-    ];
+    /// <summary>The card's text; its paragraphs are broken into lines at the card's width, as labels are.</summary>
+    internal const string Body = "The blue and the green tractor paint, and the big harvester that drives faster.\nOpen the Garage button in any mission.";
 
-    private static readonly CanvasRect Card = new(240f, 130f, 800f, 460f);
-    private static readonly CanvasRect CloseButton = new(540f, 160f, 200f, 56f);
+    internal const float BodySize = 26f;
+
+    /// <summary>Where the first line of the text is centred, and how far below it each next one is.</summary>
+    internal const float BodyTop = 440f;
+    internal const float LineStep = 40f;
+
+    /// <summary>Room left free at each side of the card's text.</summary>
+    internal const float Margin = 30f;
+
+    internal static readonly CanvasRect Card = new(240f, 130f, 800f, 460f);
+    internal static readonly CanvasRect CloseButton = new(540f, 160f, 200f, 56f);
+
+    internal static float TextWidth => Card.Width - (2f * Margin);
     private static readonly Color Backdrop = new(0, 0, 0, 190);
     private static readonly Color CardColour = new(36, 96, 52, 255);
     private static readonly Color ButtonColour = new(255, 170, 40, 255);
@@ -65,11 +72,14 @@ public sealed class HouseAdCard
         Fill(fit, Card, CardColour, height);
         Fill(fit, CloseButton, ButtonColour, height);
         Text(fonts, fit, Title, new Vector2(640f, 540f), 44f, height);
-        var y = 440f;
-        foreach (var line in BodyLines)
+        var y = BodyTop;
+        var textWidth = TextWidth * fit.Scale;
+        for (ReadOnlySpan<char> rest = Body; !rest.IsEmpty;)
         {
-            Text(fonts, fit, line, new Vector2(640f, y), 26f, height);
-            y -= 40f;
+            var taken = TextLayout.NextLine(fonts, rest, textWidth, BodySize * fit.Scale, out var shown);
+            Text(fonts, fit, rest[..shown], new Vector2(Card.X + (Card.Width * 0.5f), y), BodySize, height);
+            rest = rest[taken..];
+            y -= LineStep;
         }
 
         Text(fonts, fit, CloseCaption, new Vector2(640f, CloseButton.Y + (CloseButton.Height * 0.5f)), 28f, height);
@@ -81,7 +91,7 @@ public sealed class HouseAdCard
         Raylib.DrawRectangleRec(new Rectangle(r.X, height - r.Y - r.Height, r.Width, r.Height), colour);
     }
 
-    private static void Text(FontCache fonts, ScreenFit fit, string text, Vector2 centre, float size, int height)
+    private static void Text(FontCache fonts, ScreenFit fit, ReadOnlySpan<char> text, Vector2 centre, float size, int height)
     {
         var scaled = size * fit.Scale;
         var measured = fonts.Measure(text, scaled);
