@@ -16,15 +16,20 @@ public static class ActionMapper
         (InputAction.Map, GameCommand.Map),
         (InputAction.Garage, GameCommand.Garage),
         (InputAction.ShowMission, GameCommand.ShowMission),
+        (InputAction.Recover, GameCommand.Recover),
+        (InputAction.CentreMap, GameCommand.CentreMap),
     };
 
-    /// <summary>The actions of this frame from the devices now and in the frame before.</summary>
-    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning)
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning) => Map(now, before, tuning, InputBindings.All);
+
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the given table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning, ActionBinding[] table)
     {
         var held = 0;
         var pressed = 0;
         float forward = 0f, back = 0f, left = 0f, right = 0f;
-        foreach (var entry in InputBindings.All)
+        foreach (var entry in table)
         {
             var amount = Amount(entry, now, tuning);
             var isHeld = amount > tuning.HeldThreshold;
@@ -94,6 +99,20 @@ public static class ActionMapper
         }
 
         return commands;
+    }
+
+    /// <summary>The action whose key gives the command, or null for a command no key gives.</summary>
+    public static InputAction? ActionFor(GameCommand command)
+    {
+        foreach (var (action, given) in CommandActions)
+        {
+            if (given == command)
+            {
+                return action;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The simulated sideways tilt after one frame: it moves towards -1 while tilting left, 1 while tilting right, 0 otherwise.</summary>

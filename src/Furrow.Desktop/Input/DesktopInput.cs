@@ -13,10 +13,14 @@ public sealed class DesktopInput
     private readonly InputTuning _tuning;
     private float _tilt;
 
-    public DesktopInput(InputTuning tuning)
+    public DesktopInput(InputTuning tuning, BindingTable? table = null)
     {
         _tuning = tuning;
+        Table = table ?? BindingTable.Defaults();
     }
+
+    /// <summary>The bindings the devices are read by, as the player set them.</summary>
+    public BindingTable Table { get; }
 
     /// <summary>This frame's actions, for the window's own keys (help, fullscreen).</summary>
     public ActionFrame Frame { get; private set; }
@@ -28,11 +32,16 @@ public sealed class DesktopInput
     {
         input.ClearFrameEvents();
         input.ScreenSize = new Vector2(width, height);
-        DeviceReader.Read(_now);
-        Frame = ActionMapper.Map(_now, _before, _tuning);
-        _before.CopyFrom(_now);
-        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
-        ActionMapper.Apply(Frame, _tilt, input);
+        if (Table.Listening is null)
+        {
+            DeviceReader.Read(_now, Table.Entries);
+        }
+        else
+        {
+            DeviceReader.ReadEverything(_now);
+        }
+
+        Apply(_now, input, frameTime);
 
         Finger = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
         if (Finger is { } touch)
@@ -41,5 +50,16 @@ public sealed class DesktopInput
         }
 
         input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>Turns a read of the keyboard and gamepad into this frame's actions and writes them into the engine's input.</summary>
+    /// <remarks>While the controls panel waits for a key, the devices bind that key and drive nothing else.</remarks>
+    public void Apply(DeviceSnapshot now, InputState input, float frameTime)
+    {
+        var capturing = Table.Capture(now, _before);
+        Frame = capturing ? default : ActionMapper.Map(now, _before, _tuning, Table.Entries);
+        _before.CopyFrom(now);
+        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
+        ActionMapper.Apply(Frame, _tilt, input);
     }
 }

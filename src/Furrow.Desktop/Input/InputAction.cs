@@ -31,6 +31,11 @@ public enum InputAction
     Unhitch,
     Map,
     Garage,
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle.</summary>
+    CentreMap,
     ToggleHelp,
     ToggleFullscreen,
 }

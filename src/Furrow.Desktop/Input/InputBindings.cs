@@ -44,7 +44,7 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.C), Binding.Button(GamepadButton.RightThumb, "Gamepad right stick press"),
         }),
-        new(InputAction.Work, "Work the implement or the cutter: lower / raise the plough, sowing and watering on / off, tip the trailer, start / stop cutting", new[]
+        new(InputAction.Work, "Work the implement or the cutter (plough, sow, water, tip, cut)", new[]
         {
             Binding.Key(KeyboardKey.F), Binding.Button(GamepadButton.RightTrigger1, "Gamepad RB / R1"),
         }),
@@ -54,6 +54,8 @@ public static class InputBindings
         }),
         new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
+        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
+        new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
         new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
         new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
@@ -77,11 +79,14 @@ public static class InputBindings
         throw new ArgumentOutOfRangeException(nameof(action), action, "No binding for this action.");
     }
 
-    /// <summary>The lines of the help overlay: one per action, its bindings joined, then the mouse.</summary>
-    public static IReadOnlyList<string> HelpLines()
+    /// <summary>The lines of the help overlay for the default table.</summary>
+    public static IReadOnlyList<string> HelpLines() => HelpLines(All);
+
+    /// <summary>The lines of the help overlay: one per action, its bindings joined (or "not bound"), then the mouse.</summary>
+    public static IReadOnlyList<string> HelpLines(IReadOnlyList<ActionBinding> table)
     {
-        var lines = new List<string>(All.Length + 1);
-        foreach (var entry in All)
+        var lines = new List<string>(table.Count + 1);
+        foreach (var entry in table)
         {
             var names = new string[entry.Bindings.Length];
             for (var i = 0; i < names.Length; i++)
@@ -89,7 +94,7 @@ public static class InputBindings
                 names[i] = entry.Bindings[i].Label;
             }
 
-            lines.Add($"{string.Join(" / ", names)}: {entry.Description}");
+            lines.Add($"{(names.Length == 0 ? "(not bound)" : string.Join(" / ", names))}: {entry.Description}");
         }
 
         lines.Add(MouseDescription);

@@ -17,7 +17,16 @@ public sealed class HelpOverlay
     private static readonly Color Backdrop = new(20, 24, 30, 225);
     private static readonly Color TitleColour = new(255, 214, 90, 255);
 
-    private readonly IReadOnlyList<string> _lines = InputBindings.HelpLines();
+    private readonly BindingTable _table;
+    private IReadOnlyList<string> _lines;
+    private int _version;
+
+    public HelpOverlay(BindingTable table)
+    {
+        _table = table;
+        _version = table.Version;
+        _lines = InputBindings.HelpLines(table.Entries);
+    }
 
     public bool Visible { get; set; }
 
@@ -26,6 +35,13 @@ public sealed class HelpOverlay
         if (!Visible)
         {
             return;
+        }
+
+        // The help lists the bindings as they stand: rebuilt only after the controls panel changed one.
+        if (_version != _table.Version)
+        {
+            _version = _table.Version;
+            _lines = InputBindings.HelpLines(_table.Entries);
         }
 
         var height = Padding * 2f + TitleSize + LineGap * 2f + _lines.Count * (TextSize + LineGap);

@@ -18,12 +18,12 @@ public sealed class WindowLoop : IDisposable
 {
     private readonly Engine _engine;
     private readonly LaunchOptions _options;
-    private readonly DesktopInput _input = new(InputTuning.Default);
+    private readonly DesktopInput _input;
     private readonly GpuResources _resources = new();
     private readonly WorldRenderer _world;
     private readonly InterfacePainter _interface;
     private readonly FontCache _fonts = new();
-    private readonly HelpOverlay _help = new();
+    private readonly HelpOverlay _help;
     private readonly HouseAdCard _ad = new();
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
@@ -33,11 +33,13 @@ public sealed class WindowLoop : IDisposable
     public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
     {
         _pilot = pilot;
+        _input = new DesktopInput(InputTuning.Default, engine.Controls as BindingTable);
+        _help = new HelpOverlay(_input.Table);
         _frameTimes = new FrameTimeLog(options.FrameTimes);
         _engine = engine;
         _options = options;
         _world = new WorldRenderer(_resources);
-        _interface = new InterfacePainter(_resources);
+        _interface = new InterfacePainter(_resources) { Hints = _input.Table };
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
     }
 

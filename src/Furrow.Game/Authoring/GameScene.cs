@@ -75,6 +75,13 @@ public static class GameScene
         var mapView = MapView(map);
         roots.Add(mapView);
 
+        var recoveryObject = new GameObject("VehicleRecovery");
+        var recovery = recoveryObject.AddComponent<VehicleRecovery>();
+        recovery.m_Tractor = tractor.Vehicle.Body;
+        recovery.m_Harvester = harvester.Vehicle.Body;
+        recovery.m_Roads = Roads.Lines;
+        roots.Add(recoveryObject);
+
         var inputs = new GameScreenInputs
         {
             CameraFollow = follow,
@@ -97,12 +104,15 @@ public static class GameScene
             MapGround = map.GroundRenderer,
             ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),
             MapCamera = mapView,
+            RecoverVehicle = recovery.RecoverVehicle,
         };
         var screen = GameScreenBuilder.Build(engine, inputs);
         roots.Add(screen.Canvas);
+        recovery.m_Screen = screen.Screen;
 
         var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
         roots.AddRange(missions.Roots);
+        GuideRig.Build(map, tractor, harvester, screen, missions, mapView, roots);
 
         var parts = new GameSceneParts(inputs, screen, missions, tractor, harvester, follow, map);
         roots.Add(GameManagerTemplate.Build(parts));

@@ -27,7 +27,7 @@ public static class MenuScene
         Label(levelBox, "Title", "Play", Top, new Vector2(0f, -44f), new Vector2(420f, 50f), 36f);
         Button(levelBox, "NewGame", "New game", Centre, new Vector2(0f, 40f), new Vector2(280f, 64f), Go, menu.ButtonNewGame, 30f);
         Button(levelBox, "Continue", "Continue", Centre, new Vector2(0f, -40f), new Vector2(280f, 64f), Calm, menu.ButtonContinue, 30f);
-        Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame);
+        Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame).IsBack = true;
 
         var difficulty = Layer(canvas, "DifficultyPanel", visible: false);
         var difficultyBox = Panel(difficulty, "Box", Centre, Vector2.Zero, new Vector2(460f, 420f), Backing).GameObject;
@@ -37,7 +37,7 @@ public static class MenuScene
         Label(difficultyBox, "Times", ScreenTexts.DifficultyTimes, Top, new Vector2(0f, -94f), new Vector2(420f, 70f), 20f);
         Button(difficultyBox, "Easy", "Easy", Centre, new Vector2(0f, 0f), new Vector2(320f, 64f), Go, menu.ButtonEasy, 28f);
         Button(difficultyBox, "Normal", "Normal", Centre, new Vector2(0f, -80f), new Vector2(320f, 64f), Calm, menu.ButtonNomal, 28f);
-        Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 30f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty);
+        Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 30f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty).IsBack = true;
 
         // Small in the bottom-right corner, where a player reporting a problem finds it and nobody else minds it.
         if (engine.Version.Length > 0)

@@ -20,4 +20,10 @@ public enum GameCommand
 
     /// <summary>Shows the mission text again.</summary>
     ShowMission,
+
+    /// <summary>Puts the driven vehicle back upright on the nearest road (the pause panel's button, or at once while driving).</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle again.</summary>
+    CentreMap,
 }

@@ -15,6 +15,15 @@ public static class GameScreenBuilder
     public const string AchievementOnTexture = "UI/AchievementOn";
     public const string AchievementOffTexture = "UI/AchievementOff";
     public const string MarkTexture = "UI/Mark";
+    public const string ArrowTexture = "UI/Arrow";
+    public const string FarmMapTexture = "UI/FarmMap";
+    public const string TargetTexture = "UI/Target";
+
+    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest, the target's ring is drawn over everything.</summary>
+    public const float DrivenIconSize = 24f;
+    public const float OtherVehicleIconSize = 17f;
+    public const float ImplementIconSize = 10f;
+    public const float TargetIconSize = 20f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
     private static readonly Vector2 SmallButton = new(64f, 56f);
@@ -35,13 +44,13 @@ public static class GameScreenBuilder
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
-        TopBar(canvas, ui);
+        var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
-        Dialogs(canvas, ui, last, out var closing);
-        var settings = OptionPanels(canvas, ui, world, steer);
+        var briefingTitle = Dialogs(canvas, ui, last, out var closing);
+        var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
         ui.m_CameraFollow = world.CameraFollow;
@@ -62,7 +71,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -110,7 +119,7 @@ public static class GameScreenBuilder
         return (throttle, steer);
     }
 
-    private static void TopBar(GameObject canvas, UIManager ui)
+    private static (Label Objective, Label Speed) TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
@@ -131,22 +140,40 @@ public static class GameScreenBuilder
         ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
         Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
+
+        // The next step of the mission, under the clock; hidden while no mission step runs.
+        var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
+        var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
+        objective.Color = new WidgetColor(255, 226, 150);
+        line.GameObject.SetActive(false);
+
+        // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
+        var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
+        var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
+        return (objective, speed);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
+        // The farm's picture fills the frame opaquely, so the icons read over any scene behind it.
+        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), WidgetColor.White);
+        frame.Sprite = new Sprite(FarmMapTexture);
         var map = frame.GameObject.AddComponent<LoadMap>();
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
-        map.imageTarget = Icon(frame.GameObject, "TractorIcon", new WidgetColor(230, 50, 40), 14f);
-        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", new WidgetColor(250, 210, 40), 16f);
-        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", new WidgetColor(150, 90, 50), 9f);
-        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", new WidgetColor(60, 160, 70), 9f);
-        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", new WidgetColor(60, 130, 230), 9f);
-        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", new WidgetColor(200, 200, 200), 9f);
-        map.imageCheck = Icon(frame.GameObject, "CheckIcon", new WidgetColor(255, 60, 220), 16f);
+
+        // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
+        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
+        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
+        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", MarkTexture, new WidgetColor(60, 130, 230), ImplementIconSize);
+        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", MarkTexture, new WidgetColor(200, 200, 200), ImplementIconSize);
+        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", ArrowTexture, new WidgetColor(250, 210, 40), OtherVehicleIconSize);
+        map.imageTarget = Icon(frame.GameObject, "TractorIcon", ArrowTexture, new WidgetColor(230, 50, 40), DrivenIconSize);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageCheck.GameObject.SetActive(false);
+        map.m_Screen = ui;
+        map.drivenIconSize = DrivenIconSize;
+        map.otherIconSize = OtherVehicleIconSize;
         map.m_tarGet = world.Tractor.Transform;
         map.m_HarvestTruck = world.Harvester.Transform;
         map.m_TrailerPlow = world.ImplementsOnMap[0];
@@ -162,8 +189,12 @@ public static class GameScreenBuilder
         return map;
     }
 
-    private static Image Icon(GameObject parent, string name, WidgetColor colour, float size) =>
-        Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(MarkTexture), colour);
+    private static Image Icon(GameObject parent, string name, string texture, WidgetColor colour, float size)
+    {
+        var icon = Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(texture), colour);
+        icon.RaycastTarget = false;
+        return icon;
+    }
 
     private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
@@ -210,7 +241,7 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static void Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
@@ -220,6 +251,7 @@ public static class GameScreenBuilder
         ui.dialogComplete = complete.Shade;
         closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
         ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+        return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 
     private static (GameObject Shade, GameObject Box) Dialog(GameObject canvas, string name, string title, string caption, WidgetColor colour, Action onContinue, bool visible)
@@ -231,16 +263,24 @@ public static class GameScreenBuilder
         return (shade, box);
     }
 
-    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
+    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer, out Button recover)
     {
         var options = Shade(canvas, "Options", visible: false).GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 460f), Backing).GameObject;
+        // Six buttons in a column under the title, one every 66 units.
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 560f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 110f), WideButton, Go, ui.BtnBackOptions);
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 165f), WideButton, Go, ui.BtnBackOptions).IsBack = true;
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 99f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 33f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -33f), WideButton, Calm, ui.Achievement);
+        var controls = ControlsPanel(canvas, options);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -99f), WideButton, Calm, controls.Open);
+
+        // Puts the driven vehicle back on the road and plays on.
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -165f), WideButton, Accent, world.RecoverVehicle);
+        recover.Clicked += ui.BtnBackOptions;
+        recover.Command = GameCommand.Recover;
 
         var settings = SettingsPanel(canvas, ui, world, steer);
         ManualPanel(canvas, ui);
@@ -251,8 +291,49 @@ public static class GameScreenBuilder
         var box = Panel(quit, "Box", Centre, Vector2.Zero, new Vector2(620f, 260f), Backing).GameObject;
         Label(box, "Question", ScreenTexts.QuitQuestion, Top, new Vector2(0f, -70f), new Vector2(580f, 80f), 28f);
         Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
-        Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo).IsBack = true;
         return settings;
+    }
+
+    /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
+    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
+    {
+        const int rows = 8;
+        const float rowStep = 46f;
+        const float firstRow = 170f;
+        var shade = Shade(canvas, "Controls", visible: false).GameObject;
+        var panel = shade.AddComponent<ControlsPanel>();
+        panel.Options = options;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
+        Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
+        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
+        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
+        var descriptions = new Label[rows];
+        var captions = new Label[rows][];
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Group(box, $"Row{i + 1}", Centre, new Vector2(0f, firstRow - (rowStep * i)), new Vector2(960f, 42f));
+            descriptions[i] = Label(row, "Action", string.Empty, Centre, new Vector2(-290f, 0f), new Vector2(380f, 42f), 17f, TextAlignment.Left);
+            captions[i] = new Label[IControlBindings.Slots];
+            for (var slot = 0; slot < IControlBindings.Slots; slot++)
+            {
+                var (rowOnPage, slotOfRow) = (i, slot);
+                var button = Button(row, $"Slot{slot + 1}", string.Empty, Centre, new Vector2(182f * slot, 0f), new Vector2(170f, 40f), Card, () => panel.Choose(rowOnPage, slotOfRow), 15f);
+                captions[i][slot] = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            }
+        }
+
+        panel.Descriptions = descriptions;
+        panel.SlotCaptions = captions;
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        panel.Note.Color = Accent;
+        Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
+        panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
+        Button(box, "Next", ">", Bottom, new Vector2(-240f, 45f), SmallButton, Calm, panel.NextPage, 32f);
+        Button(box, "Reset", "Reset to defaults", Bottom, new Vector2(40f, 45f), new Vector2(260f, 56f), Stop, panel.ResetToDefaults);
+        Button(box, "Back", "Back", Bottom, new Vector2(330f, 45f), WideButton, Calm, panel.Back).IsBack = true;
+        return panel;
     }
 
     private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
@@ -266,7 +347,7 @@ public static class GameScreenBuilder
         settings.imagePercentMusic = VolumeRow(box, "Music", 50f, settings.ButtonMinusSoundMusic, settings.ButtonMPlusSoundMusic);
         (settings.Giro_V, settings.Giro_X) = ToggleRow(box, "Tilt steering", -30f, settings.ClickGiroscope, on: false);
         (settings.Hori_V, settings.Hori_X) = ToggleRow(box, "Horizon tilt", -100f, settings.ClickHorizontilt, on: world.CameraFollow.keyHorizonTilt);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting).IsBack = true;
         settings.SliderSteer = steer.GameObject;
         settings.m_SliderCarControl = ui.m_SliderCarControl;
         settings.m_CameraFollow = world.CameraFollow;
@@ -310,7 +391,7 @@ public static class GameScreenBuilder
         ui.Tag1 = Label(box, "ControlsPage", ScreenTexts.ManualControls, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2 = Label(box, "MissionsPage", ScreenTexts.ManualMissions, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2.SetActive(false);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack).IsBack = true;
     }
 
     private static void AchievementsPanel(GameObject canvas, UIManager ui)
@@ -337,11 +418,11 @@ public static class GameScreenBuilder
             var info = Shade(shade, $"Achievement{n}Info", visible: false).GameObject;
             var infoBox = Panel(info, "Box", Centre, Vector2.Zero, new Vector2(560f, 240f), Card).GameObject;
             Label(infoBox, "Text", ScreenArt.AchievementTexts[n - 1].Description, Centre, new Vector2(0f, 30f), new Vector2(520f, 120f), 24f);
-            Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie).IsBack = true;
             achievement.infoAchie = info;
         }
 
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet).IsBack = true;
     }
 
     private static void Garage(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -368,7 +449,7 @@ public static class GameScreenBuilder
         // The page arrows sit in the margins beside the outer cards, clear of them.
         Button(box, "Previous", "<", Centre, new Vector2(-ArrowAt, 10f), ArrowButton, Calm, ui.Shop_ButtonPriviuos, 32f);
         Button(box, "Next", ">", Centre, new Vector2(ArrowAt, 10f), ArrowButton, Calm, ui.Shop_ButtonNext, 32f);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back);
+        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back).IsBack = true;
     }
 
     private static (Texture? Paint, WidgetColor Colour) Painted(Texture paint) => (paint, WidgetColor.White);
