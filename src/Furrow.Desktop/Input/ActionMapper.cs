@@ -18,6 +18,8 @@ public static class ActionMapper
         (InputAction.ShowMission, GameCommand.ShowMission),
         (InputAction.Recover, GameCommand.Recover),
         (InputAction.CentreMap, GameCommand.CentreMap),
+        (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
+        (InputAction.Restart, GameCommand.Leave),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
@@ -83,6 +85,11 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Confirm))
+        {
+            keys |= KeyPress.Enter;
+        }
+
         return keys;
     }
 
@@ -134,7 +141,7 @@ public static class ActionMapper
         input.Drive.ThrottleHeld = frame.IsHeld(InputAction.ThrottleForward) || frame.IsHeld(InputAction.ThrottleBack);
         input.Drive.Steer = frame.Steer;
         input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
-        input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+        input.Drive.CruisePressed = frame.WasPressed(InputAction.Cruise);
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));

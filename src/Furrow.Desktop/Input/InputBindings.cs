@@ -10,11 +10,11 @@ public static class InputBindings
 
     public static readonly ActionBinding[] All =
     {
-        new(InputAction.ThrottleForward, "Throttle forward (held)", new[]
+        new(InputAction.ThrottleForward, "Throttle forward (held, springs back)", new[]
         {
             Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
         }),
-        new(InputAction.ThrottleBack, "Throttle back / reverse (held)", new[]
+        new(InputAction.ThrottleBack, "Throttle back / reverse (held, ends the cruise)", new[]
         {
             Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
         }),
@@ -25,6 +25,10 @@ public static class InputBindings
         new(InputAction.SteerRight, "Steer right (held)", new[]
         {
             Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
+        }),
+        new(InputAction.Cruise, "Cruise: full throttle stays on (again: off)", new[]
+        {
+            Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.LeftThumb, "Gamepad left stick press"),
         }),
         new(InputAction.TiltLeft, "Tilt the device left (tilt steering, horizon tilt)", new[] { Binding.Key(KeyboardKey.Q) }),
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
@@ -56,8 +60,12 @@ public static class InputBindings
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
         new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
         new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
-        new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
-        new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R) }),
+        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Confirm, "Yes to the question shown (quit, leave), OK on a dialog", new[]
+        {
+            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"),
+        }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
         {
             Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),

@@ -40,7 +40,7 @@ public class BindingTableTests
         Assert.Null(table.Listening);
         Assert.Equal(["W", "", "Gamepad A / Cross"], Slots(table, InputAction.SwitchVehicle));
         Assert.Equal(["Up arrow", "", "Right trigger"], Slots(table, InputAction.ThrottleForward));
-        Assert.Equal("W moved from \"Throttle forward (held)\" to \"Switch between tractor and harvester\".", table.Note);
+        Assert.Equal("W moved from \"Throttle forward (held, springs back)\" to \"Switch between tractor and harvester\".", table.Note);
         Assert.Equal(1, changes);
 
         // The moved key now drives the new action only.
