@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Input;
+using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
 
@@ -18,6 +19,15 @@ public static class ActionMapper
         (InputAction.ShowMission, GameCommand.ShowMission),
         (InputAction.Recover, GameCommand.Recover),
         (InputAction.CentreMap, GameCommand.CentreMap),
+        (InputAction.Quit, GameCommand.Quit),
+        (InputAction.FocusUp, GameCommand.FocusUp),
+        (InputAction.FocusDown, GameCommand.FocusDown),
+        (InputAction.FocusLeft, GameCommand.FocusLeft),
+        (InputAction.FocusRight, GameCommand.FocusRight),
+        (InputAction.FocusNext, GameCommand.FocusNext),
+        (InputAction.FocusPrevious, GameCommand.FocusPrevious),
+        (InputAction.PressFocused, GameCommand.PressFocused),
+        (InputAction.Back, GameCommand.Back),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
@@ -59,6 +69,12 @@ public static class ActionMapper
                     right = amount;
                     break;
             }
+        }
+
+        // Shift turns the next-button key round, as Shift+Tab does everywhere.
+        if ((pressed & ActionFrame.Bit(InputAction.FocusNext)) != 0 && (now.IsKeyDown(KeyboardKey.LeftShift) || now.IsKeyDown(KeyboardKey.RightShift)))
+        {
+            pressed = (pressed & ~ActionFrame.Bit(InputAction.FocusNext)) | ActionFrame.Bit(InputAction.FocusPrevious);
         }
 
         return new ActionFrame(held, pressed, forward - back, right - left);

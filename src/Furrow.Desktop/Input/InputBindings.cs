@@ -30,7 +30,7 @@ public static class InputBindings
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
         new(InputAction.SwitchVehicle, "Switch between tractor and harvester", new[]
         {
-            Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
+            Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
         new(InputAction.ShowMission, "Read the mission again", new[]
         {
@@ -52,10 +52,19 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.X), Binding.Button(GamepadButton.LeftTrigger1, "Gamepad LB / L1"),
         }),
-        new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
-        new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
-        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
+        new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M), Binding.Button(GamepadButton.LeftFaceDown) }),
+        new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G), Binding.Button(GamepadButton.LeftFaceRight) }),
+        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.T) }),
         new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
+        new(InputAction.Quit, "Quit to the menu (asks first)", new[] { Binding.Button(GamepadButton.LeftFaceLeft) }),
+        new(InputAction.FocusUp, "On a panel: focus up", new[] { Binding.Key(KeyboardKey.Up), Binding.Button(GamepadButton.LeftFaceUp) }),
+        new(InputAction.FocusDown, "On a panel: focus down", new[] { Binding.Key(KeyboardKey.Down), Binding.Button(GamepadButton.LeftFaceDown) }),
+        new(InputAction.FocusLeft, "On a panel: focus left", new[] { Binding.Key(KeyboardKey.Left), Binding.Button(GamepadButton.LeftFaceLeft) }),
+        new(InputAction.FocusRight, "On a panel: focus right", new[] { Binding.Key(KeyboardKey.Right), Binding.Button(GamepadButton.LeftFaceRight) }),
+        new(InputAction.FocusNext, "On a panel: next button (Shift: the one before)", new[] { Binding.Key(KeyboardKey.Tab), Binding.Button(GamepadButton.RightTrigger1) }),
+        new(InputAction.FocusPrevious, "On a panel: button before", new[] { Binding.Button(GamepadButton.LeftTrigger1) }),
+        new(InputAction.PressFocused, "On a panel: press the focused button", new[] { Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter), Binding.Button(GamepadButton.RightFaceDown) }),
+        new(InputAction.Back, "On a panel: Back / Close / No", new[] { Binding.Key(KeyboardKey.Backspace), Binding.Button(GamepadButton.RightFaceRight) }),
         new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
         new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]

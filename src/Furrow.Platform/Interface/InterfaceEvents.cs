@@ -33,11 +33,15 @@ public sealed class InterfaceEvents
 
     public InterfaceEvents()
     {
+        Focus = new KeyFocus(this);
         for (var i = 0; i < _pointers.Length; i++)
         {
             _pointers[i] = new PointerRecord();
         }
     }
+
+    /// <summary>The button the keys and the gamepad would press, on the panel on top.</summary>
+    public KeyFocus Focus { get; }
 
     /// <summary>The boxes of this frame's overlay pass.</summary>
     public OverlayBatch Overlay { get; } = new();
@@ -208,7 +212,7 @@ public sealed class InterfaceEvents
         return found is not null && found.Press();
     }
 
-    /// <summary>Presses, for each command of this frame's input, the button that carries it, as the host's key feed.</summary>
+    /// <summary>Acts on this frame's commands, as the host's key feed: focus moves and presses on the panel on top, and the buttons that carry a command.</summary>
     public void FeedCommands(InputState input)
     {
         if (input.CommandsPressed == 0)
@@ -218,9 +222,17 @@ public sealed class InterfaceEvents
 
         foreach (var command in AllCommands)
         {
-            if (input.WasPressed(command))
+            if (!input.WasPressed(command))
             {
-                PressCommand(command);
+                continue;
+            }
+
+            // A key of two actions (gamepad A: switch vehicle on the play screen, press on a panel) acts once:
+            // the first command that acts ends the frame's commands, so a panel it opens is not acted on at once.
+            Focus.Refresh();
+            if (Focus.Handle(command) || PressCommand(command))
+            {
+                return;
             }
         }
     }

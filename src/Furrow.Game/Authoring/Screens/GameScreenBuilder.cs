@@ -131,7 +131,7 @@ public static class GameScreenBuilder
         closeMap.IsBack = true;
         ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
-        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
+        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit).Command = GameCommand.Quit;
 
         // The next step of the mission, under the clock; hidden while no mission step runs.
         var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
@@ -259,17 +259,17 @@ public static class GameScreenBuilder
     {
         var options = Shade(canvas, "Options", visible: false).GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 530f), Backing).GameObject;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 600f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 145f), WideButton, Go, ui.BtnBackOptions).IsBack = true;
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 75f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 5f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -65f), WideButton, Calm, ui.Achievement);
+        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 180f), WideButton, Go, ui.BtnBackOptions).IsBack = true;
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 115f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 50f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -15f), WideButton, Calm, ui.Achievement);
         var controls = ControlsPanel(canvas, options);
-        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -135f), WideButton, Calm, controls.Open);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -80f), WideButton, Calm, controls.Open);
 
         // Puts the driven vehicle back on the road and plays on.
-        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -170f), WideButton, Accent, world.RecoverVehicle);
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -200f), WideButton, Accent, world.RecoverVehicle);
         recover.Clicked += ui.BtnBackOptions;
         recover.Command = GameCommand.Recover;
 
