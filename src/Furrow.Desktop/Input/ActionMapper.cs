@@ -19,14 +19,14 @@ public static class ActionMapper
         (InputAction.ShowMission, GameCommand.ShowMission),
         (InputAction.Recover, GameCommand.Recover),
         (InputAction.CentreMap, GameCommand.CentreMap),
-        (InputAction.Quit, GameCommand.Quit),
+        (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
+        (InputAction.Restart, GameCommand.Leave),
         (InputAction.FocusUp, GameCommand.FocusUp),
         (InputAction.FocusDown, GameCommand.FocusDown),
         (InputAction.FocusLeft, GameCommand.FocusLeft),
         (InputAction.FocusRight, GameCommand.FocusRight),
         (InputAction.FocusNext, GameCommand.FocusNext),
         (InputAction.FocusPrevious, GameCommand.FocusPrevious),
-        (InputAction.PressFocused, GameCommand.PressFocused),
         (InputAction.Back, GameCommand.Back),
     };
 
@@ -99,6 +99,11 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Confirm))
+        {
+            keys |= KeyPress.Enter;
+        }
+
         return keys;
     }
 
@@ -150,7 +155,7 @@ public static class ActionMapper
         input.Drive.ThrottleHeld = frame.IsHeld(InputAction.ThrottleForward) || frame.IsHeld(InputAction.ThrottleBack);
         input.Drive.Steer = frame.Steer;
         input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
-        input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+        input.Drive.CruisePressed = frame.WasPressed(InputAction.Cruise);
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));

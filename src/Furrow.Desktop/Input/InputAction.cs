@@ -13,11 +13,17 @@ public enum InputAction
     /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
-    /// <summary>Reaches the game as the R key (back to the start).</summary>
+    /// <summary>Reaches the game as the R key: the question whether to leave the mission.</summary>
     Restart,
 
-    /// <summary>Reaches the game as the Escape key (quit).</summary>
+    /// <summary>Reaches the game as the Escape key: pause, or back out of the panel on top.</summary>
     Escape,
+
+    /// <summary>Reaches the game as the Enter key: the answer of the question on top.</summary>
+    Confirm,
+
+    /// <summary>Latches full throttle, or lets go of that latch.</summary>
+    Cruise,
     SwitchVehicle,
 
     /// <summary>Presses the Mission button (the mission text again).</summary>
@@ -37,9 +43,6 @@ public enum InputAction
     /// <summary>Centres the open map view on the driven vehicle.</summary>
     CentreMap,
 
-    /// <summary>Presses the play screen's Quit button (it asks first).</summary>
-    Quit,
-
     /// <summary>Moves the focus on a panel or a menu; the arrows drive on the play screen and move the focus elsewhere.</summary>
     FocusUp,
     FocusDown,
@@ -49,9 +52,6 @@ public enum InputAction
     /// <summary>The next button in reading order; with Shift held, the one before.</summary>
     FocusNext,
     FocusPrevious,
-
-    /// <summary>Presses the focused button.</summary>
-    PressFocused,
 
     /// <summary>Presses the back or close button of the panel on top.</summary>
     Back,

@@ -10,11 +10,11 @@ public static class InputBindings
 
     public static readonly ActionBinding[] All =
     {
-        new(InputAction.ThrottleForward, "Throttle forward (held)", new[]
+        new(InputAction.ThrottleForward, "Throttle forward while held; let go and it springs back", new[]
         {
             Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
         }),
-        new(InputAction.ThrottleBack, "Throttle back / reverse (held)", new[]
+        new(InputAction.ThrottleBack, "Throttle back / reverse while held; also ends the cruise", new[]
         {
             Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
         }),
@@ -26,11 +26,15 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
         }),
+        new(InputAction.Cruise, "Cruise: latch full throttle; press again to let go", new[]
+        {
+            Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.LeftThumb, "Gamepad left stick press"),
+        }),
         new(InputAction.TiltLeft, "Tilt the device left (tilt steering, horizon tilt)", new[] { Binding.Key(KeyboardKey.Q) }),
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
         new(InputAction.SwitchVehicle, "Switch between tractor and harvester", new[]
         {
-            Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
+            Binding.Key(KeyboardKey.H), Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
         new(InputAction.ShowMission, "Read the mission again", new[]
         {
@@ -56,17 +60,19 @@ public static class InputBindings
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G), Binding.Button(GamepadButton.LeftFaceRight) }),
         new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.T) }),
         new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
-        new(InputAction.Quit, "Quit to the menu (asks first)", new[] { Binding.Button(GamepadButton.LeftFaceLeft) }),
         new(InputAction.FocusUp, "On a panel: focus up", new[] { Binding.Key(KeyboardKey.Up), Binding.Button(GamepadButton.LeftFaceUp) }),
         new(InputAction.FocusDown, "On a panel: focus down", new[] { Binding.Key(KeyboardKey.Down), Binding.Button(GamepadButton.LeftFaceDown) }),
         new(InputAction.FocusLeft, "On a panel: focus left", new[] { Binding.Key(KeyboardKey.Left), Binding.Button(GamepadButton.LeftFaceLeft) }),
         new(InputAction.FocusRight, "On a panel: focus right", new[] { Binding.Key(KeyboardKey.Right), Binding.Button(GamepadButton.LeftFaceRight) }),
         new(InputAction.FocusNext, "On a panel: next button (Shift: the one before)", new[] { Binding.Key(KeyboardKey.Tab), Binding.Button(GamepadButton.RightTrigger1) }),
         new(InputAction.FocusPrevious, "On a panel: button before", new[] { Binding.Button(GamepadButton.LeftTrigger1) }),
-        new(InputAction.PressFocused, "On a panel: press the focused button", new[] { Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter), Binding.Button(GamepadButton.RightFaceDown) }),
+        new(InputAction.Confirm, "On a panel: press the focused button (on a question it starts on Yes)", new[]
+        {
+            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"), Binding.Button(GamepadButton.RightFaceDown),
+        }),
         new(InputAction.Back, "On a panel: Back / Close / No", new[] { Binding.Key(KeyboardKey.Backspace), Binding.Button(GamepadButton.RightFaceRight) }),
-        new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
-        new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R), Binding.Button(GamepadButton.LeftFaceLeft) }),
+        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape), Binding.Button(GamepadButton.MiddleRight) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
         {
             Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),

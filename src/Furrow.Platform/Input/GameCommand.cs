@@ -18,9 +18,6 @@ public enum GameCommand
     Map,
     Garage,
 
-    /// <summary>The play screen's Quit button (it asks first).</summary>
-    Quit,
-
     /// <summary>Moves the focus of the panel on top to the nearest button above.</summary>
     FocusUp,
     FocusDown,
@@ -30,9 +27,6 @@ public enum GameCommand
     /// <summary>Moves the focus to the next button in reading order (top to bottom, left to right), round to the first.</summary>
     FocusNext,
     FocusPrevious,
-
-    /// <summary>Presses the focused button.</summary>
-    PressFocused,
 
     /// <summary>Presses the back or close button of the panel on top.</summary>
     Back,
@@ -45,4 +39,10 @@ public enum GameCommand
 
     /// <summary>Centres the open map view on the driven vehicle again.</summary>
     CentreMap,
+
+    /// <summary>What Escape asks for while nothing covers the screen: the pause panel in a mission, the quit question on the title.</summary>
+    Pause,
+
+    /// <summary>The question whether to leave the mission for the title.</summary>
+    Leave,
 }

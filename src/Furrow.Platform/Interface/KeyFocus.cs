@@ -6,10 +6,10 @@ namespace Furrow.Platform.Interface;
 
 /// <summary>The keyboard's and the gamepad's finger: one focused button among those a finger could press on the panel on top, moved by direction or in reading order, pressed by a key.</summary>
 /// <remarks>
-/// The panel on top is the last-drawn live covering panel (a pointer-catching panel over the whole canvas: a dialog's
-/// shade); with none, a tree whose root asks for key focus (a menu). On the play screen itself nothing has the focus:
-/// the arrow keys drive there, and the buttons have keys of their own. The focus falls back to the first button in
-/// reading order whenever the one it held is gone or out of reach.
+/// The panel on top is the top-most <see cref="Cover"/>; with none, a tree whose root asks for key focus (a menu). On the
+/// play screen itself nothing has the focus: the arrow keys drive there, and the buttons have keys of their own. When a
+/// panel comes on top, or the button the focus held is gone or out of reach, the focus goes to the panel's default
+/// button (the answer Enter gives, such as Yes on a question) or else to its first button in reading order.
 /// </remarks>
 public sealed class KeyFocus
 {
@@ -20,6 +20,7 @@ public sealed class KeyFocus
     private readonly List<Widget> _order = new();
     private readonly List<Button> _buttons = new();
     private GameObject? _scope;
+    private Button? _default;
 
     internal KeyFocus(InterfaceEvents events)
     {
@@ -54,7 +55,7 @@ public sealed class KeyFocus
         _order.Clear();
         if (scope != _scope || Current is null || !_buttons.Contains(Current))
         {
-            Current = _buttons.Count > 0 ? _buttons[0] : null;
+            Current = _default is not null && _buttons.Contains(_default) ? _default : _buttons.Count > 0 ? _buttons[0] : null;
         }
 
         _scope = scope;
@@ -77,26 +78,18 @@ public sealed class KeyFocus
                 return Step(1);
             case GameCommand.FocusPrevious:
                 return Step(-1);
-            case GameCommand.PressFocused:
-                return Current is not null && Current.Press();
             case GameCommand.Back:
-                return PressBack();
+                return _events.PressBack();
             default:
                 return false;
         }
     }
 
-    private bool PressBack()
+    /// <summary>Presses the focused button; false when nothing has the focus.</summary>
+    public bool PressCurrent()
     {
-        for (var i = 0; i < _buttons.Count; i++)
-        {
-            if (_buttons[i].IsBack)
-            {
-                return _buttons[i].Press();
-            }
-        }
-
-        return false;
+        Refresh();
+        return Current is not null && Current.Press();
     }
 
     private bool Step(int by)
@@ -149,15 +142,14 @@ public sealed class KeyFocus
         return true;
     }
 
-    /// <summary>The object of the panel on top: the last covering panel in draw order, else the root of a tree that takes key focus.</summary>
+    /// <summary>The object of the panel on top: the top-most cover, else the root of a tree that takes key focus.</summary>
     private GameObject? FindScope()
     {
-        for (var i = _order.Count - 1; i >= 0; i--)
+        var cover = _events.TopCover();
+        _default = cover?.Default;
+        if (cover is not null)
         {
-            if (_order[i] is Panel { RaycastTarget: true } panel && Covers(panel.CanvasRect))
-            {
-                return panel.GameObject;
-            }
+            return cover.GameObject;
         }
 
         for (var i = _order.Count - 1; i >= 0; i--)
@@ -171,9 +163,6 @@ public sealed class KeyFocus
 
         return null;
     }
-
-    private static bool Covers(CanvasRect rect) =>
-        rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= ReferenceCanvas.Width && rect.Y + rect.Height >= ReferenceCanvas.Height;
 
     private static GameObject? RootOf(Transform transform)
     {

@@ -10,7 +10,7 @@ namespace Furrow.Tests.Fixtures;
 /// <summary>The real game played as at the desk: key, gamepad and mouse states go through the window's own input path into the engine, frame by frame.</summary>
 /// <remarks>
 /// Each frame does what the window does with its devices: the device snapshot goes through the action table
-/// (<see cref="DesktopInput.Apply"/>), the touches and the button commands reach the widgets, then the engine runs.
+/// and the keys' buttons and commands reach the widgets (<see cref="DesktopInput.Feed"/>), then the engine runs.
 /// Only Raylib's reading of the devices is left out: the tests hold the keys in <see cref="Device"/>.
 /// </remarks>
 public sealed class DeskPlayer : IDisposable
@@ -63,11 +63,7 @@ public sealed class DeskPlayer : IDisposable
     /// <summary>One frame as the window runs it, without the drawing.</summary>
     public void Frame()
     {
-        var input = Engine.Input;
-        input.ClearFrameEvents();
-        Input.Apply(Device, input, FrameTime);
-        Engine.Interface.FeedTouches(input);
-        Engine.Interface.FeedCommands(input);
+        Input.Feed(Engine, Device, FrameTime);
         Engine.RunFrame(FrameTime);
         Engine.Interface.Overlay.Clear();
     }
