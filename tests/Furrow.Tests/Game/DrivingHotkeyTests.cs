@@ -17,7 +17,7 @@ public sealed class DrivingHotkeyTests
         { "trailer", KeyboardKey.F, null, "trailer tipped" },
         { "hitched", KeyboardKey.X, null, "unhitched" },
         { "hitched", null, GamepadButton.LeftTrigger1, "unhitched" },
-        { "", KeyboardKey.V, null, "harvester driven" },
+        { "", KeyboardKey.H, null, "harvester driven" },
         { "", null, GamepadButton.RightFaceDown, "harvester driven" },
         { "harvester", KeyboardKey.F, null, "cutting" },
         { "cutting", KeyboardKey.F, null, "not cutting" },
@@ -31,7 +31,7 @@ public sealed class DrivingHotkeyTests
         { "", null, GamepadButton.LeftFaceLeft, "asked to quit" },
         { "plough options", KeyboardKey.F, null, "plough raised" },
         { "options", KeyboardKey.G, null, "garage closed" },
-        { "options", KeyboardKey.V, null, "tractor driven" },
+        { "options", KeyboardKey.H, null, "tractor driven" },
         { "options", KeyboardKey.Space, null, "chase" },
     };
 
