@@ -10,11 +10,11 @@ public static class InputBindings
 
     public static readonly ActionBinding[] All =
     {
-        new(InputAction.ThrottleForward, "Throttle forward while held; let go and it springs back", new[]
+        new(InputAction.ThrottleForward, "Throttle forward (held, springs back)", new[]
         {
             Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
         }),
-        new(InputAction.ThrottleBack, "Throttle back / reverse while held; also ends the cruise", new[]
+        new(InputAction.ThrottleBack, "Throttle back / reverse (held, ends the cruise)", new[]
         {
             Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
         }),
@@ -26,7 +26,7 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
         }),
-        new(InputAction.Cruise, "Cruise: latch full throttle; press again to let go", new[]
+        new(InputAction.Cruise, "Cruise: full throttle stays on (again: off)", new[]
         {
             Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.LeftThumb, "Gamepad left stick press"),
         }),

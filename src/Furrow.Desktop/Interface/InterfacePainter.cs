@@ -49,7 +49,7 @@ public sealed class InterfacePainter
 
     public void Draw(Engine engine, FontCache fonts, int width, int height)
     {
-        var fit = ScreenFit.For(new Vector2(width, height));
+        var fit = engine.Interface.FitFor(new Vector2(width, height));
         engine.Interface.Focus.Refresh();
         var focused = engine.Interface.Focus.Current;
         engine.Interface.GatherDrawOrder(_widgets);

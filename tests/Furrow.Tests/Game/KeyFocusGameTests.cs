@@ -91,7 +91,7 @@ public sealed class KeyFocusGameTests
         game.Tap(KeyboardKey.Enter);
         game.Click(game.Widget("TopBar/Options"));
         var seen = new List<string?> { Focused(game) };
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
             game.Tap(KeyboardKey.Down);
             seen.Add(Focused(game));
@@ -99,10 +99,11 @@ public sealed class KeyFocusGameTests
 
         game.Tap(KeyboardKey.Down);
         seen.Add(Focused(game));
-        game.Tap(GamepadButton.LeftFaceUp);
-        game.Tap(GamepadButton.LeftFaceUp);
-        game.Tap(GamepadButton.LeftFaceUp);
-        game.Tap(GamepadButton.LeftFaceUp);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Tap(GamepadButton.LeftFaceUp);
+        }
+
         seen.Add(Focused(game));
         game.Tap(KeyboardKey.Enter);
         var settingsOpen = game.Screen.m_Setting.ActiveSelf;
@@ -111,7 +112,7 @@ public sealed class KeyFocusGameTests
         var optionsAgain = game.Screen.m_Options.ActiveSelf && !game.Screen.m_Setting.ActiveSelf;
         game.Tap(GamepadButton.RightFaceRight);
 
-        Assert.Equal(["Resume", "Settings", "Manual", "Achievements", "Controls", "Recover", "Recover", "Settings"], seen);
+        Assert.Equal(["Resume", "Settings", "Display", "Controls", "Manual", "Achievements", "Recover", "Recover", "Settings"], seen);
         Assert.True(settingsOpen);
         Assert.Equal("EffectsMinus", onSettings);
         Assert.True(optionsAgain);
