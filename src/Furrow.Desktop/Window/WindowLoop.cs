@@ -26,6 +26,7 @@ public sealed class WindowLoop : IDisposable
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
+    private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
     private bool _screenshotSaved;
 
@@ -44,6 +45,8 @@ public sealed class WindowLoop : IDisposable
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
+        _rawButtons = RawMouseButtons.Start(engine.Log);
+        _input.RawButtons = _rawButtons;
 
         // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
         engine.InterpolatesDrawing = true;
@@ -134,6 +137,7 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _rawButtons.Dispose();
         _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
