@@ -27,6 +27,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly DrawBatch _shadowBatch;
     private readonly DrawBatch _single;
     private readonly ViewFrustum _frustum = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
     private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
     private readonly Texture _hardShadow = ShadowBlobs.Hard();
@@ -60,12 +61,37 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh and texture uploads so far.</summary>
     public int Uploads => _resources.Uploads;
 
+    /// <summary>Width and height in pixels the world was drawn at in the last frame.</summary>
+    public (int Width, int Height) DrawnSize { get; private set; }
+
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
     public void Draw(Engine engine, int width, int height)
     {
+        var state = engine.Rendering;
+        var (drawnWidth, drawnHeight) = ScaledTarget.SizeFor(width, height, state.Quality.RenderScale);
+        var scaled = drawnWidth < width || drawnHeight < height;
+        if (scaled)
+        {
+            _scaled.Begin(drawnWidth, drawnHeight);
+        }
+
+        DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
+        DrawWorld(state, width, height);
+        if (scaled)
+        {
+            _scaled.EndAndStretch(width, height);
+        }
+
+        if (_resources.Frame % RenderTuning.PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    private void DrawWorld(RenderState state, int width, int height)
+    {
         DrawCalls = 0;
         ObjectsDrawn = 0;
-        var state = engine.Rendering;
         var aspect = height > 0 ? (float)width / height : 1f;
         var camera = state.FindActiveCamera();
         Vector3 eye;
@@ -130,15 +156,11 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-
-        if (_resources.Frame % RenderTuning.PruneEvery == 0)
-        {
-            Prune();
-        }
     }
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _lit.Dispose();
         _litAnisotropic.Dispose();
         _unlit.Dispose();
@@ -161,7 +183,10 @@ public sealed class WorldRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _shadowBatch.Clear();
-        var shadows = state.Quality.Shadows != ShadowQuality.Off;
+        var quality = state.Quality;
+        var shadows = quality.Shadows != ShadowQuality.Off;
+        var detail = quality.DetailDistance * quality.DetailDistance;
+        var smallest = quality.SmallestSeen * quality.SmallestSeen;
         var groundHeight = state.Settings.ShadowGroundHeight + RenderTuning.ShadowLift;
         var renderers = state.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -192,6 +217,19 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            var distance = Vector3.DistanceSquared(eye, centre);
+
+            // Squared on both sides: a box's half-diagonal against its distance, as a fraction.
+            if (halfSize.LengthSquared() < smallest * distance)
+            {
+                continue;
+            }
+
+            if (mesh.Coarse is { } coarse && distance > detail)
+            {
+                mesh = coarse;
+            }
+
             var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -204,7 +242,7 @@ public sealed class WorldRenderer : IDisposable
                 (key.IsTransparent ? _transparent : _opaque).Add(batch);
             }
 
-            batch.Add(world, Vector3.DistanceSquared(eye, centre));
+            batch.Add(world, distance);
             batch.LastUsed = _resources.Frame;
             ObjectsDrawn++;
         }
