@@ -17,6 +17,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuResources _resources;
     private readonly GpuProgram _lit;
     private readonly GpuProgram _litAnisotropic;
+    private readonly GpuProgram _litLamps;
+    private readonly GpuProgram _litLampsAnisotropic;
     private readonly GpuProgram _unlit;
     private readonly GpuProgram _unlitAnisotropic;
     private readonly GpuProgram _sky;
@@ -38,12 +40,15 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
+    private bool _lampsLit;
 
     public WorldRenderer(GpuResources resources)
     {
         _resources = resources;
         _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _litAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentAnisotropic);
+        _litLamps = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLamps);
+        _litLampsAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsAnisotropic);
         _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
         _unlitAnisotropic = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -133,8 +138,9 @@ public sealed class WorldRenderer : IDisposable
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
         var lampCount = PickLamps(state, eye);
-        SetLight(_lit, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
+        _lampsLit = lampCount > 0;
+        SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -163,6 +169,8 @@ public sealed class WorldRenderer : IDisposable
         _scaled.Dispose();
         _lit.Dispose();
         _litAnisotropic.Dispose();
+        _litLamps.Dispose();
+        _litLampsAnisotropic.Dispose();
         _unlit.Dispose();
         _unlitAnisotropic.Dispose();
         _sky.Dispose();
@@ -185,8 +193,6 @@ public sealed class WorldRenderer : IDisposable
         _shadowBatch.Clear();
         var quality = state.Quality;
         var shadows = quality.Shadows != ShadowQuality.Off;
-        var detail = quality.DetailDistance * quality.DetailDistance;
-        var smallest = quality.SmallestSeen * quality.SmallestSeen;
         var groundHeight = state.Settings.ShadowGroundHeight + RenderTuning.ShadowLift;
         var renderers = state.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -218,18 +224,12 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var distance = Vector3.DistanceSquared(eye, centre);
-
-            // Squared on both sides: a box's half-diagonal against its distance, as a fraction.
-            if (halfSize.LengthSquared() < smallest * distance)
+            if (DetailChoice.For(mesh, halfSize, distance, quality) is not { } drawn)
             {
                 continue;
             }
 
-            if (mesh.Coarse is { } coarse && distance > detail)
-            {
-                mesh = coarse;
-            }
-
+            mesh = drawn;
             var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -285,8 +285,8 @@ public sealed class WorldRenderer : IDisposable
         {
             (true, false) => _unlit,
             (true, true) => _unlitAnisotropic,
-            (false, false) => _lit,
-            (false, true) => _litAnisotropic,
+            (false, false) => _lampsLit ? _litLamps : _lit,
+            (false, true) => _lampsLit ? _litLampsAnisotropic : _litAnisotropic,
         };
         program.Set(program.AnisoLevel, (float)level);
         program.SetTexture(_resources.TextureFor(texture, quality));
