@@ -9,6 +9,7 @@ namespace Furrow.Desktop;
 public static class Program
 {
     public const int ExitOk = 0;
+    public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
     public static int Main(string[] args)
@@ -26,6 +27,17 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
+
+        if (options.WriteIcons is { } iconFolder)
+        {
+            return WriteIcons(iconFolder);
+        }
+
         using var session = GameSession.Open(options, Console.Error);
         if (options.Autoplay && options.Headless)
         {
@@ -39,5 +51,17 @@ public static class Program
         }
 
         return WindowHost.Run(session.Engine, options);
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+        if (WindowIcon.Write(folder, Console.Out, out var error))
+        {
+            return ExitOk;
+        }
+
+        Console.Error.WriteLine($"furrow: {error}");
+        return ExitFailed;
     }
 }

@@ -26,14 +26,25 @@ public sealed unsafe class RaylibAudio : IDisposable
     /// <summary>Whether a sound device is open.</summary>
     public bool IsReady { get; }
 
-    /// <summary>Opens the device; when there is none, says so once in the log.</summary>
-    public static RaylibAudio Open(GameLog log)
+    /// <summary>The one line the player sees on the terminal when the game has to play without sound.</summary>
+    public const string SilentNotice = "furrow: no sound device could be opened; playing without sound (details in game.log)";
+
+    /// <summary>Opens the device; when there is none, says so in one line on the terminal and in detail in the log.</summary>
+    /// <param name="notice">Where the one line goes (standard error); null to keep it in the log only.</param>
+    public static RaylibAudio Open(GameLog log, TextWriter? notice = null)
     {
-        Raylib.InitAudioDevice();
+        // The sound system reports a missing card in dozens of lines of its own on standard error; they belong in the log.
+        var chatter = NativeErrorOutput.Capture(Raylib.InitAudioDevice);
+        foreach (var line in chatter.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            log.Write("audio library: " + line);
+        }
+
         var ready = Raylib.IsAudioDeviceReady();
         if (!ready)
         {
             log.Write("audio: no sound device could be opened; the game runs silent");
+            notice?.WriteLine(SilentNotice);
         }
 
         return new RaylibAudio(ready);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using Furrow.Desktop.Input;
 using Furrow.Desktop.Launch;
 using Furrow.Game;
 using Furrow.Game.Authoring;
@@ -35,10 +37,13 @@ public sealed class GameSession : IDisposable
         var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
         // A log file that cannot be opened (a read-only folder) sends the log to standard error rather than nowhere.
         var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null, fallback: errors);
+        // Every run starts its part of the log with the build and the machine, so a report says what it came from.
+        log.Write($"{GameVersion.Line} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         var prefs = new JsonFilePreferencesStore(dir, log);
-        var engine = new Engine(prefs, log);
+        var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
+        engine.Controls = ControlsFile.Open(dir, log);
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;

@@ -6,13 +6,32 @@ namespace Furrow.Desktop.Input;
 /// <summary>Turns device snapshots into actions, and actions into what the engine reads: keys, axes, driving controls and the simulated tilt.</summary>
 public static class ActionMapper
 {
-    /// <summary>The actions of this frame from the devices now and in the frame before.</summary>
-    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning)
+    /// <summary>The actions that press a button of the game screen, and the command each gives.</summary>
+    private static readonly (InputAction Action, GameCommand Command)[] CommandActions =
+    {
+        (InputAction.Space, GameCommand.NextCameraView),
+        (InputAction.CameraBehind, GameCommand.CameraBehind),
+        (InputAction.Work, GameCommand.Work),
+        (InputAction.Unhitch, GameCommand.Unhitch),
+        (InputAction.Map, GameCommand.Map),
+        (InputAction.Garage, GameCommand.Garage),
+        (InputAction.ShowMission, GameCommand.ShowMission),
+        (InputAction.Recover, GameCommand.Recover),
+        (InputAction.CentreMap, GameCommand.CentreMap),
+        (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
+        (InputAction.Restart, GameCommand.Leave),
+    };
+
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning) => Map(now, before, tuning, InputBindings.All);
+
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the given table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning, ActionBinding[] table)
     {
         var held = 0;
         var pressed = 0;
         float forward = 0f, back = 0f, left = 0f, right = 0f;
-        foreach (var entry in InputBindings.All)
+        foreach (var entry in table)
         {
             var amount = Amount(entry, now, tuning);
             var isHeld = amount > tuning.HeldThreshold;
@@ -66,7 +85,41 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Confirm))
+        {
+            keys |= KeyPress.Enter;
+        }
+
         return keys;
+    }
+
+    /// <summary>The commands for the game screen's buttons whose keys went down this frame, one bit per command.</summary>
+    public static int CommandsOf(ActionFrame frame)
+    {
+        var commands = 0;
+        for (var i = 0; i < CommandActions.Length; i++)
+        {
+            if (frame.WasPressed(CommandActions[i].Action))
+            {
+                commands |= 1 << (int)CommandActions[i].Command;
+            }
+        }
+
+        return commands;
+    }
+
+    /// <summary>The action whose key gives the command, or null for a command no key gives.</summary>
+    public static InputAction? ActionFor(GameCommand command)
+    {
+        foreach (var (action, given) in CommandActions)
+        {
+            if (given == command)
+            {
+                return action;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The simulated sideways tilt after one frame: it moves towards -1 while tilting left, 1 while tilting right, 0 otherwise.</summary>
@@ -81,13 +134,14 @@ public static class ActionMapper
     public static void Apply(ActionFrame frame, float tilt, InputState input)
     {
         input.KeysPressed |= KeysOf(frame);
+        input.CommandsPressed |= CommandsOf(frame);
         input.SetAxis(InputState.HorizontalAxis, frame.Steer);
         input.SetAxis(InputState.VerticalAxis, frame.Throttle);
         input.Drive.Throttle = frame.Throttle;
         input.Drive.ThrottleHeld = frame.IsHeld(InputAction.ThrottleForward) || frame.IsHeld(InputAction.ThrottleBack);
         input.Drive.Steer = frame.Steer;
         input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
-        input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+        input.Drive.CruisePressed = frame.WasPressed(InputAction.Cruise);
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));

@@ -10,15 +10,38 @@ public enum InputAction
     TiltLeft,
     TiltRight,
 
-    /// <summary>Reaches the game as the Space key (the camera's next view).</summary>
+    /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
-    /// <summary>Reaches the game as the R key (back to the start).</summary>
+    /// <summary>Reaches the game as the R key: the question whether to leave the mission.</summary>
     Restart,
 
-    /// <summary>Reaches the game as the Escape key (quit).</summary>
+    /// <summary>Reaches the game as the Escape key: pause, or back out of the panel on top.</summary>
     Escape,
+
+    /// <summary>Reaches the game as the Enter key: the answer of the question on top.</summary>
+    Confirm,
+
+    /// <summary>Latches full throttle, or lets go of that latch.</summary>
+    Cruise,
     SwitchVehicle,
+
+    /// <summary>Presses the Mission button (the mission text again).</summary>
+    ShowMission,
+
+    /// <summary>Puts a swung camera back behind the vehicle.</summary>
+    CameraBehind,
+
+    /// <summary>Works the implement or the harvester's cutter (the button of the implement panel).</summary>
+    Work,
+    Unhitch,
+    Map,
+    Garage,
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    Recover,
+
+    /// <summary>Centres the open map view on the driven vehicle.</summary>
+    CentreMap,
     ToggleHelp,
     ToggleFullscreen,
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrow.Desktop.Input;
 using Furrow.Desktop.Rendering;
+using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -15,6 +17,8 @@ public sealed class InterfacePainter
     private const float SliderTrackThickness = 0.3f;
     private const float OverlayTextSize = 16f;
     private const float OverlayPadding = 3f;
+    private const float HintTextSize = 14f;
+    private const float HintPadding = 3f;
 
     private static readonly Color SliderTrack = new(30, 34, 40, 170);
     private static readonly Color SliderFill = new(255, 196, 60, 230);
@@ -22,6 +26,8 @@ public sealed class InterfacePainter
     private static readonly Color SliderHandleHeld = new(255, 226, 150, 255);
     private static readonly Color ButtonEdge = new(0, 0, 0, 70);
     private static readonly Color OverlayBack = new(0, 0, 0, 160);
+    private static readonly Color HintBack = new(10, 12, 16, 200);
+    private static readonly Color HintText = new(255, 226, 150, 255);
 
     private readonly List<Widget> _widgets = new();
     private readonly GpuResources _resources;
@@ -32,6 +38,9 @@ public sealed class InterfacePainter
     }
 
     /// <summary>A rectangle in screen pixels from the bottom-left as Raylib wants it, from the top-left.</summary>
+    /// <summary>The bindings whose keys the buttons with a command show as a small hint; none shows no hints.</summary>
+    public BindingTable? Hints { get; set; }
+
     public static Rectangle ToWindow(CanvasRect screen, int screenHeight) =>
         new(screen.X, screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
 
@@ -45,13 +54,16 @@ public sealed class InterfacePainter
             switch (widget)
             {
                 case Panel panel:
-                    Picture(engine, panel.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), panel.Color);
+                    Picture(engine, panel.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), panel.Color, 0f, Vector2.Zero);
                     break;
                 case Image image:
-                    Picture(engine, image.Sprite, ToWindow(fit.ToScreen(image.FilledRect), height), image.FilledPart, image.Color);
+                    var placement = image.Placement;
+                    var angle = placement.Transform.LocalRotation.IsIdentity ? 0f : placement.Angle;
+                    Picture(engine, image.Sprite, ToWindow(fit.ToScreen(image.FilledRect), height), image.FilledPart, image.Color, angle, placement.Pivot);
                     break;
                 case Button button:
                     DrawButton(engine, button, rect);
+                    DrawHint(fonts, button, rect, fit.Scale);
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect);
@@ -66,18 +78,22 @@ public sealed class InterfacePainter
         DrawOverlay(engine.Interface.Overlay, fonts);
     }
 
-    private void Picture(Engine engine, Sprite? sprite, Rectangle rect, CanvasRect part, WidgetColor colour)
+    /// <summary>A picture in a window rectangle, turned counter-clockwise by the angle in degrees about its pivot (fractions of it from its lower-left corner).</summary>
+    private void Picture(Engine engine, Sprite? sprite, Rectangle rect, CanvasRect part, WidgetColor colour, float angle, Vector2 pivot)
     {
         if (rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
+        // Raylib turns about the origin point it places at the rectangle's x and y, clockwise on a screen whose y runs down.
+        var origin = angle == 0f ? Vector2.Zero : new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
+        var placed = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
         var tint = ToColor(colour);
         var texture = sprite is null ? null : engine.Rendering.Textures.Find(sprite.Texture);
         if (texture is null)
         {
-            Raylib.DrawRectangleRec(rect, tint);
+            Raylib.DrawRectanglePro(placed, origin, -angle, tint);
             return;
         }
 
@@ -92,7 +108,7 @@ public sealed class InterfacePainter
             region.Y + (1f - part.Y - part.Height) * region.Height,
             part.Width * region.Width,
             part.Height * region.Height);
-        Raylib.DrawTexturePro(gpu, source, rect, Vector2.Zero, 0f, tint);
+        Raylib.DrawTexturePro(gpu, source, placed, origin, -angle, tint);
     }
 
     private void DrawButton(Engine engine, Button button, Rectangle rect)
@@ -100,12 +116,34 @@ public sealed class InterfacePainter
         var colour = button.LookColor;
         if (button.Sprite is not null)
         {
-            Picture(engine, button.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), colour);
+            Picture(engine, button.Sprite, rect, new CanvasRect(0f, 0f, 1f, 1f), colour, 0f, Vector2.Zero);
             return;
         }
 
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
         Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+    }
+
+    /// <summary>A button a key presses shows the key in its top-right corner, as the bindings stand now.</summary>
+    private void DrawHint(FontCache fonts, Button button, Rectangle rect, float scale)
+    {
+        if (button.Command == GameCommand.None || Hints is null)
+        {
+            return;
+        }
+
+        var hint = Hints.HintFor(button.Command);
+        if (hint.Length == 0)
+        {
+            return;
+        }
+
+        var size = HintTextSize * scale;
+        var pad = HintPadding * scale;
+        var measured = fonts.Measure(hint, size);
+        var badge = new Rectangle(rect.X + rect.Width - measured.X - (2f * pad), rect.Y - (size * 0.5f), measured.X + (2f * pad), size + pad);
+        Raylib.DrawRectangleRounded(badge, 0.4f, CornerSegments, HintBack);
+        fonts.Draw(hint, new Vector2(badge.X + pad, badge.Y + (pad * 0.5f)), size, HintText);
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect)

@@ -5,6 +5,12 @@ public sealed record LaunchOptions
 {
     public bool Help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>A folder to write the game's icon into as PNG files at the usual sizes, then exit.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>Run without a window at a fixed frame time.</summary>
     public bool Headless { get; init; }
 

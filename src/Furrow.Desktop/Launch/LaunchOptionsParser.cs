@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -25,6 +25,8 @@ public static class LaunchOptionsParser
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
+        "  --write-icons DIR  write the game's icon as PNG files at the usual sizes into DIR, then exit\n" +
+        "  --version          print the version, then exit\n" +
         "  --help             print this text\n";
 
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
@@ -40,6 +42,17 @@ public static class LaunchOptionsParser
                 case "--help":
                 case "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
+                case "--write-icons":
+                    if (!TryText(args, ref i, out var icons, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { WriteIcons = icons };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

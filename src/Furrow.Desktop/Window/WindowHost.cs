@@ -48,6 +48,8 @@ public static class WindowHost
             return NoWindow("the window could not be opened on this display");
         }
 
+        WindowIcon.Apply();
+
         // Escape belongs to the game (it quits through the engine), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(uncapped ? 0 : CappedFramesPerSecond);

@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Screens;
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.World;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Game.Scripts.Camera;
@@ -63,11 +64,22 @@ public static class GameScene
         follow.targerharvestTruck = harvester.CameraTarget;
         follow.distance = ChaseDistance;
         follow.height = ChaseHeight;
+        Views(follow, CameraTuning.Default, tractor.Vehicle.Root, tractor.CameraTarget, harvester.Vehicle.Root, harvester.CameraTarget);
+
+        // The settings panel starts with the horizon tilt on, so the camera does too: the first press of its switch turns it off.
+        follow.keyHorizonTilt = true;
         rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);
         var mapView = MapView(map);
         roots.Add(mapView);
+
+        var recoveryObject = new GameObject("VehicleRecovery");
+        var recovery = recoveryObject.AddComponent<VehicleRecovery>();
+        recovery.m_Tractor = tractor.Vehicle.Body;
+        recovery.m_Harvester = harvester.Vehicle.Body;
+        recovery.m_Roads = Roads.Lines;
+        roots.Add(recoveryObject);
 
         var inputs = new GameScreenInputs
         {
@@ -90,12 +102,15 @@ public static class GameScene
             MapGround = map.GroundRenderer,
             ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),
             MapCamera = mapView,
+            RecoverVehicle = recovery.RecoverVehicle,
         };
         var screen = GameScreenBuilder.Build(engine, inputs);
         roots.Add(screen.Canvas);
+        recovery.m_Screen = screen.Screen;
 
         var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
         roots.AddRange(missions.Roots);
+        GuideRig.Build(map, tractor, harvester, screen, missions, mapView, roots);
 
         var parts = new GameSceneParts(inputs, screen, missions, tractor, harvester, follow, map);
         roots.Add(GameManagerTemplate.Build(parts));
@@ -114,9 +129,23 @@ public static class GameScene
         sampler.AddComponent<PerformanceUtilScript>();
         roots.Add(sampler);
 
+        AdCardBuilder.AddTo(engine, roots);
         WiringCheck.Verify(roots);
         Built.AddOrUpdate(engine, parts);
         return roots;
+    }
+
+    /// <summary>Sets the camera's further views and puts an eye point in each vehicle's cab for the cab view.</summary>
+    private static void Views(CameraFollow follow, CameraTuning tuning, GameObject tractor, Transform tractorTarget, GameObject harvester, Transform harvesterTarget)
+    {
+        follow.highDistance = tuning.HighDistance;
+        follow.highHeight = tuning.HighHeight;
+        follow.topHeight = tuning.TopHeight;
+        follow.cabPitch = tuning.CabPitch;
+        follow.swingReturnDelay = tuning.SwingReturnDelay;
+        follow.swingReturnRate = tuning.SwingReturnRate;
+        tractorTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(tractor, "DriverEye", tuning.TractorEye).Transform;
+        harvesterTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(harvester, "DriverEye", tuning.HarvesterEye).Transform;
     }
 
     /// <summary>The field's looks by level and the crop tiles' cut: the components the map's plots need.</summary>

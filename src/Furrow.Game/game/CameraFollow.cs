@@ -18,6 +18,12 @@ public class CameraFollow : Behaviour
     public const float TiltRate = 5f;
     public const float FarZoom = 60f;
 
+    /// <summary>The saved-game key of the chosen view, kept across missions.</summary>
+    public const string ViewKey = "CameraView";
+
+    /// <summary>Below this many degrees the swing back behind the vehicle is done.</summary>
+    private const float SwingSettled = 0.05f;
+
     public Transform? targetTractor;
     public Transform? targerharvestTruck;
     public Transform? target;
@@ -38,9 +44,33 @@ public class CameraFollow : Behaviour
     public Quaternion quaTo = new(0f, 0f, 0f, 0f);
     public bool switchTarget;
 
+    /// <summary>The view shown; read from the saved game on the first frame, stored on every change.</summary>
+    public CameraView currentView;
+    public float highDistance = 24f;
+    public float highHeight = 14f;
+
+    /// <summary>Degrees the cab view looks down from level.</summary>
+    public float cabPitch = 6f;
+    public float topHeight = 45f;
+
+    /// <summary>Seconds after a drag ends before the camera swings back behind the vehicle.</summary>
+    public float swingReturnDelay = 1.5f;
+
+    /// <summary>Rate per second at which the swing returns, as the heading damping.</summary>
+    public float swingReturnRate = 3f;
+
+    private bool _cut;
+    private bool _dragging;
+    private float _sinceDrag;
+    private Transform? _seatOf;
+    private Transform? _seat;
+
     protected override void OnFirstFrame()
     {
         farzoom = FarZoom;
+        var stored = Engine.Prefs.GetInt(ViewKey);
+        currentView = Enum.IsDefined((CameraView)stored) ? (CameraView)stored : CameraView.Chase;
+        _cut = currentView != CameraView.Chase;
     }
 
     protected override void OnAfterFrame()
@@ -51,23 +81,56 @@ public class CameraFollow : Behaviour
         }
 
         var dt = Engine.Time.FrameTime;
+        if (Engine.Input.WasPressed(GameCommand.CameraBehind))
+        {
+            BehindVehicle();
+        }
+
+        // A change of view cuts to it at once; after that each view follows with its own smoothing.
+        var headingFactor = _cut ? 1f : Math.Clamp(rotationDamping * dt, 0f, 1f);
+        var heightFactor = _cut ? 1f : Math.Clamp(heightDamping * dt, 0f, 1f);
+        _cut = false;
         var wantedHeading = target.EulerAngles.Y;
-        var wantedHeight = target.Position.Y + height;
-        var heading = Transform.EulerAngles.Y;
-        var currentHeight = Transform.Position.Y;
+        var heading = Transform.EulerAngles.Y + (ShortTurn(wantedHeading - Transform.EulerAngles.Y) * headingFactor);
+        switch (currentView)
+        {
+            case CameraView.Cab when CabSeat() is { } seat:
+                Transform.Position = seat.Position;
+                Transform.Rotation = Angles.ToRotation(cabPitch, wantedHeading, 0f);
+                break;
+            case CameraView.Top:
+                Transform.Position = target.Position + new Vector3(0f, topHeight, 0f);
+                Transform.Rotation = Angles.ToRotation(90f, heading, 0f);
+                break;
+            case CameraView.HighChase:
+                Chase(heading, heightFactor, highDistance, highHeight);
+                break;
+            default:
+                Chase(heading, heightFactor, distance, height);
+                break;
+        }
 
-        heading += ShortTurn(wantedHeading - heading) * Math.Clamp(rotationDamping * dt, 0f, 1f);
-        currentHeight += (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
-
-        var behind = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Angles.Deg2Rad));
-        var position = target.Position - (behind * distance);
-        Transform.Position = position with { Y = currentHeight };
-        Transform.LookAt(target.Position);
-
-        TouchTurning();
+        TouchTurning(dt);
         if (keyHorizonTilt)
         {
             HorizonTilt(dt);
+        }
+    }
+
+    /// <summary>Steps to the next view (after the top view, back to the chase) and keeps the choice in the saved game.</summary>
+    public void NextView()
+    {
+        currentView = currentView == CameraView.Top ? CameraView.Chase : currentView + 1;
+        Engine.Prefs.SetInt(ViewKey, (int)currentView);
+        _cut = true;
+    }
+
+    /// <summary>Turns the followed target straight again, so the camera swings back behind the vehicle.</summary>
+    public void BehindVehicle()
+    {
+        if (target is not null)
+        {
+            target.LocalRotation = Quaternion.Identity;
         }
     }
 
@@ -101,23 +164,57 @@ public class CameraFollow : Behaviour
         return a * TiltDegreesPerUnit;
     }
 
-    private void TouchTurning()
+    /// <summary>Behind and above the target by the given distance and height, the height smoothed; looking at the target.</summary>
+    private void Chase(float heading, float heightFactor, float back, float above)
+    {
+        var wantedHeight = target!.Position.Y + above;
+        var currentHeight = Transform.Position.Y;
+        currentHeight += (wantedHeight - currentHeight) * heightFactor;
+        var behind = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Angles.Deg2Rad));
+        var position = target.Position - (behind * back);
+        Transform.Position = position with { Y = currentHeight };
+        Transform.LookAt(target.Position);
+    }
+
+    /// <summary>The driver's eye point of the followed vehicle, or null when its target names none (the cab view then shows the chase).</summary>
+    private Transform? CabSeat()
+    {
+        if (_seatOf != target)
+        {
+            _seatOf = target;
+            _seat = target!.GameObject.GetComponent<CabViewpoint>()?.seat;
+        }
+
+        return _seat;
+    }
+
+    private void TouchTurning(float dt)
     {
         var input = Engine.Input;
         if (input.TouchCount != 1)
         {
+            _dragging &= input.TouchCount > 1;
+            SwingBack(dt);
             return;
         }
 
         var touch = input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Ended)
+        {
+            _dragging = false;
+        }
+
         if (Engine.Interface.IsPointerOverWidget(touch.FingerId))
         {
+            SwingBack(dt);
             return;
         }
 
         switch (touch.Phase)
         {
             case TouchPhase.Began:
+                _dragging = true;
+                _sinceDrag = 0f;
                 startPos = touch.Position;
                 directionChosen = false;
                 startytarget = target!.LocalEulerAngles.Y;
@@ -128,6 +225,30 @@ public class CameraFollow : Behaviour
                 target!.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Angles.Deg2Rad);
                 break;
         }
+
+        SwingBack(dt);
+    }
+
+    /// <summary>A swung camera goes back behind the vehicle on its own a little while after the finger lifts.</summary>
+    private void SwingBack(float dt)
+    {
+        if (_dragging)
+        {
+            _sinceDrag = 0f;
+            return;
+        }
+
+        _sinceDrag += dt;
+        var swing = ShortTurn(target!.LocalEulerAngles.Y);
+        if (_sinceDrag < swingReturnDelay || swing == 0f)
+        {
+            return;
+        }
+
+        var left = swing - (swing * Math.Clamp(swingReturnRate * dt, 0f, 1f));
+        target.LocalRotation = MathF.Abs(left) < SwingSettled
+            ? Quaternion.Identity
+            : Quaternion.CreateFromAxisAngle(Vector3.UnitY, left * Angles.Deg2Rad);
     }
 
     private void HorizonTilt(float dt)

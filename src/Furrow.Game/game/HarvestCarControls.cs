@@ -45,7 +45,8 @@ public class HarvestCarControls : Behaviour
 
     protected override void OnTriggerExited(Collider other)
     {
-        if (other.GameObject.Tag == TrailerTag && countProduct > 0)
+        // While the pouring volume pours, the pipe is its to close: the header leaving the trailer first must not swing it in.
+        if (other.GameObject.Tag == TrailerTag && countProduct > 0 && !m_HarvesterDeliver.keyActive)
         {
             ClosePipeHarvest();
         }

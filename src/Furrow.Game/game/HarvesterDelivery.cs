@@ -22,9 +22,13 @@ public class HarvesterDelivery : Behaviour
     public bool keyActive;
 
     private Routine? _pouring;
+    private float _left;
 
     /// <summary>Whether a pouring routine is running now.</summary>
     public bool IsPouring => _pouring is { IsFinished: false };
+
+    /// <summary>Units still to pour while a pouring runs (0 otherwise), for the screen's pouring indicator.</summary>
+    public float PouringLeft => IsPouring ? _left : 0f;
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -80,6 +84,7 @@ public class HarvesterDelivery : Behaviour
         while (amount > 0f && keyActive)
         {
             amount -= PourRate * Engine.Time.PhysicsStep;
+            _left = MathF.Max(amount, 0f);
             yield return Wait.NextPhysicsStep;
         }
 

@@ -35,7 +35,17 @@ public class LoadMap : Behaviour
     public float realMapWidth;
     public bool keyCheck;
 
+    /// <summary>The game screen, to tell which vehicle is driven; without one the icons keep their authored order and size.</summary>
+    public UIManager? m_Screen;
+
+    /// <summary>The mission guide; when there is one, the check icon shows its current step's target instead of <see cref="m_Check"/>.</summary>
+    public MissionGuide? m_Guide;
+
+    public float drivenIconSize = 24f;
+    public float otherIconSize = 17f;
+
     private bool _flat;
+    private bool? _harvesterDriven;
 
     protected override void OnFirstFrame()
     {
@@ -71,7 +81,21 @@ public class LoadMap : Behaviour
         PlaceImplement(imageTrailerSowing, m_TrailerSowing);
         PlaceImplement(imageTrailerWater, m_TrailerWater);
         PlaceImplement(imageTrailer, m_Trailer);
-        if (keyCheck)
+        RaiseDriven();
+        if (m_Guide is not null)
+        {
+            var target = m_Guide.Target;
+            if (imageCheck.GameObject.ActiveSelf != target is not null)
+            {
+                imageCheck.GameObject.SetActive(target is not null);
+            }
+
+            if (target is not null)
+            {
+                imageCheck.Transform.LocalPosition = MapPoint(target.Position);
+            }
+        }
+        else if (keyCheck)
         {
             if (!imageCheck.GameObject.ActiveSelf)
             {
@@ -101,6 +125,22 @@ public class LoadMap : Behaviour
     {
         icon.Transform.LocalPosition = MapPoint(follows.Position);
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -follows.EulerAngles.Y);
+    }
+
+    /// <summary>The driven vehicle's arrow is drawn larger and over the other one, just under the check icon.</summary>
+    private void RaiseDriven()
+    {
+        if (m_Screen is null || _harvesterDriven == m_Screen.switchTruck)
+        {
+            return;
+        }
+
+        _harvesterDriven = m_Screen.switchTruck;
+        var (driven, other) = m_Screen.switchTruck ? (imageHarvest, imageTarget) : (imageTarget, imageHarvest);
+        driven.Placement.Size = new Vector2(drivenIconSize, drivenIconSize);
+        other.Placement.Size = new Vector2(otherIconSize, otherIconSize);
+        driven.Transform.SetSiblingIndex(int.MaxValue);
+        imageCheck.Transform.SetSiblingIndex(int.MaxValue);
     }
 
     private void PlaceImplement(Image icon, Transform implement)

@@ -27,8 +27,8 @@ public class SettingGame : Behaviour
 
     protected override void OnFirstFrame()
     {
-        soundSFX = Engine.Prefs.GetFloat(DataInfo.SoundSFX);
-        SoundMusic = Engine.Prefs.GetFloat(DataInfo.SoundMusic);
+        soundSFX = SavedVolume.Read(Engine, DataInfo.SoundSFX);
+        SoundMusic = SavedVolume.Read(Engine, DataInfo.SoundMusic);
         imagePercentSFX.FillFraction = soundSFX;
         imagePercentMusic.FillFraction = SoundMusic;
         keyUseGiroscope = Engine.Prefs.GetInt(UseGiroscopeKey) == 1;

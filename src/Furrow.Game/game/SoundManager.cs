@@ -27,8 +27,8 @@ public class SoundManager : Behaviour
 
     protected override void OnFirstFrame()
     {
-        SetVolumeSFX(Engine.Prefs.GetFloat(DataInfo.SoundSFX));
-        SoundTrack.Volume = Engine.Prefs.GetFloat(DataInfo.SoundMusic);
+        SetVolumeSFX(SavedVolume.Read(Engine, DataInfo.SoundSFX));
+        SoundTrack.Volume = SavedVolume.Read(Engine, DataInfo.SoundMusic);
     }
 
     public void PlayButtonClick() => Sound_buttonClick.Play();

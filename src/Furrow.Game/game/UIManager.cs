@@ -241,7 +241,8 @@ public class UIManager : Behaviour
     public void TagDialogComplete()
     {
         dialogComplete.SetActive(false);
-        if (Engine.Prefs.GetInt(DataInfo.currentLevel) < SavedLevel.LevelCount - 1)
+        // Read by the one rule every reader uses, so a stored value outside 0..9 that played level 0 goes on from level 0.
+        if (SavedLevel.Read(Engine) < SavedLevel.LevelCount - 1)
         {
             Engine.Prefs.SetInt(DataInfo.currentLevel, currentLevel + 1);
             Engine.LoadScene(SceneIndex.Game);

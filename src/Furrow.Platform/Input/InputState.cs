@@ -31,6 +31,9 @@ public sealed class InputState
     /// <summary>Mouse wheel movement of this frame, in notches.</summary>
     public float Scroll { get; set; }
 
+    /// <summary>The commands whose key or gamepad button went down in this frame, one bit per <see cref="GameCommand"/>.</summary>
+    public int CommandsPressed { get; set; }
+
     public Touch GetTouch(int index)
     {
         if ((uint)index >= (uint)TouchCount)
@@ -42,6 +45,10 @@ public sealed class InputState
     }
 
     public bool WasPressed(KeyPress key) => (KeysPressed & key) != 0;
+
+    public bool WasPressed(GameCommand command) => (CommandsPressed & (1 << (int)command)) != 0;
+
+    public void Press(GameCommand command) => CommandsPressed |= 1 << (int)command;
 
     /// <summary>A named axis in -1..1: "Horizontal" or "Vertical"; any other name reads 0.</summary>
     public float GetAxis(string name) => name switch
@@ -77,10 +84,11 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Forgets everything that happens only in one frame: key presses, scroll and touches.</summary>
+    /// <summary>Forgets everything that happens only in one frame: key presses, commands, scroll and touches.</summary>
     public void ClearFrameEvents()
     {
         KeysPressed = KeyPress.None;
+        CommandsPressed = 0;
         Scroll = 0f;
         TouchCount = 0;
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Furrow.Platform.Input;
 using Furrow.Platform.Routines;
 using Furrow.Platform.World;
 
@@ -23,6 +24,12 @@ public sealed class Button : Control
     public Sprite? Sprite { get; set; }
 
     public ButtonTints Tints { get; set; } = ButtonTints.Default;
+
+    /// <summary>The key or gamepad command that presses this button while a finger could reach it; none for most buttons.</summary>
+    public GameCommand Command { get; set; }
+
+    /// <summary>The panel's way back (Back, Resume, No, Close): the back key and gamepad B press it.</summary>
+    public bool IsBack { get; set; }
 
     /// <summary>The state to draw: not interactable, pressed (held by a finger that is over it), hovered by a pointer, or normal.</summary>
     public ButtonLook Look
@@ -57,6 +64,19 @@ public sealed class Button : Control
 
         _targets.Add(target);
         _operations.Add(method);
+        return true;
+    }
+
+    /// <summary>Clicks as a tap on it would, when it is live and interactable; false (nothing done) otherwise.</summary>
+    /// <remarks>For the keyboard and the gamepad, which press the button a finger could press; whether one could is the caller's test.</remarks>
+    public bool Press()
+    {
+        if (!Interactable || !IsLive)
+        {
+            return false;
+        }
+
+        Click();
         return true;
     }
 

@@ -14,7 +14,8 @@ namespace Furrow.Platform.Physics;
 /// which the mount rises from the ground; that force (never a pull) is the wheel's load.</para>
 /// <para>The tyre works in the ground plane, along the wheel's rolling direction (the mount's forward turned by the
 /// steer angle) and sideways. Each wheel answers for the share of the body's mass that its load carries. The motor
-/// pushes by torque ÷ radius. The brake and the rolling resistance can at most stop the contact point, also against
+/// pushes by torque ÷ radius. The brake and the rolling resistance (which fades to nothing as a driven wheel comes to rest, so it never
+/// holds a wheel against its drive) can at most stop the contact point, also against
 /// the slope, within this step: they never push a wheel past zero speed, so any brake torque, up to
 /// <see cref="float.MaxValue"/>, only holds the wheel. Sideways, the tyre takes away a share of the sliding speed
 /// and holds against the slope. Both forces together stay inside the friction ellipse of the load × the forward and
@@ -205,7 +206,7 @@ public sealed class PhysicsWheel : Component
 
         // The force that would leave the contact point at rest along the wheel by the end of this step.
         var hold = -((rollingSpeed * share / step) + (share * Vector3.Dot(gravity, forward)));
-        var brakeLimit = (Math.Max(_brakeTorque, 0f) / (double)s.Radius) + (s.RollingResistance * (double)load);
+        var brakeLimit = (Math.Max(_brakeTorque, 0f) / (double)s.Radius) + (s.RollingResistance * (double)load * RollingShare(rollingSpeed, drive, s));
         var brake = Math.Clamp(hold - drive, -brakeLimit, brakeLimit);
         var wantForward = drive + brake;
         var sideRate = Math.Min(s.SidewaysStiffness, 1f / step);
@@ -250,6 +251,22 @@ public sealed class PhysicsWheel : Component
     protected override void OnDeactivated() => Detach();
 
     private static float Finite(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, -float.MaxValue, float.MaxValue);
+
+    /// <summary>How much of the rolling resistance acts: all of it on a rolling wheel, fading to none as a driven wheel comes to rest.</summary>
+    /// <remarks>
+    /// Held as a static force on a driven wheel it would cancel any drive weaker than it and leave a heavy vehicle
+    /// stuck where it stands. A wheel without drive keeps all of it at rest: a tyre settled in the soil holds an
+    /// unbraked axle on a gentle slope.
+    /// </remarks>
+    private static double RollingShare(double rollingSpeed, double drive, WheelSettings s)
+    {
+        if (drive == 0.0 || s.RollingFadeSpeed <= 0f)
+        {
+            return 1.0;
+        }
+
+        return Math.Min(1.0, Math.Abs(rollingSpeed) / s.RollingFadeSpeed);
+    }
 
     private static float Slip(double excess, double grip) => (float)(excess / (Math.Abs(excess) + grip));
 

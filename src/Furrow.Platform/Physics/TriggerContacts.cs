@@ -170,6 +170,13 @@ internal sealed class TriggerContacts : IBroadPhaseFilter
                 continue;
             }
 
+            // Its first frame may switch it off again; then it hears nothing of this contact.
+            component.StartIfWaiting();
+            if (!component.IsLive)
+            {
+                continue;
+            }
+
             if (entered)
             {
                 component.RunTriggerEntered(other);

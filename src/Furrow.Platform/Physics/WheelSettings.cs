@@ -31,6 +31,9 @@ public sealed record WheelSettings
     /// <summary>Rolling resistance as a multiple of the load; it slows a rolling wheel and never pushes it backwards.</summary>
     public float RollingResistance { get; init; } = 0.03f;
 
+    /// <summary>Rolling speed in metres per second below which the rolling resistance of a driven wheel fades, down to none at rest.</summary>
+    public float RollingFadeSpeed { get; init; } = 0.1f;
+
     /// <summary>Moment of inertia of the wheel about its axle in kilogram square metres; it only matters while the wheel is in the air.</summary>
     public float SpinInertia { get; init; } = 2f;
 
@@ -45,6 +48,7 @@ public sealed record WheelSettings
         Require(SidewaysFriction > 0f && float.IsFinite(SidewaysFriction), nameof(SidewaysFriction));
         Require(SidewaysStiffness >= 0f && float.IsFinite(SidewaysStiffness), nameof(SidewaysStiffness));
         Require(RollingResistance >= 0f && float.IsFinite(RollingResistance), nameof(RollingResistance));
+        Require(RollingFadeSpeed >= 0f && float.IsFinite(RollingFadeSpeed), nameof(RollingFadeSpeed));
         Require(SpinInertia > 0f && float.IsFinite(SpinInertia), nameof(SpinInertia));
     }
 

@@ -109,7 +109,15 @@ public abstract class Component
 
     internal void RunCreated() => OnCreated();
 
-    internal void RunFirstFrame() => OnFirstFrame();
+    /// <summary>Runs the first-frame callback unless it has run: at the frame's start, or earlier when a trigger contact would otherwise reach the component first.</summary>
+    internal void StartIfWaiting()
+    {
+        if (!IsStarted)
+        {
+            IsStarted = true;
+            OnFirstFrame();
+        }
+    }
 
     internal void RunPhysicsStep() => OnPhysicsStep();
 

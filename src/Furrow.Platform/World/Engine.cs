@@ -18,7 +18,9 @@ namespace Furrow.Platform.World;
 /// <item>Creation callbacks are not part of the loop: they run synchronously when an object joins the world
 /// (also for objects instantiated from a template while another callback runs) or first becomes active.</item>
 /// <item>First-frame callbacks of every component that became live since the last frame, in creation order,
-/// before any of its other callbacks.</item>
+/// before any of its other callbacks. A component that becomes live during the physics steps gets its first-frame
+/// callback at once when a trigger contact is about to reach it, so a contact never comes before it; from then on it
+/// gets the rest of that frame's callbacks.</item>
 /// <item>Physics steps of <see cref="GameTime.FixedStep"/>, as many as the accumulated (capped) frame time holds;
 /// each step: per-physics-step callbacks, the physics world, trigger enter and exit callbacks, then routines
 /// waiting for the next physics step.</item>
@@ -77,7 +79,13 @@ public sealed class Engine : IDisposable
     /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
     public DeviceServices Services { get; set; }
 
+    /// <summary>The remappable key and gamepad bindings of the host's devices, or null where the host has none (headless runs).</summary>
+    public IControlBindings? Controls { get; set; }
+
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The application's version as its build stamped it (empty when the host gives none); the menu shows it small.</summary>
+    public string Version { get; set; } = string.Empty;
 
     public TemplateRegistry Templates { get; } = new();
 
@@ -313,10 +321,9 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = _awaitingFirstFrame[i];
-            if (c.IsLive && !c.IsStarted)
+            if (c.IsLive)
             {
-                c.IsStarted = true;
-                c.RunFirstFrame();
+                c.StartIfWaiting();
             }
 
             any |= c.IsStarted || c.IsDestroyed;

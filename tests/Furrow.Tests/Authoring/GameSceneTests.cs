@@ -104,6 +104,22 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_horizon_tilt_switch_and_the_camera_agree_from_the_first_frame_so_the_first_press_turns_the_tilt_off()
+    {
+        var parts = Load(2);
+        var settings = parts.Screen.Settings;
+        var atStart = (parts.Camera.keyHorizonTilt, settings.keyHorizontalTilt, settings.Hori_V.ActiveSelf, settings.Hori_X.ActiveSelf);
+        parts.Screen.Screen.ButtonOption();
+        parts.Screen.Screen.ButtonSetting();
+        _world.Frames(1);
+
+        settings.ClickHorizontilt();
+
+        Assert.Equal((true, true, true, false), atStart);
+        Assert.Equal((false, false, false, true), (parts.Camera.keyHorizonTilt, settings.keyHorizontalTilt, settings.Hori_V.ActiveSelf, settings.Hori_X.ActiveSelf));
+    }
+
+    [Fact]
     public void The_level_flow_and_game_screen_templates_rebuild_working_singletons_in_the_farm_scene()
     {
         var parts = Load(2);

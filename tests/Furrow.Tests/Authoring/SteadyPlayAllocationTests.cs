@@ -14,11 +14,11 @@ public sealed class SteadyPlayAllocationTests
     /// <summary>
     /// Ploughing (level index 1) measures 20 s to 50 s: the countdown ticking, the lamps first coming on at dusk,
     /// the frame-rate band's analytics events and the plough working and logging tiles. Harvesting (index 7)
-    /// measures 45 s to 75 s: crops cut, the grain counter, and the chaff timer written to the log every frame.
+    /// measures 30 s to 60 s: crops cut, the grain counter, and the chaff timer written to the log every frame.
     /// </summary>
     [Theory]
     [InlineData(1, 600, 1800)]
-    [InlineData(7, 2700, 1800)]
+    [InlineData(7, 1800, 1800)]
     public void Frames_after_the_warm_up_allocate_nothing_while_the_mission_is_played(int level, int warmUp, int measured)
     {
         var prefs = new MemoryPreferencesStore();

@@ -14,11 +14,18 @@ public sealed class CameraFollowTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
+    private static readonly Vector3 Eye = new(0f, 2.5f, 0.4f);
+
     private (CameraFollow Rig, Transform Target) Build(float targetHeading = 0f, float rigHeading = 0f)
     {
         var vehicle = _world.Spawn("Tractor");
         var target = new GameObject("CameraTarget");
         target.Transform.SetParent(vehicle.Transform);
+        target.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var seat = new GameObject("DriverEye");
+        seat.Transform.SetParent(vehicle.Transform);
+        seat.Transform.LocalPosition = Eye;
+        target.AddComponent<CabViewpoint>().seat = seat.Transform;
         vehicle.Transform.EulerAngles = new Vector3(0f, targetHeading, 0f);
         var rig = _world.Spawn("Rig", g =>
         {
@@ -97,6 +104,129 @@ public sealed class CameraFollowTests : IDisposable
 
         Assert.Equal(20f, fromOpenScreen, 2);
         Assert.Equal(0f, fromWidget, 2);
+    }
+
+    [Fact]
+    public void The_view_key_cycles_chase_high_cab_top_and_back_and_the_saved_game_keeps_each_choice()
+    {
+        var (rig, _) = Build();
+        _world.Frames(1);
+        var seen = new List<(CameraView View, int Stored)>();
+        for (var i = 0; i < 4; i++)
+        {
+            rig.NextView();
+            seen.Add((rig.currentView, _world.Prefs.GetInt(CameraFollow.ViewKey)));
+        }
+
+        Assert.Equal(
+            new[] { (CameraView.HighChase, 1), (CameraView.Cab, 2), (CameraView.Top, 3), (CameraView.Chase, 0) },
+            seen);
+    }
+
+    [Theory]
+    [InlineData(CameraView.Chase, 30f, true)]
+    [InlineData(CameraView.HighChase, 30f, true)]
+    [InlineData(CameraView.Cab, 30f, true)]
+    [InlineData(CameraView.Top, 30f, true)]
+    [InlineData(CameraView.HighChase, 30f, false)]
+    [InlineData(CameraView.Cab, 200f, false)]
+    [InlineData(CameraView.Top, 120f, false)]
+    public void Each_view_stands_where_it_should_at_once_after_the_key_or_from_the_stored_choice(CameraView view, float heading, bool byKey)
+    {
+        // A change of view cuts to it, and a new mission starts in the stored view: no glide from the old pose.
+        var stored = byKey ? (view == CameraView.Chase ? CameraView.Top : view - 1) : view;
+        _world.Prefs.SetInt(CameraFollow.ViewKey, (int)stored);
+        var (rig, target) = Build(targetHeading: heading, rigHeading: heading + 90f);
+        _world.Frames(1, 0.01f);
+        if (byKey)
+        {
+            rig.NextView();
+            _world.Frames(1, 0.01f);
+        }
+
+        var vehicle = target.Parent!;
+        var forward = vehicle.Forward;
+        var eye = rig.Transform.Position;
+        var looks = rig.Transform.Forward;
+        Assert.Equal(view, rig.currentView);
+        switch (view)
+        {
+            case CameraView.Chase or CameraView.HighChase:
+                var (back, up) = view == CameraView.Chase ? (rig.distance, rig.height) : (rig.highDistance, rig.highHeight);
+                var expected = target.Position - (forward * back) + new Vector3(0f, up, 0f);
+                Assert.True(Vector3.Distance(expected, eye) < 0.05f, $"{eye} vs {expected}");
+                Assert.True(Vector3.Dot(Vector3.Normalize(target.Position - eye), looks) > 0.999f);
+                break;
+            case CameraView.Cab:
+                Assert.True(Vector3.Distance(Vector3.Transform(Eye, vehicle.Rotation) + vehicle.Position, eye) < 0.01f);
+                var flat = Vector3.Normalize(looks with { Y = 0f });
+                Assert.True(Vector3.Dot(flat, forward) > 0.999f, "the cab view looks ahead");
+                Assert.InRange(looks.Y, -0.2f, -0.05f);
+                break;
+            default:
+                Assert.True(Vector3.Distance(target.Position + new Vector3(0f, rig.topHeight, 0f), eye) < 0.01f);
+                Assert.True(looks.Y < -0.999f, "the top view looks straight down");
+                Assert.True(Vector3.Dot(rig.Transform.Up, forward) > 0.999f, "the vehicle's front is at the top of the screen");
+                break;
+        }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    [InlineData(99)]
+    public void A_stored_view_that_does_not_exist_starts_the_chase(int stored)
+    {
+        _world.Prefs.SetInt(CameraFollow.ViewKey, stored);
+        var (rig, _) = Build();
+        _world.Frames(1);
+
+        Assert.Equal(CameraView.Chase, rig.currentView);
+    }
+
+    [Fact]
+    public void A_swung_camera_swings_back_behind_a_while_after_the_drag_and_at_once_on_the_behind_key()
+    {
+        var (rig, target) = Build();
+        Drag(0, new Vector2(200f, 360f), new Vector2(1100f, 360f));
+        var swung = CameraFollow.ShortTurn(target.LocalEulerAngles.Y);
+        _world.Frames(30);
+        var soonAfter = CameraFollow.ShortTurn(target.LocalEulerAngles.Y);
+        _world.Frames(300);
+        var later = target.LocalEulerAngles.Y;
+
+        Drag(0, new Vector2(200f, 360f), new Vector2(600f, 360f));
+        _world.Engine.Input.Press(GameCommand.CameraBehind);
+        _world.Frames(1);
+        var afterKey = target.LocalEulerAngles.Y;
+
+        Assert.Equal(180f, MathF.Abs(swung), 1);
+        Assert.Equal(MathF.Abs(swung), MathF.Abs(soonAfter), 1);
+        Assert.Equal(0f, later, 3);
+        Assert.Equal(0f, afterKey, 3);
+    }
+
+    [Fact]
+    public void A_finger_held_still_after_a_drag_keeps_the_camera_swung()
+    {
+        var (_, target) = Build();
+        var input = _world.Engine.Input;
+        foreach (var (p, phase) in new[] { (new Vector2(200f, 360f), TouchPhase.Began), (new Vector2(400f, 360f), TouchPhase.Moved) })
+        {
+            input.ClearTouches();
+            input.AddTouch(new Touch(0, p, phase));
+            _world.Engine.Interface.FeedTouches(input);
+            _world.Frames(1);
+        }
+
+        for (var i = 0; i < 300; i++)
+        {
+            input.ClearTouches();
+            input.AddTouch(new Touch(0, new Vector2(400f, 360f), TouchPhase.Stationary));
+            _world.Frames(1);
+        }
+
+        Assert.Equal(40f, target.LocalEulerAngles.Y, 1);
     }
 
     private void Drag(int finger, Vector2 from, Vector2 to)

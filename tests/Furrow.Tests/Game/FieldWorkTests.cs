@@ -143,6 +143,43 @@ public sealed class FieldWorkTests
     }
 
     [Theory]
+    [InlineData(1, 0.02f)]
+    [InlineData(1, 0.04f)]
+    [InlineData(1, 0.1f)]
+    [InlineData(5, 0.02f)]
+    [InlineData(5, 0.04f)]
+    [InlineData(5, 0.1f)]
+    public void Hitched_over_unworked_tiles_the_implement_works_every_tile_under_its_path_whatever_the_frame_length(int level, float frame)
+    {
+        const int tiles = 21;
+        const float drive = 3.5f;
+        using var farm = new FarmFixture(level);
+        var under = farm.Tractor.Transform.TransformPoint(FarmFixture.PlowCopyAt);
+        var field = farm.BuildField(tiles, new Vector3(under.X, 0f, under.Z), Ground1, Ground2);
+        farm.World.Frames(2);
+        var implement = level == 1 ? farm.PlowReal : farm.WaterReal;
+        if (level == 5)
+        {
+            farm.Ui.WaterEnable();
+        }
+
+        // The hitch meets the connector in the first physics step of a frame; the implement then lies over the first rows.
+        var connector = implement.Transform.GetChild(0);
+        implement.Transform.Position += farm.Hitch.Transform.Position - connector.Position;
+        farm.World.Frames(1, frame);
+        var start = farm.Tractor.Transform.Position.Z;
+        farm.TractorDriver.Speed = 2f;
+        while (farm.Tractor.Transform.Position.Z < start + drive)
+        {
+            farm.World.Frames(1, frame);
+        }
+
+        var worked = level == 1 ? farm.PlowCopy.countField : farm.WaterCopy.countField;
+        Assert.Equal(tiles, worked);
+        Assert.All(Tiles(field), tile => Assert.True(tile.keyActive));
+    }
+
+    [Theory]
     [InlineData(129, false)]
     [InlineData(130, true)]
     public void The_plough_completes_the_clean_up_with_its_130th_cleared_stubble_and_not_before(int stubble, bool completes)

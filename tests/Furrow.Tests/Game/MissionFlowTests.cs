@@ -90,6 +90,9 @@ public class MissionFlowTests
     [Theory]
     [InlineData(8, 9, 1)]
     [InlineData(9, 0, 0)]
+    [InlineData(10, 1, 1)]
+    [InlineData(42, 1, 1)]
+    [InlineData(-1, 1, 1)]
     public void Continuing_after_a_completion_stores_the_next_level_or_returns_to_the_boot_scene_after_the_last(int level, int stored, int scene)
     {
         using var game = new GameScreenFixture(level);

@@ -1,3 +1,5 @@
+using Furrow.Game;
+using Furrow.Platform.Store;
 using Furrow.Tests.Fixtures;
 
 namespace Furrow.Tests.Game;
@@ -27,6 +29,60 @@ public class SettingGameTests
         Assert.Equal(6, game.Sound.Sound_buttonClick.PlayCount - clicks);
         Assert.Equal(0f, settings.imagePercentSFX.FillFraction);
         Assert.Equal((0f, 0f), (game.Tractor.soundTractor.Volume, game.Sound.Sound_buttonClick.Volume));
+    }
+
+    /// <summary>Stores both volumes, loads the game scene again so its sound manager reads them, and opens the settings panel.</summary>
+    private static SettingGame OpenWithStoredVolumes(GameScreenFixture game, Action<IPreferencesStore> store)
+    {
+        store(game.World.Prefs);
+        game.Engine.LoadScene(SceneIndex.Game);
+        game.World.Frames(1);
+        var settings = game.Screen.m_SettingGame;
+        settings.GameObject.SetActive(true);
+        game.World.Frames(1);
+        return settings;
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f, 0.75f)]
+    [InlineData(0.1f, 0f, 0f)]
+    [InlineData(-0.5f, 0f, 0f)]
+    [InlineData(0.6f, 0.5f, 0.25f)]
+    [InlineData(0.75f, 0.75f, 0.5f)]
+    public void A_stored_volume_off_the_quarter_steps_is_read_onto_them_by_the_panel_and_the_sound_manager(float stored, float read, float afterMinus)
+    {
+        using var game = new GameScreenFixture();
+        var settings = OpenWithStoredVolumes(game, prefs =>
+        {
+            prefs.SetFloat("SoundSFX", stored);
+            prefs.SetFloat("SoundMusic", stored);
+        });
+
+        Assert.Equal((read, read), (settings.soundSFX, settings.SoundMusic));
+        Assert.Equal((read, read), (game.Sound.Sound_buttonClick.Volume, game.Sound.SoundTrack.Volume));
+        Assert.Equal(read, settings.imagePercentSFX.FillFraction);
+        settings.ButtonMinusSoundSFX();
+        settings.ButtonMinusSoundMusic();
+        Assert.Equal((afterMinus, afterMinus), (settings.soundSFX, settings.SoundMusic));
+        Assert.Equal((afterMinus, afterMinus), (SavedVolume.Read(game.Engine, "SoundSFX"), SavedVolume.Read(game.Engine, "SoundMusic")));
+    }
+
+    [Fact]
+    public void A_volume_stored_as_an_integer_plays_at_full_volume_and_is_logged_once()
+    {
+        using var game = new GameScreenFixture();
+        var settings = OpenWithStoredVolumes(game, prefs =>
+        {
+            prefs.SetInt("SoundSFX", 0);
+            prefs.SetInt("SoundMusic", 1);
+        });
+        game.Engine.LoadScene(SceneIndex.Game);
+        game.World.Frames(2);
+
+        Assert.Equal((1f, 1f), (settings.soundSFX, settings.SoundMusic));
+        Assert.Equal((1f, 1f), (game.Sound.Sound_buttonClick.Volume, game.Sound.SoundTrack.Volume));
+        Assert.Single(game.Engine.Log.Recent, line => line.Contains("SoundSFX", StringComparison.Ordinal));
+        Assert.Single(game.Engine.Log.Recent, line => line.Contains("SoundMusic", StringComparison.Ordinal));
     }
 
     [Fact]

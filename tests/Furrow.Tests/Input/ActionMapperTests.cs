@@ -87,6 +87,9 @@ public class ActionMapperTests
         { [KeyboardKey.Space], [KeyboardKey.Space], [], KeyPress.None, false },
         { [KeyboardKey.R], [], [], KeyPress.R, false },
         { [KeyboardKey.Escape], [], [], KeyPress.Escape, false },
+        { [KeyboardKey.Enter], [], [], KeyPress.Enter, false },
+        { [KeyboardKey.KpEnter], [], [], KeyPress.Enter, false },
+        { [KeyboardKey.KpEnter], [KeyboardKey.Enter], [], KeyPress.None, false },
         { [KeyboardKey.Space, KeyboardKey.R, KeyboardKey.Escape], [KeyboardKey.R], [], KeyPress.Space | KeyPress.Escape, false },
         { [KeyboardKey.W, KeyboardKey.F1], [], [], KeyPress.None, false },
         { [], [], [GamepadButton.RightFaceUp], KeyPress.Space, false },
@@ -118,7 +121,43 @@ public class ActionMapperTests
         ActionMapper.Apply(ActionMapper.Map(current, previous, Tuning), 0f, input);
 
         Assert.Equal(expected, input.KeysPressed);
-        Assert.Equal(switchVehicle, input.Drive.SwitchVehiclePressed);
+        Assert.Equal(switchVehicle, input.WasPressed(GameCommand.SwitchVehicle));
+    }
+
+    [Theory]
+    [InlineData(KeyboardKey.Space, null, GameCommand.NextCameraView)]
+    [InlineData(null, GamepadButton.RightFaceUp, GameCommand.NextCameraView)]
+    [InlineData(KeyboardKey.C, null, GameCommand.CameraBehind)]
+    [InlineData(null, GamepadButton.RightThumb, GameCommand.CameraBehind)]
+    [InlineData(KeyboardKey.F, null, GameCommand.Work)]
+    [InlineData(null, GamepadButton.RightTrigger1, GameCommand.Work)]
+    [InlineData(KeyboardKey.X, null, GameCommand.Unhitch)]
+    [InlineData(null, GamepadButton.LeftTrigger1, GameCommand.Unhitch)]
+    [InlineData(KeyboardKey.M, null, GameCommand.Map)]
+    [InlineData(KeyboardKey.G, null, GameCommand.Garage)]
+    [InlineData(KeyboardKey.I, null, GameCommand.ShowMission)]
+    [InlineData(null, GamepadButton.RightFaceLeft, GameCommand.ShowMission)]
+    [InlineData(KeyboardKey.W, null, GameCommand.None)]
+    public void Button_keys_give_their_command_once_when_they_go_down(KeyboardKey? key, GamepadButton? button, GameCommand command)
+    {
+        var down = new DeviceSnapshot { GamepadConnected = true };
+        if (key is { } k)
+        {
+            down.SetKey(k, true);
+        }
+
+        if (button is { } b)
+        {
+            down.SetButton(b, true);
+        }
+
+        var first = new InputState();
+        ActionMapper.Apply(ActionMapper.Map(down, new DeviceSnapshot(), Tuning), 0f, first);
+        var held = new InputState();
+        ActionMapper.Apply(ActionMapper.Map(down, down, Tuning), 0f, held);
+
+        Assert.Equal(command == GameCommand.None ? 0 : 1 << (int)command, first.CommandsPressed);
+        Assert.Equal(0, held.CommandsPressed);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Routines;
 using Furrow.Platform.World;
 using Furrow.Tests.Fixtures;
@@ -147,6 +149,53 @@ public class LifecycleOrderTests
                 "t:first", "p:physics", "t:physics", "p:frame", "t:frame", "p:after", "t:after", "p:overlay", "t:overlay",
             },
             journal);
+    }
+
+    [Theory]
+    [InlineData(0.04f)]
+    [InlineData(0.1f)]
+    public void A_component_shown_after_a_physics_step_gets_its_first_frame_before_a_contact_of_a_later_step_of_that_frame(float frame)
+    {
+        using var world = new TestWorld();
+        var journal = new List<string>();
+        world.Spawn("Zone", g =>
+        {
+            var box = g.AddComponent<BoxCollider>();
+            box.Size = new Vector3(4f, 4f, 4f);
+            box.IsTrigger = true;
+        });
+        var sensor = new GameObject("Sensor");
+        sensor.SetActive(false);
+        var sensorBox = sensor.AddComponent<BoxCollider>();
+        sensorBox.IsTrigger = true;
+        var probe = sensor.AddComponent<Probe>();
+        probe.Label = "s";
+        probe.Journal = journal;
+        world.Spawn("Cart", g =>
+        {
+            g.AddComponent<PhysicsBody>().IsKinematic = true;
+            sensor.Transform.SetParent(g.Transform, keepWorldPose: false);
+        });
+        world.Spawn("Starter", g =>
+        {
+            var starter = g.AddComponent<Probe>();
+            starter.OnFirst = self => self.Begin(ShowAfterOneStep());
+        });
+
+        world.Frames(1, frame);
+        journal.Add("#2");
+        world.Frames(1, frame);
+
+        // Started by the contact, it then gets the rest of the frame's callbacks like any started component.
+        Assert.Equal(new[] { "s:created", "s:activated", "s:first", "s:enter" }, journal.Take(4));
+        Assert.Equal(1, journal.Count(line => line == "s:first"));
+        Assert.Contains("s:frame", journal.TakeWhile(line => line != "#2"));
+
+        IEnumerator<Wait> ShowAfterOneStep()
+        {
+            yield return Wait.NextPhysicsStep;
+            sensor.SetActive(true);
+        }
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Animation;
+using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -14,6 +15,15 @@ public static class GameScreenBuilder
     public const string AchievementOnTexture = "UI/AchievementOn";
     public const string AchievementOffTexture = "UI/AchievementOff";
     public const string MarkTexture = "UI/Mark";
+    public const string ArrowTexture = "UI/Arrow";
+    public const string FarmMapTexture = "UI/FarmMap";
+    public const string TargetTexture = "UI/Target";
+
+    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest, the target's ring is drawn over everything.</summary>
+    public const float DrivenIconSize = 24f;
+    public const float OtherVehicleIconSize = 17f;
+    public const float ImplementIconSize = 10f;
+    public const float TargetIconSize = 20f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
     private static readonly Vector2 SmallButton = new(64f, 56f);
@@ -28,11 +38,11 @@ public static class GameScreenBuilder
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
-        TopBar(canvas, ui);
+        var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         VehiclePanels(canvas, ui, world);
-        Dialogs(canvas, ui, out var closing);
-        var settings = OptionPanels(canvas, ui, world, steer);
+        var briefingTitle = Dialogs(canvas, ui, out var closing);
+        var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
         ui.m_CameraFollow = world.CameraFollow;
@@ -53,7 +63,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -92,45 +102,69 @@ public static class GameScreenBuilder
         steer.m_tractor = throttle.m_tractor;
         steerSlider.Pressed += steer.CheckKeyHold;
         steerSlider.Released += steer.UnHold;
-        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck);
+        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck).Command = GameCommand.SwitchVehicle;
+        Button(driving, "CameraView", "View", TopLeft, new Vector2(16f, -312f), new Vector2(120f, 52f), Calm, world.CameraFollow.NextView).Command = GameCommand.NextCameraView;
         var keys = driving.AddComponent<HeldControls>();
         keys.Throttle = throttle;
         keys.Steer = steer;
-        keys.Screen = ui;
         return (throttle, steer);
     }
 
-    private static void TopBar(GameObject canvas, UIManager ui)
+    private static (Label Objective, Label Speed) TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
         ui.mTxtMoney = Label(money.GameObject, "Amount", "0", Centre, new Vector2(14f, 0f), new Vector2(180f, 44f), 28f);
         Label(money.GameObject, "Dollar", "$", Centre, new Vector2(-88f, 0f), new Vector2(30f, 44f), 28f);
+        Button(bar, "Mission", "Mission", TopLeft, new Vector2(252f, -16f), new Vector2(120f, 52f), Calm, ui.DialogInfomation).Command = GameCommand.ShowMission;
         var clock = Panel(bar, "Clock", Top, new Vector2(0f, -16f), new Vector2(160f, 52f), Backing);
         ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
         var size = new Vector2(120f, 52f);
-        Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption);
-        Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop);
-        ui.buttonOpenMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap).GameObject;
-        ui.buttonCloseMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-272f, -16f), size, Stop, ui.Maps_CloseMap, 20f).GameObject;
+        Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption).Command = GameCommand.Pause;
+        Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop).Command = GameCommand.Garage;
+        var openMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap);
+        openMap.Command = GameCommand.Map;
+        ui.buttonOpenMap = openMap.GameObject;
+        var closeMap = Button(bar, "CloseMap", "Close map", TopRight, new Vector2(-272f, -16f), size, Stop, ui.Maps_CloseMap, 20f);
+        closeMap.Command = GameCommand.Map;
+        closeMap.IsBack = true;
+        ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
-        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
+        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit).Command = GameCommand.Leave;
+
+        // The next step of the mission, under the clock; hidden while no mission step runs.
+        var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
+        var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
+        objective.Color = new WidgetColor(255, 226, 150);
+        line.GameObject.SetActive(false);
+
+        // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
+        var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
+        var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
+        return (objective, speed);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), new WidgetColor(60, 120, 60, 200));
+        // The farm's picture fills the frame opaquely, so the icons read over any scene behind it.
+        var frame = Panel(canvas, "MiniMap", TopLeft, new Vector2(16f, -80f), new Vector2(220f, 220f), WidgetColor.White);
+        frame.Sprite = new Sprite(FarmMapTexture);
         var map = frame.GameObject.AddComponent<LoadMap>();
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
-        map.imageTarget = Icon(frame.GameObject, "TractorIcon", new WidgetColor(230, 50, 40), 14f);
-        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", new WidgetColor(250, 210, 40), 16f);
-        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", new WidgetColor(150, 90, 50), 9f);
-        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", new WidgetColor(60, 160, 70), 9f);
-        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", new WidgetColor(60, 130, 230), 9f);
-        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", new WidgetColor(200, 200, 200), 9f);
-        map.imageCheck = Icon(frame.GameObject, "CheckIcon", new WidgetColor(255, 60, 220), 16f);
+
+        // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
+        map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
+        map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
+        map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", MarkTexture, new WidgetColor(60, 130, 230), ImplementIconSize);
+        map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", MarkTexture, new WidgetColor(200, 200, 200), ImplementIconSize);
+        map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", ArrowTexture, new WidgetColor(250, 210, 40), OtherVehicleIconSize);
+        map.imageTarget = Icon(frame.GameObject, "TractorIcon", ArrowTexture, new WidgetColor(230, 50, 40), DrivenIconSize);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageCheck.GameObject.SetActive(false);
+        map.m_Screen = ui;
+        map.drivenIconSize = DrivenIconSize;
+        map.otherIconSize = OtherVehicleIconSize;
         map.m_tarGet = world.Tractor.Transform;
         map.m_HarvestTruck = world.Harvester.Transform;
         map.m_TrailerPlow = world.ImplementsOnMap[0];
@@ -146,8 +180,12 @@ public static class GameScreenBuilder
         return map;
     }
 
-    private static Image Icon(GameObject parent, string name, WidgetColor colour, float size) =>
-        Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(MarkTexture), colour);
+    private static Image Icon(GameObject parent, string name, string texture, WidgetColor colour, float size)
+    {
+        var icon = Image(parent, name, Centre, Vector2.Zero, new Vector2(size, size), new Sprite(texture), colour);
+        icon.RaycastTarget = false;
+        return icon;
+    }
 
     private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
@@ -159,6 +197,7 @@ public static class GameScreenBuilder
         ui.controlWater = ImplementPanel(tractor, "WaterControls", "Start watering", ui.WaterEnable, "Stop watering", ui.WaterDisable, out ui.buttonWaterActive, out ui.buttonWater);
         ui.controlSowing = ImplementPanel(tractor, "SowingControls", "Start sowing", ui.SowingActive, "Stop sowing", ui.SowingClose, out ui.buttonSowingActive, out ui.buttonSowing);
         var release = Button(tractor, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, world.ReleaseImplement);
+        release.Command = GameCommand.Unhitch;
         ui.buttonDisconnectTrailer = release.GameObject;
         ui.m_ButtonDisconect = release;
         release.GameObject.SetActive(false);
@@ -169,6 +208,8 @@ public static class GameScreenBuilder
         ui.controlHarvest = harvester;
         ui.m_ButtonHarvest = Button(harvester, "StartCutting", "Start cutting", Centre, new Vector2(-110f, 0f), WideButton, Go, ui.ActionHarvest);
         ui.m_ButtonStopHarvest = Button(harvester, "StopCutting", "Stop cutting", Centre, new Vector2(-110f, 0f), WideButton, Stop, ui.StopHarvest);
+        ui.m_ButtonHarvest.Command = GameCommand.Work;
+        ui.m_ButtonStopHarvest.Command = GameCommand.Work;
         ui.m_ButtonStopHarvest.GameObject.SetActive(false);
         ui.m_ButtonAction = ui.m_ButtonHarvest;
         ui.buttonHarvestActive = ui.m_ButtonHarvest.GameObject;
@@ -181,13 +222,17 @@ public static class GameScreenBuilder
     private static GameObject ImplementPanel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop, out GameObject startButton, out GameObject stopButton)
     {
         var panel = Group(parent, name, Centre, new Vector2(-90f, 0f), new Vector2(240f, 60f), visible: false);
-        startButton = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start).GameObject;
-        stopButton = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, Stop, stop).GameObject;
+        var starting = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start);
+        var stopping = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, Stop, stop);
+        starting.Command = GameCommand.Work;
+        stopping.Command = GameCommand.Work;
+        startButton = starting.GameObject;
+        stopButton = stopping.GameObject;
         stopButton.SetActive(false);
         return panel;
     }
 
-    private static void Dialogs(GameObject canvas, UIManager ui, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, out Label closing)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
@@ -197,44 +242,102 @@ public static class GameScreenBuilder
         ui.dialogComplete = complete.Shade;
         closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
         ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+        return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 
+    /// <summary>A dialog over the whole screen with one button, which Enter presses; Escape leaves it alone (it has no way back).</summary>
     private static (GameObject Shade, GameObject Box) Dialog(GameObject canvas, string name, string title, string caption, WidgetColor colour, Action onContinue, bool visible)
     {
-        var shade = Shade(canvas, name, visible).GameObject;
+        var panel = Shade(canvas, name, visible);
+        var shade = panel.GameObject;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(760f, 400f), Backing).GameObject;
         Label(box, "Title", title, Top, new Vector2(0f, -44f), new Vector2(700f, 50f), 34f);
-        Button(box, "Continue", caption, Bottom, new Vector2(0f, 56f), WideButton, colour, onContinue, 28f);
+        var button = Button(box, "Continue", caption, Bottom, new Vector2(0f, 56f), WideButton, colour, onContinue, 28f);
+        Covering(panel, back: null, enter: button);
         return (shade, box);
     }
 
-    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
+    private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer, out Button recover)
     {
-        var options = Shade(canvas, "Options", visible: false).GameObject;
+        var optionsShade = Shade(canvas, "Options", visible: false);
+        var options = optionsShade.GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 460f), Backing).GameObject;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 530f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 110f), WideButton, Go, ui.BtnBackOptions);
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 145f), WideButton, Go, ui.BtnBackOptions);
+        Covering(optionsShade, back: resume);
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 75f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 5f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -65f), WideButton, Calm, ui.Achievement);
+        var controls = ControlsPanel(canvas, options);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -135f), WideButton, Calm, controls.Open);
+
+        // Puts the driven vehicle back on the road and plays on.
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -170f), WideButton, Accent, world.RecoverVehicle);
+        recover.Clicked += ui.BtnBackOptions;
+        recover.Command = GameCommand.Recover;
 
         var settings = SettingsPanel(canvas, ui, world, steer);
         ManualPanel(canvas, ui);
         AchievementsPanel(canvas, ui);
 
-        var quit = Shade(canvas, "QuitConfirm", visible: false).GameObject;
+        var quitShade = Shade(canvas, "QuitConfirm", visible: false);
+        var quit = quitShade.GameObject;
         ui.m_QuitGame = quit;
         var box = Panel(quit, "Box", Centre, Vector2.Zero, new Vector2(620f, 260f), Backing).GameObject;
         Label(box, "Question", ScreenTexts.QuitQuestion, Top, new Vector2(0f, -70f), new Vector2(580f, 80f), 28f);
-        Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
-        Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        var yes = Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
+        var no = Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        Covering(quitShade, back: no, enter: yes);
         return settings;
+    }
+
+    /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
+    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
+    {
+        const int rows = 8;
+        const float rowStep = 46f;
+        const float firstRow = 170f;
+        var shadePanel = Shade(canvas, "Controls", visible: false);
+        var shade = shadePanel.GameObject;
+        var panel = shade.AddComponent<ControlsPanel>();
+        panel.Options = options;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
+        Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
+        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
+        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
+        var descriptions = new Label[rows];
+        var captions = new Label[rows][];
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Group(box, $"Row{i + 1}", Centre, new Vector2(0f, firstRow - (rowStep * i)), new Vector2(960f, 42f));
+            descriptions[i] = Label(row, "Action", string.Empty, Centre, new Vector2(-290f, 0f), new Vector2(380f, 42f), 17f, TextAlignment.Left);
+            captions[i] = new Label[IControlBindings.Slots];
+            for (var slot = 0; slot < IControlBindings.Slots; slot++)
+            {
+                var (rowOnPage, slotOfRow) = (i, slot);
+                var button = Button(row, $"Slot{slot + 1}", string.Empty, Centre, new Vector2(182f * slot, 0f), new Vector2(170f, 40f), Card, () => panel.Choose(rowOnPage, slotOfRow), 15f);
+                captions[i][slot] = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            }
+        }
+
+        panel.Descriptions = descriptions;
+        panel.SlotCaptions = captions;
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        panel.Note.Color = Accent;
+        Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
+        panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
+        Button(box, "Next", ">", Bottom, new Vector2(-240f, 45f), SmallButton, Calm, panel.NextPage, 32f);
+        Button(box, "Reset", "Reset to defaults", Bottom, new Vector2(40f, 45f), new Vector2(260f, 56f), Stop, panel.ResetToDefaults);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(330f, 45f), WideButton, Calm, panel.Back));
+        return panel;
     }
 
     private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
     {
-        var shade = Shade(canvas, "Settings", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Settings", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Setting = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(640f, 480f), Backing).GameObject;
         var settings = shade.AddComponent<SettingGame>();
@@ -243,7 +346,7 @@ public static class GameScreenBuilder
         settings.imagePercentMusic = VolumeRow(box, "Music", 50f, settings.ButtonMinusSoundMusic, settings.ButtonMPlusSoundMusic);
         (settings.Giro_V, settings.Giro_X) = ToggleRow(box, "Tilt steering", -30f, settings.ClickGiroscope, on: false);
         (settings.Hori_V, settings.Hori_X) = ToggleRow(box, "Horizon tilt", -100f, settings.ClickHorizontilt, on: world.CameraFollow.keyHorizonTilt);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting));
         settings.SliderSteer = steer.GameObject;
         settings.m_SliderCarControl = ui.m_SliderCarControl;
         settings.m_CameraFollow = world.CameraFollow;
@@ -276,7 +379,8 @@ public static class GameScreenBuilder
 
     private static void ManualPanel(GameObject canvas, UIManager ui)
     {
-        var shade = Shade(canvas, "Manual", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Manual", visible: false);
+        var shade = shadePanel.GameObject;
         ui.Manual = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
         Label(box, "Title", "How to play", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
@@ -287,12 +391,13 @@ public static class GameScreenBuilder
         ui.Tag1 = Label(box, "ControlsPage", ScreenTexts.ManualControls, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2 = Label(box, "MissionsPage", ScreenTexts.ManualMissions, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2.SetActive(false);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack));
     }
 
     private static void AchievementsPanel(GameObject canvas, UIManager ui)
     {
-        var shade = Shade(canvas, "Achievements", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Achievements", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Achievement = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
         Label(box, "Title", "Achievements", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
@@ -311,19 +416,22 @@ public static class GameScreenBuilder
             achievement.thisImage = icon;
             button.Clicked += achievement.WacthAchie;
             Label(box, $"Achievement{n}Name", ScreenArt.AchievementTexts[n - 1].Name, Centre, position + new Vector2(0f, -72f), new Vector2(240f, 30f), 20f);
-            var info = Shade(shade, $"Achievement{n}Info", visible: false).GameObject;
+            var infoShade = Shade(shade, $"Achievement{n}Info", visible: false);
+            var info = infoShade.GameObject;
             var infoBox = Panel(info, "Box", Centre, Vector2.Zero, new Vector2(560f, 240f), Card).GameObject;
             Label(infoBox, "Text", ScreenArt.AchievementTexts[n - 1].Description, Centre, new Vector2(0f, 30f), new Vector2(520f, 120f), 24f);
-            Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            var ok = Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            Covering(infoShade, back: ok, enter: ok);
             achievement.infoAchie = info;
         }
 
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet));
     }
 
     private static void Garage(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var shade = Shade(canvas, "Garage", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Garage", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Shop = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 560f), Backing).GameObject;
         Label(box, "Title", "Garage", Top, new Vector2(-300f, -40f), new Vector2(300f, 50f), 34f);
@@ -344,7 +452,7 @@ public static class GameScreenBuilder
 
         Button(box, "Previous", "<", Centre, new Vector2(-440f, 10f), SmallButton, Calm, ui.Shop_ButtonPriviuos, 32f);
         Button(box, "Next", ">", Centre, new Vector2(440f, 10f), SmallButton, Calm, ui.Shop_ButtonNext, 32f);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back));
     }
 
     /// <summary>One vehicle card: a choose button, its choice marker, and for a vehicle for sale a lock overlay holding the buy button.</summary>

@@ -48,6 +48,9 @@ public sealed record GameScreenInputs
     /// <summary>The free-standing implements the minimap shows: plough, sower, water tank, cargo trailer.</summary>
     public required Transform[] ImplementsOnMap { get; init; }
 
+    /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>
+    public required Action RecoverVehicle { get; init; }
+
     /// <summary>The top-down camera of the large map view, inactive until the map is opened.</summary>
     public required GameObject MapCamera { get; init; }
 }

@@ -1,6 +1,22 @@
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.Screens;
 
 /// <summary>The built game screen: its root and the components other parts of the scene refer to.</summary>
-public sealed record GameScreenParts(GameObject Canvas, UIManager Screen, SliderCarControl Throttle, SliderStear Steer, SettingGame Settings, LoadMap Minimap, Furrow.Platform.Interface.Label ClosingText);
+/// <param name="Objective">The objective line under the clock, which the mission guide writes.</param>
+/// <param name="BriefingTitle">The title of the mission briefing, which names the mission by its number.</param>
+/// <param name="Speed">The speedometer's text.</param>
+/// <param name="Recover">The pause panel's "Recover vehicle" button.</param>
+public sealed record GameScreenParts(
+    GameObject Canvas,
+    UIManager Screen,
+    SliderCarControl Throttle,
+    SliderStear Steer,
+    SettingGame Settings,
+    LoadMap Minimap,
+    Label ClosingText,
+    Label Objective,
+    Label BriefingTitle,
+    Label Speed,
+    Button Recover);

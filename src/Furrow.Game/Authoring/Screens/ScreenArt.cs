@@ -1,3 +1,5 @@
+using System.Numerics;
+using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -30,6 +32,78 @@ public static class ScreenArt
         textures.Register(GameScreenBuilder.MarkTexture, Disc(GameScreenBuilder.MarkTexture, new Rgba32(255, 255, 255, 255), new Rgba32(30, 30, 30, 255)));
         textures.Register(GameScreenBuilder.AchievementOnTexture, Disc(GameScreenBuilder.AchievementOnTexture, new Rgba32(250, 200, 40, 255), new Rgba32(160, 90, 10, 255)));
         textures.Register(GameScreenBuilder.AchievementOffTexture, Disc(GameScreenBuilder.AchievementOffTexture, new Rgba32(110, 115, 125, 255), new Rgba32(60, 62, 70, 255)));
+        textures.Register(GameScreenBuilder.ArrowTexture, Arrow(GameScreenBuilder.ArrowTexture));
+        textures.Register(GameScreenBuilder.TargetTexture, Ring(GameScreenBuilder.TargetTexture));
+        textures.Register(GameScreenBuilder.FarmMapTexture, MinimapPicture.Paint(GameScreenBuilder.FarmMapTexture));
+    }
+
+    /// <summary>An arrow pointing up the picture (a vehicle heading north on the minimap), white with a dark rim, so a tint colours it.</summary>
+    private static Texture Arrow(string name)
+    {
+        var pixels = new Rgba32[IconSize * IconSize];
+        Vector2[] outline = [new(16f, 1f), new(30f, 30f), new(16f, 23f), new(2f, 30f)];
+        for (var y = 0; y < IconSize; y++)
+        {
+            for (var x = 0; x < IconSize; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var inside = Inside(outline, p);
+                var edge = EdgeDistance(outline, p);
+                pixels[(y * IconSize) + x] = !inside ? new Rgba32(0, 0, 0, 0) : edge < 2.5f ? new Rgba32(25, 25, 25, 255) : new Rgba32(255, 255, 255, 255);
+            }
+        }
+
+        return new Texture(name, IconSize, IconSize, pixels) { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
+    }
+
+    /// <summary>A thick ring with a dot in the middle, transparent elsewhere: the target drawn over everything.</summary>
+    private static Texture Ring(string name)
+    {
+        var pixels = new Rgba32[IconSize * IconSize];
+        var centre = (IconSize - 1) * 0.5f;
+        for (var y = 0; y < IconSize; y++)
+        {
+            for (var x = 0; x < IconSize; x++)
+            {
+                var d = MathF.Sqrt(((x - centre) * (x - centre)) + ((y - centre) * (y - centre))) / centre;
+                pixels[(y * IconSize) + x] = d > 1f ? new Rgba32(0, 0, 0, 0)
+                    : d > 0.88f ? new Rgba32(20, 20, 20, 255)
+                    : d > 0.6f ? new Rgba32(255, 255, 255, 255)
+                    : d > 0.3f ? new Rgba32(0, 0, 0, 0)
+                    : new Rgba32(255, 255, 255, 255);
+            }
+        }
+
+        return new Texture(name, IconSize, IconSize, pixels) { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < ((b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y)) + a.X)
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
+    private static float EdgeDistance(Vector2[] polygon, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var ab = polygon[i] - polygon[j];
+            var t = Math.Clamp(Vector2.Dot(p - polygon[j], ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, polygon[j] + (ab * t)));
+        }
+
+        return best;
     }
 
     /// <summary>A vertical bar from green at the bottom through yellow to red at the top.</summary>

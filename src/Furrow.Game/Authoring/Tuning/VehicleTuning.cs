@@ -15,7 +15,8 @@ public sealed record VehicleTuning
     /// <summary>A compact farm tractor with front ballast: small front wheels that steer, big rear wheels, its weight split about evenly.</summary>
     /// <remarks>
     /// Field tyres on soil roll hard (0.08 of the load), which also lets the unbraked rear pair stand on gentle slopes
-    /// while the hold-brake holds the front. Full throttle passes the 8 m/s limit in about 4 s and tops out near 10 m/s;
+    /// while the hold-brake holds the front; under drive it fades away at rest, so any throttle outside the hold-brake
+    /// band moves the tractor off. Full throttle passes the 8 m/s limit in about 4 s and tops out near 10 m/s;
     /// the low centre of mass lets a full-lock turn at that speed slide wide instead of tipping.
     /// </remarks>
     public static VehicleTuning Tractor { get; } = new()
@@ -41,7 +42,12 @@ public sealed record VehicleTuning
     };
 
     /// <summary>The combine harvester's first body: heavy, big front drive wheels carrying most of the weight, small rear wheels.</summary>
-    /// <remarks>Its drag is the 0.1 the harvest buttons return it to when cutting stops (0.2 while cutting slows it further), so it gathers speed slowly, over some 15 s, to a top near 6.5 m/s.</remarks>
+    /// <remarks>
+    /// Its drag is the 0.1 the harvest buttons return it to when cutting stops (0.2 while cutting halves its top speed).
+    /// Big tyres on stubble roll easier than the tractor's (0.02 of the load), so half throttle backs the 5 t machine
+    /// away at walking pace and a quarter still creeps it forward; full throttle passes the 5.1 m/s limit in about 7 s
+    /// and runs on towards 10 m/s on a clear road.
+    /// </remarks>
     public static VehicleTuning Harvester1 { get; } = new()
     {
         Mass = 5000f,
@@ -53,21 +59,21 @@ public sealed record VehicleTuning
         {
             HalfTrack = 1.35f,
             Z = 1f,
-            Wheels = new WheelSettings { Radius = 0.85f, SuspensionTravel = 0.2f, SpringStiffness = 170000f, DamperStrength = 17000f, RollingResistance = 0.08f },
+            Wheels = new WheelSettings { Radius = 0.85f, SuspensionTravel = 0.2f, SpringStiffness = 170000f, DamperStrength = 17000f, RollingResistance = 0.02f },
         },
         Rear = new AxleTuning
         {
             HalfTrack = 1.2f,
             Z = -2.2f,
-            Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.08f },
+            Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.02f },
         },
-        Drive = new DriveTuning { MaxTorque = 1220f, MaxSteer = 35f, MaxSpeed = 26f },
+        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, MaxSpeed = 26f },
     };
 
     /// <summary>The second harvester of the garage: the same body and wheels (they are one vehicle), a stronger, faster drive.</summary>
     public static VehicleTuning Harvester2 { get; } = Harvester1 with
     {
-        Drive = new DriveTuning { MaxTorque = 1310f, MaxSteer = 35f, MaxSpeed = 35f },
+        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, MaxSpeed = 35f },
     };
 
     /// <summary>Kilograms.</summary>

@@ -21,14 +21,14 @@ public static class MissionRig
         roots.Add(pigsAtSeller);
         roots.Add(pigsInCage);
 
-        var endSeed = Checkpoint(map, roots, "Seed delivery", anchors.FarmSeedStore);
-        var endPigs = Checkpoint(map, roots, "Pig delivery", anchors.FarmPigCage);
-        var endPigSale = Checkpoint(map, roots, "Pig sale", anchors.PigTraders);
-        var endWheatSale = Checkpoint(map, roots, "Wheat sale", anchors.WheatTraders);
-        var seed = Checkpoint(map, roots, "Seed seller", anchors.SeedSeller);
-        var pigs = Checkpoint(map, roots, "Pig seller", anchors.PigSeller);
-        var pigPickup = Checkpoint(map, roots, "Pig pick-up", anchors.FarmPigCage);
-        var wheatPickup = Checkpoint(map, roots, "Wheat pick-up", anchors.FarmGranary);
+        var endSeed = Checkpoint(roots, "Seed delivery", anchors.FarmSeedStore);
+        var endPigs = Checkpoint(roots, "Pig delivery", anchors.FarmPigCage);
+        var endPigSale = Checkpoint(roots, "Pig sale", anchors.PigTraders);
+        var endWheatSale = Checkpoint(roots, "Wheat sale", anchors.WheatTraders);
+        var seed = Checkpoint(roots, "Seed seller", anchors.SeedSeller);
+        var pigs = Checkpoint(roots, "Pig seller", anchors.PigSeller);
+        var pigPickup = Checkpoint(roots, "Pig pick-up", anchors.FarmPigCage);
+        var wheatPickup = Checkpoint(roots, "Wheat pick-up", anchors.FarmGranary);
 
         var roles = new (GameObject Checkpoint, CheckForLevel Role)[]
         {
@@ -58,22 +58,22 @@ public static class MissionRig
             step.TextComppletedAllLevel = closingText;
         }
 
-        var harvestMarker = Marker.Build(map.Kit, "Harvest here");
+        // The harvest's check target is a place, not a sign: the mission guide's one beacon shows each step.
+        var harvestMarker = new GameObject("Harvest here");
         var crop = map.FieldBlocks[0];
         harvestMarker.Transform.Position = new Vector3(crop.Centre.X, 0f, crop.Centre.Y);
         harvestMarker.SetActive(false);
         roots.Add(harvestMarker);
 
-        return new MissionParts(roots, seed, pigs, pigsInCage, pigPickup, harvestMarker, wheatPickup);
+        return new MissionParts(roots, seed, pigs, pigsInCage, pigPickup, harvestMarker, wheatPickup, endSeed, endPigs, endPigSale, endWheatSale);
     }
 
-    /// <summary>An inactive checkpoint at a stop: a trigger across the road and a marker seen from far away.</summary>
-    private static GameObject Checkpoint(FarmMapParts map, List<GameObject> roots, string name, Pose stop)
+    /// <summary>An inactive checkpoint at a stop: a trigger across the road; the mission guide's beacon shows it while it is the next stop.</summary>
+    private static GameObject Checkpoint(List<GameObject> roots, string name, Pose stop)
     {
         var go = new GameObject(name);
         stop.Apply(go);
         Volumes.Trigger(go, CheckpointVolume, new Vector3(0f, CheckpointVolume.Y * 0.5f, 0f));
-        Marker.Build(map.Kit).Transform.SetParent(go.Transform, keepWorldPose: false);
         go.SetActive(false);
         roots.Add(go);
         return go;

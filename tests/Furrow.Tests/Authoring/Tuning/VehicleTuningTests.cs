@@ -3,6 +3,7 @@ using Furrow.Game;
 using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Physics;
+using Furrow.Platform.World;
 using Furrow.Tests.Fixtures;
 
 namespace Furrow.Tests.Authoring.Tuning;
@@ -14,9 +15,9 @@ public sealed class VehicleTuningTests
     private const float StripHalfLength = 1000f;
 
     [Theory]
-    [InlineData(nameof(VehicleTuning.Tractor), 5f, 9.5f, 10.5f)]
-    [InlineData(nameof(VehicleTuning.Harvester1), 20f, 6f, 6.9f)]
-    [InlineData(nameof(VehicleTuning.Harvester2), 20f, 7f, 7.9f)]
+    [InlineData(nameof(VehicleTuning.Tractor), 4.5f, 9.5f, 10.5f)]
+    [InlineData(nameof(VehicleTuning.Harvester1), 8f, 9.5f, 11f)]
+    [InlineData(nameof(VehicleTuning.Harvester2), 8f, 10.8f, 12.5f)]
     public void Full_throttle_on_flat_ground_passes_the_speed_limit_in_time_tops_out_and_throttle_0_then_stops_the_vehicle(
         string name, float limitWithin, float leastTop, float mostTop)
     {
@@ -42,8 +43,29 @@ public sealed class VehicleTuningTests
         Assert.InRange(top, leastTop, mostTop);
         Assert.True(top * top > c.maxSpeed * 1.2f, "the limit should be well below the top speed");
 
-        Drive(world, c, 0f, 15f);
+        Drive(world, c, 0f, 25f);
         Assert.True(vehicle.Body.Velocity.Length() < 0.01f, $"still moving at {vehicle.Body.Velocity}");
+    }
+
+    [Theory]
+    [InlineData(nameof(VehicleTuning.Tractor), 3f, 3.6f, 4.4f)]
+    [InlineData(nameof(VehicleTuning.Harvester1), 1.5f, 3.5f, 5f)]
+    [InlineData(nameof(VehicleTuning.Harvester2), 1.5f, 3.5f, 5f)]
+    public void Half_reverse_backs_the_vehicle_away_briskly_from_rest(string name, float leastAfter5s, float leastTop, float mostTop)
+    {
+        using var world = new TestWorld();
+        var vehicle = SpawnOnStrip(world, name);
+        vehicle.Root.Transform.Rotation = Angles.ToRotation(0f, 180f, 0f);
+        var c = vehicle.Controller;
+        Drive(world, c, 0f, 1f);
+
+        Drive(world, c, -0.5f, 5f);
+        var after5s = -Vector3.Dot(vehicle.Body.Velocity, vehicle.Root.Transform.Forward);
+        Drive(world, c, -0.5f, 25f);
+        var top = -Vector3.Dot(vehicle.Body.Velocity, vehicle.Root.Transform.Forward);
+
+        Assert.True(after5s >= leastAfter5s, $"backing at {after5s} m/s after 5 s");
+        Assert.InRange(top, leastTop, mostTop);
     }
 
     [Theory]

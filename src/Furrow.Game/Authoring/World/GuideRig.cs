@@ -1,0 +1,75 @@
+using System.Numerics;
+using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Screens;
+using Furrow.Platform.World;
+
+namespace Furrow.Game.Authoring.World;
+
+/// <summary>Builds what shows the player the way: the mission guide with its beacon and the trailer's mark beside the harvester, the speedometer, and the map view's focus.</summary>
+public static class GuideRig
+{
+    /// <summary>The mark where the trailer stands is a little larger than the trailer, so that parking on it is easy to see.</summary>
+    private static readonly Vector3 PourSpotMarkSize = new(3f, 1f, 4.6f);
+
+    public static MissionGuide Build(FarmMapParts map, TractorParts tractor, HarvesterParts harvester, GameScreenParts screen, MissionParts missions, GameObject mapCamera, List<GameObject> roots)
+    {
+        var go = new GameObject("MissionGuide");
+        roots.Add(go);
+        var guide = go.AddComponent<MissionGuide>();
+        guide.m_Screen = screen.Screen;
+        guide.m_Hitch = tractor.Hitch;
+        guide.m_Flags = tractor.HitchFlags;
+        guide.m_Plough = tractor.Plough;
+        guide.m_Sower = tractor.Sower;
+        guide.m_Water = tractor.Water;
+        guide.m_Trailer = tractor.Trailer;
+        guide.m_Harvest = harvester.Controls;
+        guide.m_Delivery = harvester.Delivery;
+        var implements = tractor.FreeStanding;
+        guide.m_PlowReal = implements[0].Transform;
+        guide.m_SowingReal = implements[1].Transform;
+        guide.m_WaterReal = implements[2].Transform;
+        guide.m_TrailerReal = implements[3].Transform;
+        guide.m_TrailerCopy = tractor.CargoTrailer.Transform;
+        guide.m_DeliveryBox = map.DeliveryBox.Transform;
+        var plots = map.FieldBlocks[0].Centre;
+        guide.m_Plots = FarmKit.Group(go, "Plots", new Vector3(plots.X, 0f, plots.Y)).Transform;
+        guide.m_PourSpot = FarmKit.Group(harvester.Vehicle.Root, "Pour spot", HarvesterRig.PourSpot).Transform;
+        var mark = new GameObject("Trailer mark");
+        FarmKit.Part(mark, "Pad", map.Kit.Farm.Meshes.Tile, map.Kit.MarkerRing, Vector3.Zero, PourSpotMarkSize);
+        mark.Transform.SetParent(guide.m_PourSpot, keepWorldPose: false);
+        mark.Transform.LocalPosition = new Vector3(0f, MarkLift, 0f);
+        guide.m_PourSpotMark = mark;
+        guide.m_FirstStops[2] = missions.SeedSeller;
+        guide.m_LastStops[2] = missions.SeedDelivery;
+        guide.m_FirstStops[4] = missions.PigSeller;
+        guide.m_LastStops[4] = missions.PigDelivery;
+        guide.m_FirstStops[6] = missions.PigPickup;
+        guide.m_LastStops[6] = missions.PigSale;
+        guide.m_FirstStops[9] = missions.WheatPickup;
+        guide.m_LastStops[9] = missions.WheatSale;
+        var beacon = Marker.Build(map.Kit, "Guide beacon");
+        beacon.Transform.SetParent(go.Transform, keepWorldPose: false);
+        guide.m_Beacon = beacon;
+        guide.txtObjective = screen.Objective;
+        guide.txtBriefingTitle = screen.BriefingTitle;
+        screen.Minimap.m_Guide = guide;
+
+        var speed = screen.Speed.GameObject.AddComponent<Speedometer>();
+        speed.m_Screen = screen.Screen;
+        speed.m_Tractor = tractor.Vehicle.Body;
+        speed.m_Harvester = harvester.Vehicle.Body;
+        speed.txtSpeed = screen.Speed;
+
+        var focus = mapCamera.AddComponent<MapViewFocus>();
+        focus.m_Screen = screen.Screen;
+        focus.m_Tractor = tractor.Vehicle.Root.Transform;
+        focus.m_Harvester = harvester.Vehicle.Root.Transform;
+        focus.m_Guide = guide;
+        return guide;
+    }
+
+    /// <summary>The mark lies this far above the harvester's origin, which rides at the ground.</summary>
+    private const float MarkLift = 0.08f;
+}

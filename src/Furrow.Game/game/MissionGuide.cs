@@ -1,0 +1,345 @@
+using System.Numerics;
+using Furrow.Platform.Interface;
+using Furrow.Platform.World;
+
+namespace Furrow.Game;
+
+/// <summary>Tells the player the next step of the mission: the objective line under the countdown, one beacon in the world and its target on the minimap.</summary>
+/// <remarks>
+/// It only reads the mission's state (the hitch flags, the implements' counts, which checkpoint is waiting, the loads)
+/// and changes none of it. Every text it shows is built on the first frame, so a ticking count allocates nothing.
+/// </remarks>
+public class MissionGuide : Behaviour
+{
+    /// <summary>A field mission completes when one implement has worked more than this many tiles, so the goal shown is one more.</summary>
+    public const int TileGoal = FieldWork.TilesToComplete + 1;
+
+    public const int StubbleGoal = TrailerPlow.StubbleToComplete;
+
+    /// <summary>The harvest completes when more than this many units have been sold, so the goal shown is one more.</summary>
+    public const int SaleGoal = Trailer.UnitsToComplete + 1;
+
+    /// <summary>The most crop the harvester can hold: every crop tile of the field.</summary>
+    public const int MostCrop = 256;
+
+    public UIManager m_Screen = null!;
+    public ConectTrailer m_Hitch = null!;
+    public CheckTrailerTractor m_Flags = null!;
+    public TrailerPlow m_Plough = null!;
+    public TrailerSowing m_Sower = null!;
+    public TrailerWater m_Water = null!;
+    public Trailer m_Trailer = null!;
+    public HarvestCarControls m_Harvest = null!;
+    public HarvesterDelivery m_Delivery = null!;
+    public Transform m_TrailerReal = null!;
+    public Transform m_WaterReal = null!;
+    public Transform m_PlowReal = null!;
+    public Transform m_SowingReal = null!;
+
+    /// <summary>The tractor's hitched cargo trailer, which the harvester pours into.</summary>
+    public Transform m_TrailerCopy = null!;
+
+    /// <summary>The middle of the plots.</summary>
+    public Transform m_Plots = null!;
+
+    public Transform m_DeliveryBox = null!;
+
+    /// <summary>Where the trailer stands under the harvester's pipe (it moves with the harvester).</summary>
+    public Transform m_PourSpot = null!;
+
+    /// <summary>The mark on the ground at <see cref="m_PourSpot"/>, shown while the trailer is to be brought there.</summary>
+    public GameObject m_PourSpotMark = null!;
+
+    /// <summary>The cargo missions' checkpoints by level index: where the cargo is loaded and where it goes.</summary>
+    public GameObject?[] m_FirstStops = new GameObject?[SavedLevel.LevelCount];
+    public GameObject?[] m_LastStops = new GameObject?[SavedLevel.LevelCount];
+
+    /// <summary>The one beacon in the world; it stands on the current step's target and is hidden when there is none.</summary>
+    public GameObject m_Beacon = null!;
+
+    public Label txtObjective = null!;
+
+    /// <summary>The briefing's title, which names the mission by its number.</summary>
+    public Label txtBriefingTitle = null!;
+
+    public int currentLevel;
+
+    private readonly string[] _texts = new string[Enum.GetValues<GuideStep>().Length];
+    private readonly string[] _unhitchTexts = new string[ConectTrailer.KindSowing + 1];
+    private CountedText? _workCount;
+    private CountedText _cropCount = null!;
+    private CountedText _saleCount = null!;
+    private CountedText _pourCount = null!;
+
+    public GuideStep Step { get; private set; }
+
+    /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
+    public int Progress { get; private set; } = -1;
+
+    /// <summary>The current step's target, or null when the step has none in the world.</summary>
+    public Transform? Target { get; private set; }
+
+    /// <summary>The text of the objective line as it stands.</summary>
+    public string Text => txtObjective.Text;
+
+    /// <summary>The briefing's title for a level index: "Mission 3 of 10".</summary>
+    public static string BriefingTitle(int level) => $"Mission {level + 1} of {SavedLevel.LevelCount}";
+
+    /// <summary>What a hitch step asks for, by the implement kind of the mission.</summary>
+    public static string ImplementName(int kind) => kind switch
+    {
+        ConectTrailer.KindTrailer => "cargo trailer",
+        ConectTrailer.KindWater => "water tank",
+        ConectTrailer.KindPlow => "plough",
+        ConectTrailer.KindSowing => "sower",
+        _ => "implement",
+    };
+
+    /// <summary>The implement kind a level's work needs, or none for the first mission and the harvest (which needs the trailer later).</summary>
+    public static int KindFor(int level) => level switch
+    {
+        1 or 8 => ConectTrailer.KindPlow,
+        3 => ConectTrailer.KindSowing,
+        5 => ConectTrailer.KindWater,
+        2 or 4 or 6 or 9 => ConectTrailer.KindTrailer,
+        _ => ConectTrailer.KindNone,
+    };
+
+    protected override void OnFirstFrame()
+    {
+        currentLevel = SavedLevel.Read(Engine);
+        txtBriefingTitle.Text = BriefingTitle(currentLevel);
+        BuildTexts();
+        m_Beacon.SetActive(false);
+        m_PourSpotMark.SetActive(false);
+        Evaluate();
+    }
+
+    protected override void OnFrame() => Evaluate();
+
+    /// <summary>Works out the current step from the mission's state and shows it.</summary>
+    public void Evaluate()
+    {
+        Progress = -1;
+        Target = null;
+        Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
+        var text = Step switch
+        {
+            GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount!.Of(Progress),
+            GuideStep.CutWheat => _cropCount.Of(Progress),
+            GuideStep.Pouring => _pourCount.Of(Progress),
+            GuideStep.SellWheat => _saleCount.Of(Progress),
+            GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(m_Hitch.currentTrailer, 0, _unhitchTexts.Length - 1)],
+            _ => _texts[(int)Step],
+        };
+        txtObjective.Text = text;
+        txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
+        ShowBeacon();
+        var pourSpot = Step == GuideStep.ParkTrailerBeside || Step == GuideStep.BringHarvesterAlongside || Step == GuideStep.Pouring;
+        if (m_PourSpotMark.ActiveSelf != pourSpot)
+        {
+            m_PourSpotMark.SetActive(pourSpot);
+        }
+    }
+
+    private GuideStep StepNow()
+    {
+        var level = currentLevel;
+        switch (level)
+        {
+            case 0:
+                return GuideStep.DriveAround;
+            case 7:
+                return HarvestStep();
+        }
+
+        var kind = KindFor(level);
+        var first = m_FirstStops[level];
+        var last = m_LastStops[level];
+        if (first is not null && last is not null)
+        {
+            // The seed store takes the seed off a trailer that has been unhitched on the way; every other stop needs it hitched.
+            var atFirst = first.ActiveSelf;
+            if (!last.ActiveSelf && !atFirst)
+            {
+                return GuideStep.None;
+            }
+
+            if ((atFirst || level != 2) && !TrailerHitched())
+            {
+                return HitchStep(kind);
+            }
+
+            return Aim(atFirst ? GuideStep.FirstStop : GuideStep.LastStop, (atFirst ? first : last).Transform);
+        }
+
+        if (m_Hitch.currentTrailer != kind || !AnyHitched())
+        {
+            return HitchStep(kind);
+        }
+
+        switch (level)
+        {
+            case 1:
+                return Count(GuideStep.WorkPlots, m_Plough.countField);
+            case 3:
+                return m_Sower.KeyActive ? Count(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+            case 5:
+                return m_Water.KeyActive ? Count(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+            default:
+                return Count(GuideStep.ClearStubble, m_Plough.countRiceCut);
+        }
+    }
+
+    /// <summary>Cut enough for the sale, pour it into the hitched trailer, sell it; then again if the sale fell short.</summary>
+    private GuideStep HarvestStep()
+    {
+        var sold = m_Trailer.countRice2;
+        var inHarvester = m_Harvest.countProduct;
+        var inTrailer = m_Trailer.countRice;
+        if (m_Delivery.IsPouring)
+        {
+            Progress = (int)MathF.Ceiling(m_Delivery.PouringLeft);
+            Target = m_PourSpot;
+            return GuideStep.Pouring;
+        }
+
+        if (sold + inTrailer >= SaleGoal)
+        {
+            if (m_Screen.switchTruck)
+            {
+                return Aim(GuideStep.SwitchToTractor, m_DeliveryBox);
+            }
+
+            if (!TrailerHitched())
+            {
+                return HitchStep(ConectTrailer.KindTrailer);
+            }
+
+            Progress = sold;
+            Target = m_DeliveryBox;
+            return GuideStep.SellWheat;
+        }
+
+        if (sold + inTrailer + inHarvester >= SaleGoal)
+        {
+            if (!TrailerHitched())
+            {
+                return HitchStep(ConectTrailer.KindTrailer);
+            }
+
+            return m_Screen.switchTruck ? Aim(GuideStep.BringHarvesterAlongside, m_TrailerCopy) : Aim(GuideStep.ParkTrailerBeside, m_PourSpot);
+        }
+
+        if (!m_Screen.switchTruck)
+        {
+            return Aim(GuideStep.SwitchToHarvester, m_Plots);
+        }
+
+        if (!m_Screen.m_ButtonStopHarvest.GameObject.ActiveSelf)
+        {
+            return Aim(GuideStep.StartCutting, m_Plots);
+        }
+
+        Progress = inHarvester;
+        Target = m_Plots;
+        return GuideStep.CutWheat;
+    }
+
+    private GuideStep HitchStep(int kind)
+    {
+        var implement = kind switch
+        {
+            ConectTrailer.KindTrailer => m_TrailerReal,
+            ConectTrailer.KindWater => m_WaterReal,
+            ConectTrailer.KindSowing => m_SowingReal,
+            _ => m_PlowReal,
+        };
+        if (m_Screen.switchTruck)
+        {
+            return Aim(GuideStep.SwitchToTractor, implement);
+        }
+
+        return Aim(AnyHitched() && m_Hitch.currentTrailer != kind ? GuideStep.UnhitchOther : GuideStep.HitchImplement, implement);
+    }
+
+    private GuideStep Aim(GuideStep step, Transform target)
+    {
+        Target = target;
+        return step;
+    }
+
+    private GuideStep Count(GuideStep step, int count)
+    {
+        Target = m_Plots;
+        if (m_Screen.switchTruck)
+        {
+            return GuideStep.SwitchToTractor;
+        }
+
+        Progress = count;
+        return step;
+    }
+
+    private bool AnyHitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
+
+    private bool TrailerHitched() => m_Flags.keyTrailer && m_Hitch.currentTrailer == ConectTrailer.KindTrailer;
+
+    private void ShowBeacon()
+    {
+        var shown = Target is not null;
+        if (m_Beacon.ActiveSelf != shown)
+        {
+            m_Beacon.SetActive(shown);
+        }
+
+        if (Target is { } target)
+        {
+            var at = target.Position;
+            m_Beacon.Transform.Position = new Vector3(at.X, 0f, at.Z);
+        }
+    }
+
+    /// <summary>The lines of this level's steps; the counted ones for every count the mission can reach.</summary>
+    private void BuildTexts()
+    {
+        var needed = ImplementName(currentLevel == 7 ? ConectTrailer.KindTrailer : KindFor(currentLevel));
+        Set(GuideStep.DriveAround, "Drive around the farm until the time is up");
+        Set(GuideStep.SwitchToTractor, "Switch to the tractor");
+        Set(GuideStep.SwitchToHarvester, "Switch to the harvester");
+        Set(GuideStep.HitchImplement, $"Hitch the {needed}: back the tractor onto it");
+        for (var kind = 0; kind < _unhitchTexts.Length; kind++)
+        {
+            _unhitchTexts[kind] = $"Unhitch the {ImplementName(kind)}, then hitch the {needed}";
+        }
+
+        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Switch the water on: press Start watering" : "Switch the sower on: press Start sowing");
+        Set(GuideStep.StartCutting, "Press Start cutting and drive into the wheat");
+        Set(GuideStep.BringHarvesterAlongside, "Bring the harvester alongside the trailer");
+        Set(GuideStep.ParkTrailerBeside, "Park the trailer on the mark beside the harvester");
+        (string First, string Last) stops = currentLevel switch
+        {
+            2 => ("Bring the trailer to the seed seller", "Bring the seed to the seed store on the farm"),
+            4 => ("Bring the trailer to the pig seller", "Bring the pigs to the pig pen on the farm"),
+            6 => ("Load the pigs at the pig pen", "Bring the pigs to the pig traders in town"),
+            9 => ("Load the wheat at the granary", "Bring the wheat to the grain traders in town"),
+            _ => (string.Empty, string.Empty),
+        };
+        Set(GuideStep.FirstStop, stops.First);
+        Set(GuideStep.LastStop, stops.Last);
+        _workCount = currentLevel switch
+        {
+            1 => new CountedText("Plough the plots: ", TileGoal, $" / {TileGoal}"),
+            3 => new CountedText("Sow the plots: ", TileGoal, $" / {TileGoal}"),
+            5 => new CountedText("Water the plots: ", TileGoal, $" / {TileGoal}"),
+            8 => new CountedText("Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
+            _ => null,
+        };
+        var harvest = currentLevel == 7;
+        _cropCount = new CountedText("Cut the wheat. Wheat in the harvester: ", harvest ? MostCrop : 0);
+        _pourCount = new CountedText("Pouring\u2026 keep still: ", harvest ? MostCrop : 0, " to go");
+        _saleCount = new CountedText("Sell the wheat at the granary. Sold: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
+    }
+
+    private void Set(GuideStep step, string text) => _texts[(int)step] = text;
+}

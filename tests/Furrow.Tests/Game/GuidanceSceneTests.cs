@@ -1,0 +1,218 @@
+using System.Numerics;
+using Furrow.Game;
+using Furrow.Game.Authoring;
+using Furrow.Game.Authoring.Map;
+using Furrow.Platform.Input;
+using Furrow.Platform.World;
+using Furrow.Tests.Fixtures;
+
+namespace Furrow.Tests.Game;
+
+/// <summary>The guidance on the real farm: the speedometer, the minimap's arrows, the recovery of a stuck vehicle and the map view's focus.</summary>
+public sealed class GuidanceSceneTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    public GuidanceSceneTests() => GameSetup.Register(_world.Engine);
+
+    public void Dispose() => _world.Dispose();
+
+    private GameSceneParts Start(int level)
+    {
+        _world.Prefs.SetInt(DataInfo.currentLevel, level);
+        _world.Engine.StartScene(SceneIndex.Game);
+        _world.Frames(2);
+        var parts = GameScene.Current(_world.Engine)!;
+        parts.Screen.Screen.TapTobeContinue();
+        _world.Frames(1);
+        return parts;
+    }
+
+    private void Drive(float throttle, float seconds)
+    {
+        var drive = _world.Engine.Input.Drive;
+        drive.Throttle = throttle;
+        drive.ThrottleHeld = throttle != 0f;
+        drive.Steer = 0f;
+        drive.SteerHeld = false;
+        _world.Seconds(seconds);
+        drive.Throttle = 0f;
+        drive.ThrottleHeld = false;
+    }
+
+    private void Press(GameCommand command)
+    {
+        _world.Engine.Input.Press(command);
+        _world.Frames(1);
+        _world.Engine.Input.ClearFrameEvents();
+    }
+
+    private MissionGuide Guide() => _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
+
+    [Fact]
+    public void The_speedometer_reads_the_driven_body_s_speed_in_km_h_and_not_the_throttle()
+    {
+        var parts = Start(1);
+        var speedometer = parts.Screen.Speed.GameObject.RequireComponent<Speedometer>();
+        Drive(1f, 3f);
+        _world.Frames(1);
+        var body = parts.Tractor.Vehicle.Body;
+        var driving = (int)MathF.Round(body.Velocity.Length() * 3.6f);
+        var drivingText = parts.Screen.Speed.Text;
+        var throttleText = parts.Screen.Throttle.txtThrottle.Text;
+
+        parts.Screen.Screen.ChangeTruck();
+        _world.Frames(2);
+
+        Assert.True(driving > 5, $"the tractor drove at {driving} km/h");
+        Assert.Equal($"{driving} km/h", drivingText);
+        Assert.NotEqual(throttleText + " km/h", drivingText);
+        Assert.Equal((int)MathF.Round(parts.Harvester.Vehicle.Body.Velocity.Length() * 3.6f), speedometer.shownSpeed);
+        Assert.Equal("0 km/h", parts.Screen.Speed.Text);
+    }
+
+    [Fact]
+    public void The_minimap_s_arrows_turn_with_the_vehicles_and_the_driven_one_is_drawn_larger_over_the_other()
+    {
+        var parts = Start(1);
+        var map = parts.Screen.Minimap;
+        parts.Tractor.Vehicle.Root.Transform.Rotation = Angles.ToRotation(0f, 90f, 0f);
+        parts.Harvester.Vehicle.Root.Transform.Rotation = Angles.ToRotation(0f, 200f, 0f);
+        _world.Frames(1);
+        var tractorTurn = map.imageTarget.Placement.Angle;
+        var harvesterTurn = map.imageHarvest.Placement.Angle;
+        var tractorOnTop = map.imageTarget.Transform.SiblingIndex > map.imageHarvest.Transform.SiblingIndex;
+
+        parts.Screen.Screen.ChangeTruck();
+        _world.Frames(1);
+
+        Assert.Equal(270f, Angles.Wrap360(tractorTurn), 1f);
+        Assert.Equal(160f, Angles.Wrap360(harvesterTurn), 1f);
+        Assert.True(tractorOnTop);
+        Assert.True(map.imageHarvest.Transform.SiblingIndex > map.imageTarget.Transform.SiblingIndex);
+        Assert.True(map.imageHarvest.Placement.Size.X > map.imageTarget.Placement.Size.X);
+        Assert.Equal(map.imageCheck.Transform.Parent!.ChildCount - 1, map.imageCheck.Transform.SiblingIndex);
+    }
+
+    /// <summary>Wedged against the north gate's west post, and in the farm fence's north-west corner tipped on its side.</summary>
+    [Theory]
+    [InlineData(MapLayout.NorthGateMinX + 1.2f, 118.5f, 300f, 0f)]
+    [InlineData(41.8f, 118.2f, 315f, 85f)]
+    public void A_stuck_vehicle_recovers_upright_onto_the_road_with_its_implement_and_drives_on(float x, float z, float heading, float roll)
+    {
+        var parts = Start(1);
+        var screen = parts.Screen.Screen;
+        var tractor = parts.Tractor.Vehicle.Root.Transform;
+        var plough = parts.Tractor.Hitch.m_TrailerPlowReal;
+        parts.Tractor.Hitch.m_TrailerPlow.SetActive(true);
+        plough.SetActive(false);
+        parts.Tractor.Hitch.currentTrailer = ConectTrailer.KindPlow;
+        parts.Tractor.HitchFlags.keyTrailerPlow = true;
+        tractor.Position = new Vector3(x, 1f, z);
+        tractor.Rotation = Angles.ToRotation(0f, heading, roll);
+        _world.Seconds(2f);
+        var timeBefore = screen.currentTime;
+
+        Press(GameCommand.Recover);
+        _world.Seconds(2f);
+        var at = tractor.Position;
+        var road = VehicleRecovery.NearestRoadPoint(Roads.Lines, at).Point;
+        var upright = Vector3.Dot(tractor.Up, Vector3.UnitY);
+        var resting = parts.Tractor.Vehicle.Body.Velocity.Length();
+        Drive(1f, 3f);
+        var driven = Vector3.Distance(tractor.Position, at);
+
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(road.X, road.Z)) < MapLayout.RoadWidth * 0.25f, $"the tractor stands at {at}, the road at {road}");
+        Assert.True(upright > 0.97f, $"the tractor leans: up·y = {upright}");
+        Assert.True(resting < 0.5f, $"the tractor still moves at {resting} m/s");
+        Assert.True(driven > 5f, $"the tractor drove only {driven} m after the recovery");
+        Assert.True(parts.Tractor.Hitch.m_TrailerPlow.ActiveSelf && parts.Tractor.HitchFlags.keyTrailerPlow);
+        Assert.InRange(timeBefore - screen.currentTime, 1.9f, 5.2f);
+        Assert.False(screen.keyDialog);
+        Assert.Equal(SceneIndex.Game, _world.Engine.ActiveScene);
+    }
+
+    [Fact]
+    public void The_pause_panel_s_recover_button_recovers_the_driven_vehicle_and_plays_on()
+    {
+        var parts = Start(7);
+        var screen = parts.Screen.Screen;
+        screen.ChangeTruck();
+        var harvester = parts.Harvester.Vehicle.Root.Transform;
+        harvester.Position = new Vector3(30f, 1f, 30f);
+        harvester.Rotation = Angles.ToRotation(0f, 0f, 120f);
+        _world.Seconds(1f);
+        var tractorAt = parts.Tractor.Vehicle.Root.Transform.Position;
+
+        screen.ButtonOption();
+        _world.Frames(1);
+        var middle = parts.Screen.Recover.CanvasRect.Center;
+        _world.Engine.Interface.PointerDown(0, middle);
+        _world.Engine.Interface.PointerUp(0, middle);
+        _world.Seconds(2f);
+
+        var road = VehicleRecovery.NearestRoadPoint(Roads.Lines, harvester.Position).Point;
+        Assert.True(Vector2.Distance(new Vector2(harvester.Position.X, harvester.Position.Z), new Vector2(road.X, road.Z)) < MapLayout.RoadWidth * 0.25f, $"the harvester stands at {harvester.Position}");
+        Assert.True(Vector3.Dot(harvester.Up, Vector3.UnitY) > 0.97f);
+        Assert.True(Vector3.Distance(tractorAt, parts.Tractor.Vehicle.Root.Transform.Position) < 0.2f, "the tractor, not driven, stayed");
+        Assert.False(screen.m_Options.ActiveSelf);
+        Assert.False(screen.keyPauseTime);
+    }
+
+    [Fact]
+    public void The_map_view_opens_on_the_driven_vehicle_showing_the_target_and_the_key_centres_it_again()
+    {
+        var parts = Start(2);
+        var screen = parts.Screen.Screen;
+        var view = parts.ScreenInputs.MapCamera.Transform;
+        var camera = parts.ScreenInputs.MapCamera.RequireComponent<Furrow.Platform.Rendering.Camera>();
+        var tractor = parts.Tractor.Vehicle.Root.Transform.Position;
+        var target = Guide().Target!.Position;
+
+        screen.Mas_OpenMap();
+        _world.Frames(1);
+        var opened = view.Position;
+        var half = camera.OrthographicSize;
+        view.Position += new Vector3(80f, 0f, -40f);
+        Press(GameCommand.CentreMap);
+
+        Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(opened.X, opened.Z)) < 0.01f, $"opened over {opened}, the tractor at {tractor}");
+        Assert.True(half >= MathF.Abs(target.Z - tractor.Z), $"half-height {half} does not reach the target {target}");
+        Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(view.Position.X, view.Position.Z)) < 0.01f, $"centred over {view.Position}");
+    }
+
+    [Fact]
+    public void With_another_implement_hitched_the_line_asks_to_unhitch_it_and_names_the_one_needed()
+    {
+        Start(1);
+        var guide = Guide();
+        var hitch = guide.m_Hitch;
+        hitch.m_TrailerSowing.SetActive(true);
+        hitch.currentTrailer = ConectTrailer.KindSowing;
+        guide.m_Flags.keyTrailerSowing = true;
+        _world.Frames(1);
+        var unhitch = (guide.Step, guide.Text, guide.Target);
+
+        guide.m_Screen.ChangeTruck();
+        _world.Frames(1);
+
+        Assert.Equal((GuideStep.UnhitchOther, "Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
+        Assert.Equal((GuideStep.SwitchToTractor, "Switch to the tractor"), (guide.Step, guide.Text));
+    }
+
+    [Theory]
+    [InlineData(0, "Mission 1 of 10")]
+    [InlineData(2, "Mission 3 of 10")]
+    [InlineData(9, "Mission 10 of 10")]
+    public void The_briefing_names_the_mission_by_its_number_and_keeps_the_mission_text(int level, string title)
+    {
+        _world.Prefs.SetInt(DataInfo.currentLevel, level);
+        _world.Engine.StartScene(SceneIndex.Game);
+        _world.Frames(2);
+        var screen = GameScene.Current(_world.Engine)!.Screen;
+
+        Assert.Equal(title, screen.BriefingTitle.Text);
+        Assert.Equal(DataInfo.InfomationLevel[level], screen.Screen.txt_InfoDialog.Text);
+        Assert.False(screen.Objective.GameObject.Transform.Parent!.GameObject.ActiveSelf);
+    }
+}
