@@ -47,6 +47,7 @@ public sealed class GameSession : IDisposable
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;
+        QualityManager.setFixedMode(options.Quality);
         var scene = options.Scene ?? SceneIndex.Boot;
         if (options.Level is { } level)
         {
