@@ -62,6 +62,9 @@ public class QualityManager
         }
     }
 
+    /// <summary>A mode chosen by the player and held whatever the frame rate; null (Auto) lets the frame-rate sampler choose.</summary>
+    public static QualityMode? fixedMode { get; private set; }
+
     /// <summary>Reports the stored mode and applies it.</summary>
     public static void setQualitySettings()
     {
@@ -103,9 +106,6 @@ public class QualityManager
 
         currentMode = mode;
     }
-
-    /// <summary>A mode chosen by the player and held whatever the frame rate; null (Auto) lets the frame-rate sampler choose.</summary>
-    public static QualityMode? fixedMode { get; private set; }
 
     /// <summary>Holds a mode from now on and applies it at once, or with null hands the choice back to the sampler.</summary>
     public static void setFixedMode(QualityMode? mode)
