@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Input;
+using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
 
@@ -20,6 +21,13 @@ public static class ActionMapper
         (InputAction.CentreMap, GameCommand.CentreMap),
         (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
         (InputAction.Restart, GameCommand.Leave),
+        (InputAction.FocusUp, GameCommand.FocusUp),
+        (InputAction.FocusDown, GameCommand.FocusDown),
+        (InputAction.FocusLeft, GameCommand.FocusLeft),
+        (InputAction.FocusRight, GameCommand.FocusRight),
+        (InputAction.FocusNext, GameCommand.FocusNext),
+        (InputAction.FocusPrevious, GameCommand.FocusPrevious),
+        (InputAction.Back, GameCommand.Back),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
@@ -46,6 +54,12 @@ public static class ActionMapper
                 }
             }
 
+            // A key pressed and let go between two reads still presses once.
+            if (Tapped(entry, now))
+            {
+                pressed |= bit;
+            }
+
             switch (entry.Action)
             {
                 case InputAction.ThrottleForward:
@@ -61,6 +75,12 @@ public static class ActionMapper
                     right = amount;
                     break;
             }
+        }
+
+        // Shift turns the next-button key round, as Shift+Tab does everywhere.
+        if ((pressed & ActionFrame.Bit(InputAction.FocusNext)) != 0 && (now.IsKeyDown(KeyboardKey.LeftShift) || now.IsKeyDown(KeyboardKey.RightShift)))
+        {
+            pressed = (pressed & ~ActionFrame.Bit(InputAction.FocusNext)) | ActionFrame.Bit(InputAction.FocusPrevious);
         }
 
         return new ActionFrame(held, pressed, forward - back, right - left);
@@ -145,6 +165,19 @@ public static class ActionMapper
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));
+    }
+
+    private static bool Tapped(ActionBinding entry, DeviceSnapshot device)
+    {
+        foreach (var binding in entry.Bindings)
+        {
+            if (binding.WasTapped(device))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float Amount(ActionBinding entry, DeviceSnapshot device, InputTuning tuning)
