@@ -28,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     private readonly RaylibAudio _audio;
     private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
+    private bool _screenshotSaved;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
     /// <param name="display">Applies the game's display settings to the window between frames; null leaves the window as it is.</param>
@@ -75,7 +76,7 @@ public sealed class WindowLoop : IDisposable
             return pilotExit;
         }
 
-        return _options.Screenshot is not null && !File.Exists(_options.Screenshot) ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
+        return _options.Screenshot is not null && !_screenshotSaved ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
     }
 
     /// <summary>One whole frame; with a path, what the window shows is saved there before it is presented.</summary>
@@ -180,18 +181,14 @@ public sealed class WindowLoop : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
+        _screenshotSaved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!saved)
+        if (!_screenshotSaved)
         {
             _engine.Log.Write($"screenshot: could not write {full}");
+            Console.Error.WriteLine($"furrow: could not write the screenshot {full}");
+            return;
         }
 
         var size = new Vector2(image.Width, image.Height);
