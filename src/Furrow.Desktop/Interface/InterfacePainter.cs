@@ -18,6 +18,8 @@ public sealed class InterfacePainter
     private const float OverlayTextSize = 16f;
     private const float OverlayPadding = 3f;
     private const float HintTextSize = 14f;
+    private const float FocusGap = 4f;
+    private const float FocusThickness = 4f;
     private const float HintPadding = 3f;
 
     private static readonly Color SliderTrack = new(30, 34, 40, 170);
@@ -26,6 +28,7 @@ public sealed class InterfacePainter
     private static readonly Color SliderHandleHeld = new(255, 226, 150, 255);
     private static readonly Color ButtonEdge = new(0, 0, 0, 70);
     private static readonly Color OverlayBack = new(0, 0, 0, 160);
+    private static readonly Color FocusRing = new(255, 214, 60, 255);
     private static readonly Color HintBack = new(10, 12, 16, 200);
     private static readonly Color HintText = new(255, 226, 150, 255);
 
@@ -46,7 +49,9 @@ public sealed class InterfacePainter
 
     public void Draw(Engine engine, FontCache fonts, int width, int height)
     {
-        var fit = ScreenFit.For(new Vector2(width, height));
+        var fit = engine.Interface.FitFor(new Vector2(width, height));
+        engine.Interface.Focus.Refresh();
+        var focused = engine.Interface.Focus.Current;
         engine.Interface.GatherDrawOrder(_widgets);
         foreach (var widget in _widgets)
         {
@@ -64,6 +69,11 @@ public sealed class InterfacePainter
                 case Button button:
                     DrawButton(engine, button, rect);
                     DrawHint(fonts, button, rect, fit.Scale);
+                    if (button == focused)
+                    {
+                        DrawFocus(rect, fit.Scale);
+                    }
+
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect);
@@ -122,6 +132,14 @@ public sealed class InterfacePainter
 
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
         Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+    }
+
+    /// <summary>The focus of the keys and the gamepad: a bright ring just outside the button.</summary>
+    private static void DrawFocus(Rectangle rect, float scale)
+    {
+        var gap = FocusGap * scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, CornerSegments, FocusThickness * scale, FocusRing);
     }
 
     /// <summary>A button a key presses shows the key in its top-right corner, as the bindings stand now.</summary>

@@ -17,6 +17,7 @@ public static class MenuScene
         var roots = FarmBackdrop.Build(engine);
 
         var canvas = Canvas("MainMenu");
+        canvas.RequireComponent<Furrow.Platform.Interface.InterfaceRoot>().KeyFocus = true;
         var menu = canvas.AddComponent<MainMenu>();
         var title = Layer(canvas, "MainMenuPanel");
         var titleBox = Panel(title, "Box", Centre, new Vector2(0f, 40f), new Vector2(620f, 300f), Backing).GameObject;

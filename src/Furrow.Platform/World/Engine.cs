@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Display;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
@@ -84,6 +85,9 @@ public sealed class Engine : IDisposable
     public IControlBindings? Controls { get; set; }
 
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The window's size, fullscreen, vsync, frame cap, quality choice and interface scale, as the Display panel sets them.</summary>
+    public DisplayControl Display { get; } = new();
 
     /// <summary>The application's version as its build stamped it (empty when the host gives none); the menu shows it small.</summary>
     public string Version { get; set; } = string.Empty;

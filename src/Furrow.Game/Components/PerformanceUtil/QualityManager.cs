@@ -61,6 +61,9 @@ public class QualityManager
         }
     }
 
+    /// <summary>A mode chosen by the player and held whatever the frame rate; null (Auto) lets the frame-rate sampler choose.</summary>
+    public static QualityMode? fixedMode { get; private set; }
+
     /// <summary>Reports the stored mode and applies it.</summary>
     public static void setQualitySettings()
     {
@@ -98,6 +101,16 @@ public class QualityManager
         }
 
         currentMode = mode;
+    }
+
+    /// <summary>Holds a mode from now on and applies it at once, or with null hands the choice back to the sampler.</summary>
+    public static void setFixedMode(QualityMode? mode)
+    {
+        fixedMode = mode;
+        if (mode is { } held)
+        {
+            setQualitySettings(held);
+        }
     }
 
     /// <summary>The mode's name as stored, without boxing the mode as its ToString would.</summary>
