@@ -133,6 +133,13 @@ public static class LaunchOptionsParser
                         return null;
                     }
 
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        // An empty folder name would quietly mean the default folder, with the player's real saved game.
+                        error = "--data-dir needs a folder, not an empty text";
+                        return null;
+                    }
+
                     options = options with { DataDir = dir };
                     break;
                 case "--screenshot":
