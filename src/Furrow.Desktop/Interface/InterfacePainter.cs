@@ -215,58 +215,20 @@ public sealed class InterfacePainter
         }
 
         var size = label.FontSize * scale;
-        var lineCount = 0;
-        for (var rest = text; !rest.IsEmpty || lineCount == 0;)
-        {
-            rest = rest[NextLine(fonts, rest, rect.Width, size, out _)..];
-            lineCount++;
-        }
-
+        var lineCount = TextLayout.LineCount(fonts, text, rect.Width, size);
         var blockHeight = lineCount * size;
         var (column, row) = Placement(label.Alignment);
         var y = rect.Y + (rect.Height - blockHeight) * row;
         var colour = ToColor(label.Color);
         for (var rest = text; !rest.IsEmpty;)
         {
-            var taken = NextLine(fonts, rest, rect.Width, size, out var shown);
+            var taken = TextLayout.NextLine(fonts, rest, rect.Width, size, out var shown);
             var line = rest[..shown];
             var lineWidth = fonts.Measure(line, size).X;
             fonts.Draw(line, new Vector2(rect.X + (rect.Width - lineWidth) * column, y), size, colour);
             rest = rest[taken..];
             y += size;
         }
-    }
-
-    /// <summary>How much of the text the next line takes (up to and with its break) and how much of that it shows: words wrap at the label's width.</summary>
-    private static int NextLine(FontCache fonts, ReadOnlySpan<char> text, float width, float size, out int shown)
-    {
-        var end = text.IndexOf('\n');
-        var paragraph = end < 0 ? text : text[..end];
-        var fits = paragraph.Length;
-        if (fonts.Measure(paragraph, size).X > width)
-        {
-            fits = 0;
-            for (var i = 0; i < paragraph.Length; i++)
-            {
-                if (paragraph[i] == ' ' && fonts.Measure(paragraph[..i], size).X <= width)
-                {
-                    fits = i;
-                }
-            }
-
-            if (fits == 0)
-            {
-                // One word wider than the label: show it whole rather than cut it.
-                var space = paragraph.IndexOf(' ');
-                fits = space < 0 ? paragraph.Length : space;
-            }
-
-            shown = fits;
-            return Math.Min(fits + 1, text.Length);
-        }
-
-        shown = fits;
-        return end < 0 ? text.Length : end + 1;
     }
 
     /// <summary>Where text sits as fractions of the spare room: 0 left or top, 0.5 centre, 1 right or bottom.</summary>
