@@ -56,6 +56,11 @@ public sealed class GameSession : IDisposable
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable, log));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;
+        if (options.Quality is { } held)
+        {
+            // The command line's mode outranks the Display panel's, for this run only.
+            QualityManager.setFixedMode(held);
+        }
         var scene = options.Scene ?? SceneIndex.Boot;
         if (options.Level is { } level)
         {
