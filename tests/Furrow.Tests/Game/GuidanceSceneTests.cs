@@ -215,4 +215,44 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.Equal(DataInfo.InfomationLevel[level], screen.Screen.txt_InfoDialog.Text);
         Assert.False(screen.Objective.GameObject.Transform.Parent!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Backing_towards_an_implement_shows_a_line_from_the_hitch_to_its_connector_until_it_is_hitched()
+    {
+        var parts = Start(1);
+        var hitchGuide = Guide().GameObject.RequireComponent<HitchGuide>();
+        var hitch = parts.Tractor.Hitch.Transform;
+        var connector = parts.Tractor.Hitch.m_TrailerPlowReal.Transform.FindChild(ConectTrailer.ConnectorPlow)!;
+        var farAway = hitchGuide.Aimed;
+        var drive = _world.Engine.Input.Drive;
+        drive.Throttle = -1f;
+        drive.ThrottleHeld = true;
+        for (var i = 0; i < 600 && Vector3.Distance(hitch.Position, connector.Position) >= 7f; i++)
+        {
+            _world.Frames(1);
+        }
+
+        var aimed = hitchGuide.Aimed;
+        var line = hitchGuide.m_Line;
+        var length = line.Transform.LocalScale.Z;
+        var distance = Vector3.Distance(hitch.Position, connector.Position);
+        var hintShown = parts.Screen.HitchHint.ActiveInHierarchy;
+        var lineShown = line.ActiveSelf;
+
+        for (var i = 0; i < 600 && !parts.Tractor.HitchFlags.keyTrailerPlow; i++)
+        {
+            _world.Frames(1);
+        }
+
+        _world.Frames(1);
+
+        Assert.Null(farAway);
+        Assert.Same(connector, aimed);
+        Assert.True(lineShown, "the line shows");
+        Assert.True(hintShown, "the hint shows");
+        Assert.Equal(distance, length, 0.3f);
+        Assert.True(parts.Tractor.HitchFlags.keyTrailerPlow, "the tractor backed onto the plough");
+        Assert.Null(hitchGuide.Aimed);
+        Assert.False(line.ActiveSelf || parts.Screen.HitchHint.ActiveSelf);
+    }
 }

@@ -26,6 +26,9 @@ public static class GameScreenBuilder
     public const float TargetIconSize = 20f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
+
+    /// <summary>The colour of the lines that tell the player what to do.</summary>
+    private static readonly WidgetColor HintColour = new(255, 226, 150);
     private static readonly Vector2 SmallButton = new(64f, 56f);
 
     public static GameScreenParts Build(Engine engine, GameScreenInputs world)
@@ -40,7 +43,7 @@ public static class GameScreenBuilder
         ui.m_SliderSteer = steer;
         var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
-        VehiclePanels(canvas, ui, world);
+        var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         var briefingTitle = Dialogs(canvas, ui, out var closing);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
@@ -63,7 +66,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -136,7 +139,7 @@ public static class GameScreenBuilder
         // The next step of the mission, under the clock; hidden while no mission step runs.
         var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
         var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
-        objective.Color = new WidgetColor(255, 226, 150);
+        objective.Color = HintColour;
         line.GameObject.SetActive(false);
 
         // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
@@ -188,7 +191,7 @@ public static class GameScreenBuilder
         return icon;
     }
 
-    private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
+    private static (GameObject HitchHint, Label Pouring) VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
         var tractor = Group(canvas, "TractorControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f));
         ui.controlTractor = tractor;
@@ -218,6 +221,14 @@ public static class GameScreenBuilder
         var load = Panel(harvester, "Load", Centre, new Vector2(130f, 0f), new Vector2(200f, 56f), Backing);
         Label(load.GameObject, "Caption", "Wheat", Centre, new Vector2(-45f, 0f), new Vector2(100f, 44f));
         ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
+
+        // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
+        var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
+        Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f).Color = HintColour;
+        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
+        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f);
+        pouringText.Color = HintColour;
+        return (hitchHint.GameObject, pouringText);
     }
 
     private static GameObject ImplementPanel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop, out GameObject startButton, out GameObject stopButton)

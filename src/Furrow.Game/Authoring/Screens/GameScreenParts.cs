@@ -8,6 +8,8 @@ namespace Furrow.Game.Authoring.Screens;
 /// <param name="BriefingTitle">The title of the mission briefing, which names the mission by its number.</param>
 /// <param name="Speed">The speedometer's text.</param>
 /// <param name="Recover">The pause panel's "Recover vehicle" button.</param>
+/// <param name="HitchHint">The "Back up to hitch" hint, shown by the hitch guide.</param>
+/// <param name="Pouring">The pouring indicator's text; its panel shows while the harvester pours.</param>
 public sealed record GameScreenParts(
     GameObject Canvas,
     UIManager Screen,
@@ -19,4 +21,6 @@ public sealed record GameScreenParts(
     Label Objective,
     Label BriefingTitle,
     Label Speed,
-    Button Recover);
+    Button Recover,
+    GameObject HitchHint,
+    Label Pouring);
