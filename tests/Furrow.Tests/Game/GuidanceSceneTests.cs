@@ -173,12 +173,23 @@ public sealed class GuidanceSceneTests : IDisposable
         _world.Frames(1);
         var opened = view.Position;
         var half = camera.OrthographicSize;
+        var marks = parts.Screen.MapMarks.ActiveInHierarchy;
+        var you = parts.Screen.YouAreHere.CanvasRect.Center;
+        var ring = parts.Screen.MapTarget.CanvasRect.Center;
+        var focus = parts.ScreenInputs.MapCamera.RequireComponent<MapViewFocus>();
+        var expectedRing = focus.CanvasOffset(target) + new Vector2(640f, 360f);
         view.Position += new Vector3(80f, 0f, -40f);
         Press(GameCommand.CentreMap);
 
         Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(opened.X, opened.Z)) < 0.01f, $"opened over {opened}, the tractor at {tractor}");
         Assert.True(half >= MathF.Abs(target.Z - tractor.Z), $"half-height {half} does not reach the target {target}");
         Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(view.Position.X, view.Position.Z)) < 0.01f, $"centred over {view.Position}");
+        Assert.True(marks);
+        Assert.True(Vector2.Distance(new Vector2(640f, 360f), you) < 1f, $"'you are here' at {you}");
+        Assert.True(Vector2.Distance(expectedRing, ring) < 1f && Vector2.Distance(you, ring) > 20f, $"the target's ring at {ring}");
+        screen.Maps_CloseMap();
+        _world.Frames(1);
+        Assert.False(parts.Screen.MapMarks.ActiveInHierarchy);
     }
 
     [Fact]

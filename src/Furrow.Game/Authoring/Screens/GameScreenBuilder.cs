@@ -24,6 +24,7 @@ public static class GameScreenBuilder
     public const float OtherVehicleIconSize = 17f;
     public const float ImplementIconSize = 10f;
     public const float TargetIconSize = 20f;
+    public const float MapViewArrowSize = 40f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
 
@@ -38,6 +39,7 @@ public static class GameScreenBuilder
         var screenObject = Child(canvas, "UIManager");
         var ui = screenObject.AddComponent<UIManager>();
 
+        var marks = MapViewMarks(canvas);
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
@@ -66,7 +68,18 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target);
+    }
+
+    /// <summary>The marks over the large map view, under every other widget: "you are here" and the target.</summary>
+    private static (GameObject Layer, Image You, Image Target) MapViewMarks(GameObject canvas)
+    {
+        var layer = Layer(canvas, "MapViewMarks", visible: false);
+        var you = Icon(layer, "YouAreHere", ArrowTexture, new WidgetColor(255, 70, 50), MapViewArrowSize);
+        var caption = Label(you.GameObject, "Caption", "You are here", Centre, new Vector2(0f, -34f), new Vector2(170f, 28f), 20f);
+        caption.Color = WidgetColor.White;
+        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
+        return (layer, you, target);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)

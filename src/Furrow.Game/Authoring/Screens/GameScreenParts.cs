@@ -10,6 +10,9 @@ namespace Furrow.Game.Authoring.Screens;
 /// <param name="Recover">The pause panel's "Recover vehicle" button.</param>
 /// <param name="HitchHint">The "Back up to hitch" hint, shown by the hitch guide.</param>
 /// <param name="Pouring">The pouring indicator's text; its panel shows while the harvester pours.</param>
+/// <param name="MapMarks">The layer of marks over the large map view, shown while it is open.</param>
+/// <param name="YouAreHere">The map view's arrow over the driven vehicle.</param>
+/// <param name="MapTarget">The map view's ring over the current step's target.</param>
 public sealed record GameScreenParts(
     GameObject Canvas,
     UIManager Screen,
@@ -23,4 +26,7 @@ public sealed record GameScreenParts(
     Label Speed,
     Button Recover,
     GameObject HitchHint,
-    Label Pouring);
+    Label Pouring,
+    GameObject MapMarks,
+    Image YouAreHere,
+    Image MapTarget);

@@ -80,6 +80,9 @@ public static class GuideRig
         focus.m_Tractor = tractor.Vehicle.Root.Transform;
         focus.m_Harvester = harvester.Vehicle.Root.Transform;
         focus.m_Guide = guide;
+        focus.m_Marks = screen.MapMarks;
+        focus.imageYou = screen.YouAreHere;
+        focus.imageTarget = screen.MapTarget;
         return guide;
     }
 
