@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Game;
 using Furrow.Game.Authoring;
+using Furrow.Game.Authoring.Screens;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
@@ -19,6 +20,7 @@ public sealed class Autopilot
     private const string NormalButton = "DifficultyPanel/Box/Normal";
     private const string StartButton = "InformationDialog/Box/Continue";
     private const string NextButton = "CompleteDialog/Box/Continue";
+    private const string CloseAdButton = "Card/Box/Close";
 
     private readonly Engine _engine;
     private readonly int _difficulty;
@@ -125,6 +127,18 @@ public sealed class Autopilot
             Progress();
         }
 
+        // The house ad holds the game still; close it as a player would rather than wait it out.
+        var ad = _engine.FindRoot(AdCardBuilder.RootName)?.Find(CloseAdButton);
+        if (ad is not null && ad.ActiveInHierarchy)
+        {
+            if (_cooldown == 0)
+            {
+                TapNow(ad);
+            }
+
+            return DriveCommand.Hold;
+        }
+
         var screen = parts.Screen.Screen;
         if (screen.dialogFailed.ActiveInHierarchy)
         {
@@ -222,8 +236,10 @@ public sealed class Autopilot
     private void Apply(DriveCommand command)
     {
         var drive = _engine.Input.Drive;
-        drive.SwitchVehiclePressed = false;
-        if (_engine.ActiveScene != SceneIndex.Game || _parts is null)
+        drive.CruisePressed = false;
+
+        // Under a dialog or card the fingers come off the sliders, as a player's would: a hold kept there would not count when it closes.
+        if (_engine.ActiveScene != SceneIndex.Game || _parts is null || _engine.Interface.TopCover() is not null)
         {
             drive.ThrottleHeld = false;
             drive.SteerHeld = false;

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Furrow.Desktop.Input;
 using Furrow.Desktop.Launch;
 using Furrow.Game;
 using Furrow.Game.Authoring;
@@ -42,6 +43,7 @@ public sealed class GameSession : IDisposable
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
+        engine.Controls = ControlsFile.Open(dir, log);
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;

@@ -18,15 +18,20 @@ public static class ActionMapper
         (InputAction.ShowMission, GameCommand.ShowMission),
         (InputAction.Recover, GameCommand.Recover),
         (InputAction.CentreMap, GameCommand.CentreMap),
+        (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
+        (InputAction.Restart, GameCommand.Leave),
     };
 
-    /// <summary>The actions of this frame from the devices now and in the frame before.</summary>
-    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning)
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning) => Map(now, before, tuning, InputBindings.All);
+
+    /// <summary>The actions of this frame from the devices now and in the frame before, by the given table.</summary>
+    public static ActionFrame Map(DeviceSnapshot now, DeviceSnapshot before, InputTuning tuning, ActionBinding[] table)
     {
         var held = 0;
         var pressed = 0;
         float forward = 0f, back = 0f, left = 0f, right = 0f;
-        foreach (var entry in InputBindings.All)
+        foreach (var entry in table)
         {
             var amount = Amount(entry, now, tuning);
             var isHeld = amount > tuning.HeldThreshold;
@@ -80,6 +85,11 @@ public static class ActionMapper
             keys |= KeyPress.Escape;
         }
 
+        if (frame.WasPressed(InputAction.Confirm))
+        {
+            keys |= KeyPress.Enter;
+        }
+
         return keys;
     }
 
@@ -96,6 +106,20 @@ public static class ActionMapper
         }
 
         return commands;
+    }
+
+    /// <summary>The action whose key gives the command, or null for a command no key gives.</summary>
+    public static InputAction? ActionFor(GameCommand command)
+    {
+        foreach (var (action, given) in CommandActions)
+        {
+            if (given == command)
+            {
+                return action;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The simulated sideways tilt after one frame: it moves towards -1 while tilting left, 1 while tilting right, 0 otherwise.</summary>
@@ -117,7 +141,7 @@ public static class ActionMapper
         input.Drive.ThrottleHeld = frame.IsHeld(InputAction.ThrottleForward) || frame.IsHeld(InputAction.ThrottleBack);
         input.Drive.Steer = frame.Steer;
         input.Drive.SteerHeld = frame.IsHeld(InputAction.SteerLeft) || frame.IsHeld(InputAction.SteerRight);
-        input.Drive.SwitchVehiclePressed = frame.WasPressed(InputAction.SwitchVehicle);
+        input.Drive.CruisePressed = frame.WasPressed(InputAction.Cruise);
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));

@@ -5,15 +5,18 @@ namespace Furrow.Desktop.Input;
 /// <summary>One key, button or axis direction that drives an action, with the name the help overlay shows.</summary>
 public readonly record struct Binding(BindingKind Kind, int Code, float Direction, string Label)
 {
-    public static Binding Key(KeyboardKey key, string? label = null) => new(BindingKind.Key, (int)key, 1f, label ?? key.ToString());
+    public static Binding Key(KeyboardKey key, string? label = null) => new(BindingKind.Key, (int)key, 1f, label ?? BindingNames.Label(BindingKind.Key, (int)key, 1f));
 
-    public static Binding Button(GamepadButton button, string label) => new(BindingKind.GamepadButton, (int)button, 1f, label);
+    public static Binding Button(GamepadButton button, string? label = null) => new(BindingKind.GamepadButton, (int)button, 1f, label ?? BindingNames.Label(BindingKind.GamepadButton, (int)button, 1f));
 
-    public static Binding Stick(GamepadAxis axis, float direction, string label) => new(BindingKind.GamepadStick, (int)axis, direction, label);
+    public static Binding Stick(GamepadAxis axis, float direction, string? label = null) => new(BindingKind.GamepadStick, (int)axis, direction, label ?? BindingNames.Label(BindingKind.GamepadStick, (int)axis, direction));
 
-    public static Binding Trigger(GamepadAxis axis, string label) => new(BindingKind.GamepadTrigger, (int)axis, 1f, label);
+    public static Binding Trigger(GamepadAxis axis, string? label = null) => new(BindingKind.GamepadTrigger, (int)axis, 1f, label ?? BindingNames.Label(BindingKind.GamepadTrigger, (int)axis, 1f));
 
     public bool IsGamepad => Kind != BindingKind.Key;
+
+    /// <summary>Whether both read the same key, button or axis direction, whatever their names.</summary>
+    public bool SameInput(Binding other) => Kind == other.Kind && Code == other.Code && MathF.Sign(Direction) == MathF.Sign(other.Direction);
 
     /// <summary>How far the binding is pressed, 0..1, with the stick's dead zone taken out.</summary>
     public float Amount(DeviceSnapshot device, InputTuning tuning)

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Furrow.Desktop.Interface;
 using Furrow.Platform.Input;
+using Furrow.Platform.World;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
 
-/// <summary>Fills the engine's input from the window each frame: mapped actions, the simulated tilt, the mouse as finger 0, the wheel.</summary>
+/// <summary>Fills the engine's input each frame from a device snapshot: mapped actions, the keys that stand for buttons, the simulated tilt, the help box, and (in the window) the mouse as finger 0.</summary>
+/// <remarks>The window and the tests go through <see cref="Feed"/> alike, so what a key does in a test is what it does in the window.</remarks>
 public sealed class DesktopInput
 {
     private readonly DeviceSnapshot _now = new();
@@ -13,33 +16,73 @@ public sealed class DesktopInput
     private readonly InputTuning _tuning;
     private float _tilt;
 
-    public DesktopInput(InputTuning tuning)
+    public DesktopInput(InputTuning tuning, BindingTable? table = null)
     {
         _tuning = tuning;
+        Table = table ?? BindingTable.Defaults();
     }
 
-    /// <summary>This frame's actions, for the window's own keys (help, fullscreen).</summary>
+    /// <summary>The bindings the devices are read by, as the player set them.</summary>
+    public BindingTable Table { get; }
+
+    /// <summary>This frame's actions, for the window's own keys (fullscreen).</summary>
     public ActionFrame Frame { get; private set; }
 
     /// <summary>The mouse finger of this frame, or null while the button is up.</summary>
     public Touch? Finger { get; private set; }
 
-    public void Read(InputState input, float frameTime, int width, int height)
+    /// <summary>The help box its key shows and hides, or null.</summary>
+    public HelpOverlay? Help { get; set; }
+
+    /// <summary>Reads the window's keyboard, gamepad and mouse into the engine's input.</summary>
+    public void Read(Engine engine, float frameTime, int width, int height)
     {
-        input.ClearFrameEvents();
-        input.ScreenSize = new Vector2(width, height);
-        DeviceReader.Read(_now);
-        Frame = ActionMapper.Map(_now, _before, _tuning);
-        _before.CopyFrom(_now);
-        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
-        ActionMapper.Apply(Frame, _tilt, input);
+        if (Table.Listening is null)
+        {
+            DeviceReader.Read(_now, Table.Entries);
+        }
+        else
+        {
+            DeviceReader.ReadEverything(_now);
+        }
+
+        engine.Input.ScreenSize = new Vector2(width, height);
+        Feed(engine, _now, frameTime);
 
         Finger = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
         if (Finger is { } touch)
         {
-            input.AddTouch(touch);
+            engine.Input.AddTouch(touch);
         }
 
-        input.Scroll = Raylib.GetMouseWheelMove();
+        engine.Input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>Turns what the devices hold now into this frame's input: actions, driving controls, tilt, and the buttons the keys press.</summary>
+    /// <remarks>Key presses reach their buttons here, before the frame runs, as a finger's taps do.</remarks>
+    public ActionFrame Feed(Engine engine, DeviceSnapshot now, float frameTime)
+    {
+        var input = engine.Input;
+        input.ClearFrameEvents();
+        Apply(now, input, frameTime);
+        if (Frame.WasPressed(InputAction.ToggleHelp))
+        {
+            Help?.Toggle();
+        }
+
+        engine.Interface.FeedKeys(input);
+        engine.Interface.FeedCommands(input);
+        return Frame;
+    }
+
+    /// <summary>Turns a read of the keyboard and gamepad into this frame's actions and writes them into the engine's input.</summary>
+    /// <remarks>While the controls panel waits for a key, the devices bind that key and drive nothing else.</remarks>
+    public void Apply(DeviceSnapshot now, InputState input, float frameTime)
+    {
+        var capturing = Table.Capture(now, _before);
+        Frame = capturing ? default : ActionMapper.Map(now, _before, _tuning, Table.Entries);
+        _before.CopyFrom(now);
+        _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
+        ActionMapper.Apply(Frame, _tilt, input);
     }
 }

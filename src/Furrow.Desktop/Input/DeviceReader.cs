@@ -5,13 +5,20 @@ namespace Furrow.Desktop.Input;
 /// <summary>Reads the keys, buttons and axes the binding table names from the window's keyboard and the first gamepad.</summary>
 public static class DeviceReader
 {
+    private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadAxis[] AllAxes = Enum.GetValues<GamepadAxis>();
+
     public const int Gamepad = 0;
 
-    public static void Read(DeviceSnapshot into)
+    public static void Read(DeviceSnapshot into) => Read(into, InputBindings.All);
+
+    /// <summary>Reads what the given table names.</summary>
+    public static void Read(DeviceSnapshot into, ActionBinding[] table)
     {
         into.Clear();
         into.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
-        foreach (var entry in InputBindings.All)
+        foreach (var entry in table)
         {
             foreach (var binding in entry.Bindings)
             {
@@ -28,6 +35,32 @@ public static class DeviceReader
                         break;
                 }
             }
+        }
+    }
+
+    /// <summary>Reads every key, button and axis, for the controls panel waiting for whatever the player presses next.</summary>
+    public static void ReadEverything(DeviceSnapshot into)
+    {
+        into.Clear();
+        into.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var key in AllKeys)
+        {
+            into.SetKey(key, key != KeyboardKey.Null && Raylib.IsKeyDown(key));
+        }
+
+        if (!into.GamepadConnected)
+        {
+            return;
+        }
+
+        foreach (var button in AllButtons)
+        {
+            into.SetButton(button, button != GamepadButton.Unknown && Raylib.IsGamepadButtonDown(Gamepad, button));
+        }
+
+        foreach (var axis in AllAxes)
+        {
+            into.SetAxis(axis, Raylib.GetGamepadAxisMovement(Gamepad, axis));
         }
     }
 }

@@ -13,11 +13,17 @@ public enum InputAction
     /// <summary>Reaches the game as the Space key and as the camera's next view.</summary>
     Space,
 
-    /// <summary>Reaches the game as the R key (back to the start).</summary>
+    /// <summary>Reaches the game as the R key: the question whether to leave the mission.</summary>
     Restart,
 
-    /// <summary>Reaches the game as the Escape key (quit).</summary>
+    /// <summary>Reaches the game as the Escape key: pause, or back out of the panel on top.</summary>
     Escape,
+
+    /// <summary>Reaches the game as the Enter key: the answer of the question on top.</summary>
+    Confirm,
+
+    /// <summary>Latches full throttle, or lets go of that latch.</summary>
+    Cruise,
     SwitchVehicle,
 
     /// <summary>Presses the Mission button (the mission text again).</summary>

@@ -10,11 +10,11 @@ public static class InputBindings
 
     public static readonly ActionBinding[] All =
     {
-        new(InputAction.ThrottleForward, "Throttle forward (held)", new[]
+        new(InputAction.ThrottleForward, "Throttle forward (held, springs back)", new[]
         {
             Binding.Key(KeyboardKey.W), Binding.Key(KeyboardKey.Up, "Up arrow"), Binding.Trigger(GamepadAxis.RightTrigger, "Right trigger"),
         }),
-        new(InputAction.ThrottleBack, "Throttle back / reverse (held)", new[]
+        new(InputAction.ThrottleBack, "Throttle back / reverse (held, ends the cruise)", new[]
         {
             Binding.Key(KeyboardKey.S), Binding.Key(KeyboardKey.Down, "Down arrow"), Binding.Trigger(GamepadAxis.LeftTrigger, "Left trigger"),
         }),
@@ -25,6 +25,10 @@ public static class InputBindings
         new(InputAction.SteerRight, "Steer right (held)", new[]
         {
             Binding.Key(KeyboardKey.D), Binding.Key(KeyboardKey.Right, "Right arrow"), Binding.Stick(GamepadAxis.LeftX, 1f, "Left stick right"),
+        }),
+        new(InputAction.Cruise, "Cruise: full throttle stays on (again: off)", new[]
+        {
+            Binding.Key(KeyboardKey.V), Binding.Button(GamepadButton.LeftThumb, "Gamepad left stick press"),
         }),
         new(InputAction.TiltLeft, "Tilt the device left (tilt steering, horizon tilt)", new[] { Binding.Key(KeyboardKey.Q) }),
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
@@ -44,7 +48,7 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.C), Binding.Button(GamepadButton.RightThumb, "Gamepad right stick press"),
         }),
-        new(InputAction.Work, "Work the implement or the cutter: lower / raise the plough, sowing and watering on / off, tip the trailer, start / stop cutting", new[]
+        new(InputAction.Work, "Work the implement or the cutter (plough, sow, water, tip, cut)", new[]
         {
             Binding.Key(KeyboardKey.F), Binding.Button(GamepadButton.RightTrigger1, "Gamepad RB / R1"),
         }),
@@ -56,8 +60,12 @@ public static class InputBindings
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
         new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
         new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
-        new(InputAction.Restart, "Back to the start (R)", new[] { Binding.Key(KeyboardKey.R) }),
-        new(InputAction.Escape, "Quit the game (Escape)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R) }),
+        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape) }),
+        new(InputAction.Confirm, "Yes to the question shown (quit, leave), OK on a dialog", new[]
+        {
+            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"),
+        }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
         {
             Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),
@@ -79,11 +87,14 @@ public static class InputBindings
         throw new ArgumentOutOfRangeException(nameof(action), action, "No binding for this action.");
     }
 
-    /// <summary>The lines of the help overlay: one per action, its bindings joined, then the mouse.</summary>
-    public static IReadOnlyList<string> HelpLines()
+    /// <summary>The lines of the help overlay for the default table.</summary>
+    public static IReadOnlyList<string> HelpLines() => HelpLines(All);
+
+    /// <summary>The lines of the help overlay: one per action, its bindings joined (or "not bound"), then the mouse.</summary>
+    public static IReadOnlyList<string> HelpLines(IReadOnlyList<ActionBinding> table)
     {
-        var lines = new List<string>(All.Length + 1);
-        foreach (var entry in All)
+        var lines = new List<string>(table.Count + 1);
+        foreach (var entry in table)
         {
             var names = new string[entry.Bindings.Length];
             for (var i = 0; i < names.Length; i++)
@@ -91,7 +102,7 @@ public static class InputBindings
                 names[i] = entry.Bindings[i].Label;
             }
 
-            lines.Add($"{string.Join(" / ", names)}: {entry.Description}");
+            lines.Add($"{(names.Length == 0 ? "(not bound)" : string.Join(" / ", names))}: {entry.Description}");
         }
 
         lines.Add(MouseDescription);

@@ -1,53 +1,62 @@
 using System.Numerics;
 using Furrow.Desktop.Input;
 using Furrow.Platform.Interface;
-using Raylib_cs;
+using Furrow.Platform.World;
+using static Furrow.Game.Authoring.Screens.UiKit;
 
 namespace Furrow.Desktop.Interface;
 
-/// <summary>The F1 box listing every key, mouse and gamepad control, drawn over the game on the reference canvas.</summary>
+/// <summary>The help box listing every key, mouse and gamepad control: a panel over every screen of the run, shown and hidden by its key.</summary>
+/// <remarks>It covers the screen like any dialog, so nothing under it can be driven or pressed; Escape and its Close button hide it.</remarks>
 public sealed class HelpOverlay
 {
-    private const float TextSize = 20f;
-    private const float TitleSize = 28f;
-    private const float Padding = 24f;
-    private const float LineGap = 6f;
-    private const float Margin = 80f;
+    public const string RootName = "HelpOverlay";
+    public const string Title = "Controls (F1 to close)";
 
-    private static readonly Color Backdrop = new(20, 24, 30, 225);
-    private static readonly Color TitleColour = new(255, 214, 90, 255);
+    /// <summary>Above every screen, the ad card included.</summary>
+    public const int SortOrder = 200;
 
-    private readonly IReadOnlyList<string> _lines = InputBindings.HelpLines();
+    private static readonly WidgetColor TitleColour = new(255, 214, 90);
+    private static readonly WidgetColor BoxColour = new(20, 24, 30, 235);
 
-    public bool Visible { get; set; }
+    private readonly BindingTable _table;
 
-    public void Draw(FontCache fonts, ScreenFit fit, int screenHeight)
+    private readonly GameObject _shade;
+    private readonly Label _lines;
+
+    private HelpOverlay(GameObject shade, Label lines, BindingTable table)
+    {
+        _shade = shade;
+        _lines = lines;
+        _table = table;
+    }
+
+    public bool Visible => _shade.ActiveSelf;
+
+    /// <summary>Builds the box into the engine's world, hidden, kept across scene loads.</summary>
+    public static HelpOverlay Spawn(Engine engine, BindingTable table)
+    {
+        var root = Canvas(RootName, SortOrder);
+        root.SurvivesSceneLoads = true;
+        var shade = Shade(root, "Help", visible: false);
+        var box = Panel(shade.GameObject, "Box", Centre, Vector2.Zero, new Vector2(1160f, 660f), BoxColour).GameObject;
+        var title = Label(box, "Title", Title, Top, new Vector2(0f, -16f), new Vector2(1120f, 40f), 28f, TextAlignment.Left);
+        title.Color = TitleColour;
+        var lines = Label(box, "Lines", string.Empty, Top, new Vector2(0f, -62f), new Vector2(1120f, 520f), 18f, TextAlignment.TopLeft);
+        var close = Button(box, "Close", "Close", Bottom, new Vector2(0f, 14f), new Vector2(180f, 48f), Calm, () => shade.GameObject.SetActive(false));
+        Covering(shade, back: close, enter: close);
+        engine.Spawn(root);
+        return new HelpOverlay(shade.GameObject, lines, table);
+    }
+
+    /// <summary>Shows the box with the bindings as they stand, or hides it.</summary>
+    public void Toggle()
     {
         if (!Visible)
         {
-            return;
+            _lines.Text = string.Join('\n', InputBindings.HelpLines(_table.Entries));
         }
 
-        var height = Padding * 2f + TitleSize + LineGap * 2f + _lines.Count * (TextSize + LineGap);
-        var box = new CanvasRect(Margin, (ReferenceCanvas.Height - height) * 0.5f, ReferenceCanvas.Width - 2f * Margin, height);
-        Raylib.DrawRectangleRounded(InterfacePainter.ToWindow(fit.ToScreen(box), screenHeight), 0.04f, 8, Backdrop);
-
-        // Lines run down from the box's top edge; canvas y grows upwards.
-        var x = box.X + Padding;
-        var top = box.Y + box.Height - Padding;
-        fonts.Draw("Controls (F1 to close)", TopLeft(fit, screenHeight, x, top), TitleSize * fit.Scale, TitleColour);
-        top -= TitleSize + LineGap * 2f;
-        // By index: a foreach over the read-only list would box its enumerator every frame the box is up.
-        for (var i = 0; i < _lines.Count; i++)
-        {
-            fonts.Draw(_lines[i], TopLeft(fit, screenHeight, x, top), TextSize * fit.Scale, Color.White);
-            top -= TextSize + LineGap;
-        }
-    }
-
-    private static Vector2 TopLeft(ScreenFit fit, int screenHeight, float x, float top)
-    {
-        var p = fit.ToScreen(new Vector2(x, top));
-        return new Vector2(p.X, screenHeight - p.Y);
+        _shade.SetActive(!Visible);
     }
 }

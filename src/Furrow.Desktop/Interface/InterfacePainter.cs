@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrow.Desktop.Input;
 using Furrow.Desktop.Rendering;
+using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -15,6 +17,8 @@ public sealed class InterfacePainter
     private const float SliderTrackThickness = 0.3f;
     private const float OverlayTextSize = 16f;
     private const float OverlayPadding = 3f;
+    private const float HintTextSize = 14f;
+    private const float HintPadding = 3f;
 
     private static readonly Color SliderTrack = new(30, 34, 40, 170);
     private static readonly Color SliderFill = new(255, 196, 60, 230);
@@ -22,6 +26,8 @@ public sealed class InterfacePainter
     private static readonly Color SliderHandleHeld = new(255, 226, 150, 255);
     private static readonly Color ButtonEdge = new(0, 0, 0, 70);
     private static readonly Color OverlayBack = new(0, 0, 0, 160);
+    private static readonly Color HintBack = new(10, 12, 16, 200);
+    private static readonly Color HintText = new(255, 226, 150, 255);
 
     private readonly List<Widget> _widgets = new();
     private readonly GpuResources _resources;
@@ -32,6 +38,9 @@ public sealed class InterfacePainter
     }
 
     /// <summary>A rectangle in screen pixels from the bottom-left as Raylib wants it, from the top-left.</summary>
+    /// <summary>The bindings whose keys the buttons with a command show as a small hint; none shows no hints.</summary>
+    public BindingTable? Hints { get; set; }
+
     public static Rectangle ToWindow(CanvasRect screen, int screenHeight) =>
         new(screen.X, screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
 
@@ -54,6 +63,7 @@ public sealed class InterfacePainter
                     break;
                 case Button button:
                     DrawButton(engine, button, rect);
+                    DrawHint(fonts, button, rect, fit.Scale);
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect);
@@ -112,6 +122,28 @@ public sealed class InterfacePainter
 
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
         Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+    }
+
+    /// <summary>A button a key presses shows the key in its top-right corner, as the bindings stand now.</summary>
+    private void DrawHint(FontCache fonts, Button button, Rectangle rect, float scale)
+    {
+        if (button.Command == GameCommand.None || Hints is null)
+        {
+            return;
+        }
+
+        var hint = Hints.HintFor(button.Command);
+        if (hint.Length == 0)
+        {
+            return;
+        }
+
+        var size = HintTextSize * scale;
+        var pad = HintPadding * scale;
+        var measured = fonts.Measure(hint, size);
+        var badge = new Rectangle(rect.X + rect.Width - measured.X - (2f * pad), rect.Y - (size * 0.5f), measured.X + (2f * pad), size + pad);
+        Raylib.DrawRectangleRounded(badge, 0.4f, CornerSegments, HintBack);
+        fonts.Draw(hint, new Vector2(badge.X + pad, badge.Y + (pad * 0.5f)), size, HintText);
     }
 
     private static void DrawSlider(Slider slider, Rectangle rect)

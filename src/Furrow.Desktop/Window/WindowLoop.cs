@@ -18,13 +18,12 @@ public sealed class WindowLoop : IDisposable
 {
     private readonly Engine _engine;
     private readonly LaunchOptions _options;
-    private readonly DesktopInput _input = new(InputTuning.Default);
+    private readonly DesktopInput _input;
     private readonly GpuResources _resources = new();
     private readonly WorldRenderer _world;
     private readonly InterfacePainter _interface;
     private readonly FontCache _fonts = new();
-    private readonly HelpOverlay _help = new();
-    private readonly HouseAdCard _ad = new();
+    private readonly HelpOverlay _help;
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
@@ -33,12 +32,15 @@ public sealed class WindowLoop : IDisposable
     public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
     {
         _pilot = pilot;
+        _input = new DesktopInput(InputTuning.Default, engine.Controls as BindingTable);
         _frameTimes = new FrameTimeLog(options.FrameTimes);
         _engine = engine;
         _options = options;
         _world = new WorldRenderer(_resources);
-        _interface = new InterfacePainter(_resources);
+        _interface = new InterfacePainter(_resources) { Hints = _input.Table };
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
+        _help = HelpOverlay.Spawn(engine, _input.Table);
+        _input.Help = _help;
     }
 
     public WorldRenderer World => _world;
@@ -75,19 +77,13 @@ public sealed class WindowLoop : IDisposable
         var height = Raylib.GetScreenHeight();
         var frameTime = Raylib.GetFrameTime();
         _resources.BeginFrame();
-        _input.Read(_engine.Input, frameTime, width, height);
+        _input.Read(_engine, frameTime, width, height);
         HandleWindowKeys();
-        var adShown = _ad.Update(_engine, width, height);
         if (_pilot is not null)
         {
             // The autopilot's fingers and keys replace the player's; the window still draws what they do.
             _engine.Input.ClearTouches();
             _pilot.BeforeFrame(frameTime);
-        }
-        else if (adShown)
-        {
-            _engine.Input.ClearTouches();
-            _engine.Interface.PointerLeave(MouseFinger.FingerId);
         }
         else
         {
@@ -100,9 +96,7 @@ public sealed class WindowLoop : IDisposable
         Raylib.BeginDrawing();
         _world.Draw(_engine, width, height);
         _interface.Draw(_engine, _fonts, width, height);
-        _ad.Draw(_engine, _fonts, width, height);
         DrawSaveWarning(height);
-        _help.Draw(_fonts, ScreenFit.For(new Vector2(width, height)), height);
         if (screenshot is not null)
         {
             Save(screenshot);
@@ -144,7 +138,6 @@ public sealed class WindowLoop : IDisposable
     {
         var events = _engine.Interface;
         events.FeedTouches(_engine.Input);
-        events.FeedCommands(_engine.Input);
         if (_input.Finger is not null)
         {
             return;
@@ -164,13 +157,7 @@ public sealed class WindowLoop : IDisposable
 
     private void HandleWindowKeys()
     {
-        var frame = _input.Frame;
-        if (frame.WasPressed(InputAction.ToggleHelp))
-        {
-            _help.Visible = !_help.Visible;
-        }
-
-        if (frame.WasPressed(InputAction.ToggleFullscreen))
+        if (_input.Frame.WasPressed(InputAction.ToggleFullscreen))
         {
             Raylib.ToggleBorderlessWindowed();
         }

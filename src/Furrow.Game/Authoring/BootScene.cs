@@ -45,7 +45,8 @@ public static class BootScene
                 return go;
             });
         screen.AddComponent<LoadingScreenStarter>().Switcher = switcher;
-        var roots = new[] { loading, native, screen };
+        var roots = new List<GameObject> { loading, native, screen };
+        AdCardBuilder.AddTo(engine, roots);
         WiringCheck.Verify(roots);
         return roots;
     }

@@ -129,6 +129,7 @@ public static class GameScene
         sampler.AddComponent<PerformanceUtilScript>();
         roots.Add(sampler);
 
+        AdCardBuilder.AddTo(engine, roots);
         WiringCheck.Verify(roots);
         Built.AddOrUpdate(engine, parts);
         return roots;

@@ -9,6 +9,9 @@ public class MainMenu : Behaviour
     public GameObject m_Level = null!;
     public GameObject m_Difficulty = null!;
 
+    /// <summary>The question before the game closes.</summary>
+    public GameObject m_QuitGame = null!;
+
     protected override void OnFirstFrame()
     {
         InstanceLevel();
@@ -62,6 +65,25 @@ public class MainMenu : Behaviour
         m_Level.SetActive(true);
         m_Difficulty.SetActive(false);
         Click();
+    }
+
+    /// <summary>Asks before the game closes: nothing leaves the game by a single key.</summary>
+    public void ButtonQuit()
+    {
+        m_QuitGame.SetActive(true);
+        Click();
+    }
+
+    public void Quit_ButtonYes()
+    {
+        Click();
+        Engine.Quit();
+    }
+
+    public void Quit_BttonNo()
+    {
+        Click();
+        m_QuitGame.SetActive(false);
     }
 
     public void CloseAllScene()

@@ -24,6 +24,9 @@ public class SliderCarControl : Behaviour
     public Label txtThrottle = null!;
     public bool KeyGiroscope = true;
 
+    /// <summary>Released by a key rather than a finger: the throttle springs back even from the latch band, until a finger holds it again.</summary>
+    public bool keySpringBack;
+
     protected override void OnFirstFrame()
     {
         m_slider = GameObject.RequireComponent<Slider>();
@@ -54,7 +57,7 @@ public class SliderCarControl : Behaviour
         {
             var v = m_slider.Value;
             var dt = Engine.Time.FrameTime;
-            if (v > 0f && v < LatchFrom)
+            if (v > 0f && (v < LatchFrom || keySpringBack))
             {
                 m_slider.Value = MathF.Max(v - dt, 0f);
             }
@@ -72,9 +75,20 @@ public class SliderCarControl : Behaviour
         m_tractor.Thrust(value);
     }
 
-    public void CheckKeyHold() => key_hold = true;
+    public void CheckKeyHold()
+    {
+        key_hold = true;
+        keySpringBack = false;
+    }
 
     public void UnHold() => key_hold = false;
+
+    /// <summary>A key let go of the throttle: it springs back as an unlatched slider does, whatever its value.</summary>
+    public void UnHoldSpringBack()
+    {
+        key_hold = false;
+        keySpringBack = true;
+    }
 
     public void ChangeTruckControl(TractorController control)
     {

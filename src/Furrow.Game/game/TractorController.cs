@@ -68,16 +68,6 @@ public class TractorController : Behaviour
                 currentCameraTarget = 0;
             }
         }
-
-        if (input.WasPressed(KeyPress.R))
-        {
-            Engine.LoadScene(SceneIndex.Boot);
-        }
-
-        if (input.WasPressed(KeyPress.Escape))
-        {
-            Engine.Quit();
-        }
     }
 
     protected override void OnPhysicsStep()

@@ -16,6 +16,6 @@ public sealed class DriveControls
     /// <summary>True while a steering key or the stick is held: the steering slider counts as held.</summary>
     public bool SteerHeld { get; set; }
 
-    /// <summary>The switch-vehicle button went down this frame.</summary>
-    public bool SwitchVehiclePressed { get; set; }
+    /// <summary>The cruise key went down this frame: it latches full throttle, or lets go of the latch it set.</summary>
+    public bool CruisePressed { get; set; }
 }

@@ -26,4 +26,10 @@ public enum GameCommand
 
     /// <summary>Centres the open map view on the driven vehicle again.</summary>
     CentreMap,
+
+    /// <summary>What Escape asks for while nothing covers the screen: the pause panel in a mission, the quit question on the title.</summary>
+    Pause,
+
+    /// <summary>The question whether to leave the mission for the title.</summary>
+    Leave,
 }

@@ -8,4 +8,5 @@ public enum KeyPress
     Space = 1,
     R = 2,
     Escape = 4,
+    Enter = 8,
 }

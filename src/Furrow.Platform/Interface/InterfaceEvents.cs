@@ -154,6 +154,43 @@ public sealed class InterfaceEvents
         }
     }
 
+    /// <summary>Feeds this frame's Escape and Enter to the buttons they stand for, each only where a finger could reach it.</summary>
+    /// <remarks>
+    /// Escape presses the top-most reachable back button (the panel's Back, Resume, No or Close), and with none
+    /// presses the button that carries <see cref="GameCommand.Pause"/>; so under a dialog without a way back it does
+    /// nothing. Enter presses the default button of the top-most cover.
+    /// </remarks>
+    public void FeedKeys(InputState input)
+    {
+        var keys = input.KeysPressed;
+        if ((keys & KeyPress.Escape) != 0 && !PressBack())
+        {
+            PressCommand(GameCommand.Pause);
+        }
+
+        if ((keys & KeyPress.Enter) != 0 && TopCover()?.Default is { } enter && IsReachable(enter))
+        {
+            enter.Press();
+        }
+    }
+
+    /// <summary>Presses the top-most reachable back button; false when none can be reached.</summary>
+    public bool PressBack()
+    {
+        GatherDrawOrder(_commandScratch);
+        Button? found = null;
+        for (var i = _commandScratch.Count - 1; i >= 0 && found is null; i--)
+        {
+            if (_commandScratch[i] is Button { IsBack: true } button && IsReachable(button))
+            {
+                found = button;
+            }
+        }
+
+        _commandScratch.Clear();
+        return found is not null && found.Press();
+    }
+
     /// <summary>Whether the finger is over a widget: its last position lies on one, or it is down and went down on one that is still shown.</summary>
     /// <remarks>A drag that began on a widget thus counts as over it until the finger lifts, even once it has slid off.</remarks>
     public bool IsPointerOverWidget(int fingerId)
@@ -241,6 +278,40 @@ public sealed class InterfaceEvents
 
         _scratch.Clear();
         return null;
+    }
+
+    /// <summary>Fills the list with every control a finger could press now, in draw order.</summary>
+    public void GatherReachable(List<Control> results)
+    {
+        results.Clear();
+        GatherDrawOrder(_scratch);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            if (_scratch[i] is Control control && control.Interactable && IsOnTop(control))
+            {
+                results.Add(control);
+            }
+        }
+
+        _scratch.Clear();
+    }
+
+    /// <summary>The top-most shown cover, or null while nothing covers the screen.</summary>
+    public Cover? TopCover()
+    {
+        GatherDrawOrder(_scratch);
+        Cover? top = null;
+        for (var i = _scratch.Count - 1; i >= 0 && top is null; i--)
+        {
+            var cover = _scratch[i].GameObject.GetComponent<Cover>();
+            if (cover is not null && cover.IsLive)
+            {
+                top = cover;
+            }
+        }
+
+        _scratch.Clear();
+        return top;
     }
 
     /// <summary>Fills the list with every live widget of the live trees, in draw order (first drawn first).</summary>
@@ -335,6 +406,22 @@ public sealed class InterfaceEvents
         {
             Visit(transform.GetChild(i).GameObject, results, false);
         }
+    }
+
+    /// <summary>Whether the top widget at the control's centre belongs to it, found in the draw order already gathered.</summary>
+    private bool IsOnTop(Control control)
+    {
+        var centre = control.CanvasRect.Center;
+        for (var i = _scratch.Count - 1; i >= 0; i--)
+        {
+            var widget = _scratch[i];
+            if (widget.RaycastTarget && widget.CanvasRect.Contains(centre))
+            {
+                return ControlFor(widget) == control;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The nearest live control on the widget's object or above it, within its tree.</summary>

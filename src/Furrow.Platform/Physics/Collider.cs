@@ -17,6 +17,7 @@ namespace Furrow.Platform.Physics;
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private bool _carriesMass = true;
 
     /// <summary>A trigger never pushes anything and adds no mass; it reports enter and exit with every collider it overlaps.</summary>
     public bool IsTrigger
@@ -33,6 +34,26 @@ public abstract class Collider : Component
             Reshape();
         }
     }
+
+    /// <summary>Whether a solid collider takes a share of its body's mass; one that does not still pushes and is pushed, and leaves the body's mass and inertia as they were.</summary>
+    /// <remarks>For parts that come and go on a body (a hitched implement, a header): the body handles the same with them or without.</remarks>
+    public bool CarriesMass
+    {
+        get => _carriesMass;
+        set
+        {
+            if (_carriesMass == value)
+            {
+                return;
+            }
+
+            _carriesMass = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>Whether the collider counts in its body's mass and inertia.</summary>
+    internal bool Weighs => !_isTrigger && _carriesMass;
 
     /// <summary>The body this collider moves with, or null while it is static (or out of the world).</summary>
     public PhysicsBody? Body { get; private set; }
@@ -88,7 +109,9 @@ public abstract class Collider : Component
     {
         if (IsInWorld)
         {
+            // Out and back in under the new setting, which decides whether it weighs: the body works its mass out again.
             Engine.Physics.ReshapeCollider(this);
+            Body?.RefreshMass();
         }
     }
 }

@@ -44,7 +44,7 @@ public sealed class PhysicsBody : Component
     private float _appliedLinearDamping = -1f;
     private float _appliedAngularDamping = -1f;
 
-    /// <summary>Mass in kilograms, spread over the solid colliders by their volume; triggers weigh nothing.</summary>
+    /// <summary>Mass in kilograms, spread over the solid colliders by their volume; triggers and colliders that carry no mass weigh nothing.</summary>
     public float Mass
     {
         get => _mass;
@@ -237,7 +237,7 @@ public sealed class PhysicsBody : Component
     internal void AttachCollider(Collider collider)
     {
         _colliders.Add(collider);
-        if (!collider.IsTrigger)
+        if (collider.Weighs)
         {
             RefreshMass();
         }
@@ -246,7 +246,7 @@ public sealed class PhysicsBody : Component
     internal void DetachCollider(Collider collider)
     {
         _colliders.Remove(collider);
-        if (!collider.IsTrigger)
+        if (collider.Weighs)
         {
             RefreshMass();
         }
@@ -364,7 +364,7 @@ public sealed class PhysicsBody : Component
         _writtenRotation = t.Rotation;
     }
 
-    private void RefreshMass()
+    internal void RefreshMass()
     {
         if (Rigid is not { } rigid)
         {
@@ -375,7 +375,7 @@ public sealed class PhysicsBody : Component
         for (var i = 0; i < _colliders.Count; i++)
         {
             var collider = _colliders[i];
-            if (collider.IsTrigger)
+            if (!collider.Weighs)
             {
                 continue;
             }
@@ -485,7 +485,7 @@ public sealed class PhysicsBody : Component
 
         collider.Placement = placement;
         collider.MoveShapes(placement);
-        massChanged |= !collider.IsTrigger;
+        massChanged |= collider.Weighs;
         return false;
     }
 }

@@ -57,7 +57,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         ArgumentNullException.ThrowIfNull(log);
         _directory = Path.GetFullPath(directory);
         FilePath = DataDirectory.PrefsFile(_directory);
-        _tempPath = Path.Combine(_directory, $"prefs.json.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp");
+        _tempPath = StoredFile.TempPathFor(FilePath);
         _log = log;
         _utcNow = utcNow;
         RemoveStrayTempFiles();
@@ -133,26 +133,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         }
 
         PreferencesFileFormat.Write(_values, _buffer);
-        try
-        {
-            // No FileStream buffer: the bytes go straight to the file and Flush(true) then syncs them.
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(_tempPath, FilePath, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A half-written temporary file would only take space on a disk that may be full.
-            TryDelete(_tempPath);
-            ReportWriteFailure(e.Message);
-            return;
-        }
-
-        if (!DirectorySync.TryFlush(_directory, out var error))
+        if (!StoredFile.TryReplace(FilePath, _buffer.WrittenSpan, out var error))
         {
             ReportWriteFailure(error);
             return;

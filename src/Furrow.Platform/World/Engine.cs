@@ -79,6 +79,9 @@ public sealed class Engine : IDisposable
     /// <summary>Ads and analytics; the host replaces the in-memory defaults with the real ones.</summary>
     public DeviceServices Services { get; set; }
 
+    /// <summary>The remappable key and gamepad bindings of the host's devices, or null where the host has none (headless runs).</summary>
+    public IControlBindings? Controls { get; set; }
+
     public SceneRegistry Scenes { get; } = new();
 
     /// <summary>The application's version as its build stamped it (empty when the host gives none); the menu shows it small.</summary>

@@ -37,6 +37,11 @@ public sealed class MonkeyTests : IDisposable
                 {
                     var rect = widgets[random.Next(widgets.Count)].CanvasRect;
                     var at = new Vector2(rect.X + ((float)random.NextDouble() * rect.Width), rect.Y + ((float)random.NextDouble() * rect.Height));
+                    if (AnswersYesToQuitting(engine.Interface.WidgetAt(at)))
+                    {
+                        continue;
+                    }
+
                     engine.Interface.PointerDown(0, at);
                     engine.Interface.PointerMove(0, at + new Vector2(random.Next(-200, 200), random.Next(-200, 200)));
                     engine.Interface.PointerUp(0, at);
@@ -47,9 +52,26 @@ public sealed class MonkeyTests : IDisposable
             input.Drive.ThrottleHeld = random.Next(3) > 0;
             input.Drive.Steer = (float)((random.NextDouble() * 2.0) - 1.0);
             input.Drive.SteerHeld = random.Next(2) == 0;
-            input.Drive.SwitchVehiclePressed = random.Next(600) == 0;
+            if (random.Next(600) == 0)
+            {
+                input.Press(GameCommand.SwitchVehicle);
+            }
+
             input.Acceleration = new Vector3((float)((random.NextDouble() * 2.0) - 1.0), 0f, -1f);
-            input.KeysPressed = random.Next(4000) == 0 ? KeyPress.R : random.Next(300) == 0 ? KeyPress.Space : KeyPress.None;
+            input.KeysPressed = random.Next(300) == 0 ? KeyPress.Space : random.Next(1000) == 0 ? KeyPress.Escape : random.Next(1000) == 0 ? KeyPress.Enter : KeyPress.None;
+            if (engine.FindRoot("MainMenu")?.Find("QuitConfirm") is { ActiveSelf: true })
+            {
+                // Enter there quits the game, as it should; the monkey leaves that one answer alone.
+                input.KeysPressed &= ~KeyPress.Enter;
+            }
+
+            if (random.Next(4000) == 0)
+            {
+                input.Press(GameCommand.Leave);
+            }
+
+            engine.Interface.FeedKeys(input);
+            engine.Interface.FeedCommands(input);
 
             HeadlessHost.RunFrame(engine);
             scenesSeen.Add(engine.ActiveScene);
@@ -62,6 +84,13 @@ public sealed class MonkeyTests : IDisposable
         Assert.False(engine.QuitRequested);
         Assert.Equal(new[] { SceneIndex.Boot, SceneIndex.Game, SceneIndex.Menu }, scenesSeen.Order());
         Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("xception", StringComparison.Ordinal));
+    }
+
+    /// <summary>The menu's quit question closes the game on Yes, as it should; the monkey leaves that one answer alone.</summary>
+    private static bool AnswersYesToQuitting(Widget? widget)
+    {
+        var button = widget?.GameObject.GetComponentInParent<Button>();
+        return button is not null && button.GameObject.Name == "Yes" && button.Transform.Root.GameObject.Name == "MainMenu";
     }
 
     private void AssertFinitePoses()

@@ -87,6 +87,9 @@ public class ActionMapperTests
         { [KeyboardKey.Space], [KeyboardKey.Space], [], KeyPress.None, false },
         { [KeyboardKey.R], [], [], KeyPress.R, false },
         { [KeyboardKey.Escape], [], [], KeyPress.Escape, false },
+        { [KeyboardKey.Enter], [], [], KeyPress.Enter, false },
+        { [KeyboardKey.KpEnter], [], [], KeyPress.Enter, false },
+        { [KeyboardKey.KpEnter], [KeyboardKey.Enter], [], KeyPress.None, false },
         { [KeyboardKey.Space, KeyboardKey.R, KeyboardKey.Escape], [KeyboardKey.R], [], KeyPress.Space | KeyPress.Escape, false },
         { [KeyboardKey.W, KeyboardKey.F1], [], [], KeyPress.None, false },
         { [], [], [GamepadButton.RightFaceUp], KeyPress.Space, false },
@@ -118,7 +121,7 @@ public class ActionMapperTests
         ActionMapper.Apply(ActionMapper.Map(current, previous, Tuning), 0f, input);
 
         Assert.Equal(expected, input.KeysPressed);
-        Assert.Equal(switchVehicle, input.Drive.SwitchVehiclePressed);
+        Assert.Equal(switchVehicle, input.WasPressed(GameCommand.SwitchVehicle));
     }
 
     [Theory]

@@ -117,6 +117,60 @@ public class PhysicsBodyTests
         Assert.Equal(5f * MathF.Pow(1f - 0.02f, 51), drag.Velocity.X, 0.01f);
     }
 
+    [Fact]
+    public void A_collider_that_carries_no_mass_stops_what_hits_it_and_leaves_the_body_turning_as_before()
+    {
+        using var world = new TestWorld();
+        var plain = SpawnCrate(world, new Vector3(0f, 100f, 0f), 10f);
+        var fitted = SpawnCrate(world, new Vector3(20f, 100f, 0f), 10f);
+        Fairing(fitted);
+        foreach (var crate in new[] { plain, fitted })
+        {
+            var pusher = crate.AddComponent<Pusher>();
+            pusher.Force = new Vector3(20f, 0f, 0f);
+            pusher.LocalPoint = new Vector3(0f, 0f, 0.5f);
+        }
+
+        // Everything falls together; a ball thrown down onto a still crate's fairing, far from its own box, meets it at 3 m/s.
+        var target = Fairing(SpawnCrate(world, new Vector3(40f, 100f, 0f), 10f));
+        var ball = world.Spawn("Ball", go =>
+        {
+            go.Transform.Position = new Vector3(40f, 103f, 4f);
+            var body = go.AddComponent<PhysicsBody>();
+            body.Mass = 0.1f;
+            body.Velocity = new Vector3(0f, -3f, 0f);
+            go.AddComponent<SphereCollider>().Radius = 0.3f;
+        });
+        var lowest = float.MaxValue;
+        float plainTurn = 0f, fittedTurn = 0f;
+        for (var i = 1; i <= 75; i++)
+        {
+            world.Seconds(0.02f);
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y - target.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f)).Y);
+            if (i == 25)
+            {
+                plainTurn = plain.RequireComponent<PhysicsBody>().AngularVelocity.Y;
+                fittedTurn = fitted.RequireComponent<PhysicsBody>().AngularVelocity.Y;
+            }
+        }
+
+        Assert.True(plainTurn > 1f, $"turned at {plainTurn}");
+        Assert.Equal(plainTurn, fittedTurn, 0.01f);
+        Assert.InRange(lowest, 0.15f, 0.35f);
+    }
+
+    /// <summary>A wide box 4 m ahead of the crate that carries no mass, added while the crate is in the world.</summary>
+    private static GameObject Fairing(GameObject crate)
+    {
+        var fairing = new GameObject("Fairing");
+        fairing.Transform.SetParent(crate.Transform, false);
+        fairing.Transform.LocalPosition = new Vector3(0f, 0f, 4f);
+        var box = fairing.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 1f, 1f);
+        box.CarriesMass = false;
+        return fairing;
+    }
+
     /// <summary>A one-metre box body with its collider on a child object.</summary>
     internal static GameObject SpawnCrate(TestWorld world, Vector3 position, float mass, string name = "Crate")
     {

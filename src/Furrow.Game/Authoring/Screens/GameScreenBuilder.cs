@@ -123,7 +123,6 @@ public static class GameScreenBuilder
         var keys = driving.AddComponent<HeldControls>();
         keys.Throttle = throttle;
         keys.Steer = steer;
-        keys.Screen = ui;
         return (throttle, steer);
     }
 
@@ -137,7 +136,7 @@ public static class GameScreenBuilder
         var clock = Panel(bar, "Clock", Top, new Vector2(0f, -16f), new Vector2(160f, 52f), Backing);
         ui.txtTime = Label(clock.GameObject, "Time", "00:00", Centre, Vector2.Zero, new Vector2(150f, 44f), 32f);
         var size = new Vector2(120f, 52f);
-        Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption);
+        Button(bar, "Options", "Menu", TopRight, new Vector2(-16f, -16f), size, Calm, ui.ButtonOption).Command = GameCommand.Pause;
         Button(bar, "Garage", "Garage", TopRight, new Vector2(-144f, -16f), size, Calm, ui.BtnShop).Command = GameCommand.Garage;
         var openMap = Button(bar, "OpenMap", "Map", TopRight, new Vector2(-272f, -16f), size, Calm, ui.Mas_OpenMap);
         openMap.Command = GameCommand.Map;
@@ -147,7 +146,7 @@ public static class GameScreenBuilder
         closeMap.IsBack = true;
         ui.buttonCloseMap = closeMap.GameObject;
         ui.buttonCloseMap.SetActive(false);
-        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit);
+        Button(bar, "Quit", "Quit", TopRight, new Vector2(-400f, -16f), size, Stop, ui.ButtonQuit).Command = GameCommand.Leave;
 
         // The next step of the mission, under the clock; hidden while no mission step runs.
         var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
@@ -270,28 +269,35 @@ public static class GameScreenBuilder
         return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 
+    /// <summary>A dialog over the whole screen with one button, which Enter presses; Escape leaves it alone (it has no way back).</summary>
     private static (GameObject Shade, GameObject Box) Dialog(GameObject canvas, string name, string title, string caption, WidgetColor colour, Action onContinue, bool visible)
     {
-        var shade = Shade(canvas, name, visible).GameObject;
+        var panel = Shade(canvas, name, visible);
+        var shade = panel.GameObject;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(760f, 400f), Backing).GameObject;
         Label(box, "Title", title, Top, new Vector2(0f, -44f), new Vector2(700f, 50f), 34f);
-        Button(box, "Continue", caption, Bottom, new Vector2(0f, 56f), WideButton, colour, onContinue, 28f);
+        var button = Button(box, "Continue", caption, Bottom, new Vector2(0f, 56f), WideButton, colour, onContinue, 28f);
+        Covering(panel, back: null, enter: button);
         return (shade, box);
     }
 
     private static SettingGame OptionPanels(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer, out Button recover)
     {
-        var options = Shade(canvas, "Options", visible: false).GameObject;
+        var optionsShade = Shade(canvas, "Options", visible: false);
+        var options = optionsShade.GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 460f), Backing).GameObject;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 530f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 110f), WideButton, Go, ui.BtnBackOptions);
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 40f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -30f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -100f), WideButton, Calm, ui.Achievement);
+        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 145f), WideButton, Go, ui.BtnBackOptions);
+        Covering(optionsShade, back: resume);
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 75f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 5f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -65f), WideButton, Calm, ui.Achievement);
+        var controls = ControlsPanel(canvas, options);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -135f), WideButton, Calm, controls.Open);
 
         // Puts the driven vehicle back on the road and plays on.
-        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -170f), WideButton, Accent, world.RecoverVehicle);
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -205f), WideButton, Accent, world.RecoverVehicle);
         recover.Clicked += ui.BtnBackOptions;
         recover.Command = GameCommand.Recover;
 
@@ -299,18 +305,63 @@ public static class GameScreenBuilder
         ManualPanel(canvas, ui);
         AchievementsPanel(canvas, ui);
 
-        var quit = Shade(canvas, "QuitConfirm", visible: false).GameObject;
+        var quitShade = Shade(canvas, "QuitConfirm", visible: false);
+        var quit = quitShade.GameObject;
         ui.m_QuitGame = quit;
         var box = Panel(quit, "Box", Centre, Vector2.Zero, new Vector2(620f, 260f), Backing).GameObject;
         Label(box, "Question", ScreenTexts.QuitQuestion, Top, new Vector2(0f, -70f), new Vector2(580f, 80f), 28f);
-        Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
-        Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        var yes = Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
+        var no = Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
+        Covering(quitShade, back: no, enter: yes);
         return settings;
+    }
+
+    /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
+    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
+    {
+        const int rows = 8;
+        const float rowStep = 46f;
+        const float firstRow = 170f;
+        var shadePanel = Shade(canvas, "Controls", visible: false);
+        var shade = shadePanel.GameObject;
+        var panel = shade.AddComponent<ControlsPanel>();
+        panel.Options = options;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
+        Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
+        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
+        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
+        var descriptions = new Label[rows];
+        var captions = new Label[rows][];
+        for (var i = 0; i < rows; i++)
+        {
+            var row = Group(box, $"Row{i + 1}", Centre, new Vector2(0f, firstRow - (rowStep * i)), new Vector2(960f, 42f));
+            descriptions[i] = Label(row, "Action", string.Empty, Centre, new Vector2(-290f, 0f), new Vector2(380f, 42f), 17f, TextAlignment.Left);
+            captions[i] = new Label[IControlBindings.Slots];
+            for (var slot = 0; slot < IControlBindings.Slots; slot++)
+            {
+                var (rowOnPage, slotOfRow) = (i, slot);
+                var button = Button(row, $"Slot{slot + 1}", string.Empty, Centre, new Vector2(182f * slot, 0f), new Vector2(170f, 40f), Card, () => panel.Choose(rowOnPage, slotOfRow), 15f);
+                captions[i][slot] = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+            }
+        }
+
+        panel.Descriptions = descriptions;
+        panel.SlotCaptions = captions;
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        panel.Note.Color = Accent;
+        Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
+        panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
+        Button(box, "Next", ">", Bottom, new Vector2(-240f, 45f), SmallButton, Calm, panel.NextPage, 32f);
+        Button(box, "Reset", "Reset to defaults", Bottom, new Vector2(40f, 45f), new Vector2(260f, 56f), Stop, panel.ResetToDefaults);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(330f, 45f), WideButton, Calm, panel.Back));
+        return panel;
     }
 
     private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)
     {
-        var shade = Shade(canvas, "Settings", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Settings", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Setting = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(640f, 480f), Backing).GameObject;
         var settings = shade.AddComponent<SettingGame>();
@@ -319,7 +370,7 @@ public static class GameScreenBuilder
         settings.imagePercentMusic = VolumeRow(box, "Music", 50f, settings.ButtonMinusSoundMusic, settings.ButtonMPlusSoundMusic);
         (settings.Giro_V, settings.Giro_X) = ToggleRow(box, "Tilt steering", -30f, settings.ClickGiroscope, on: false);
         (settings.Hori_V, settings.Hori_X) = ToggleRow(box, "Horizon tilt", -100f, settings.ClickHorizontilt, on: world.CameraFollow.keyHorizonTilt);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting));
         settings.SliderSteer = steer.GameObject;
         settings.m_SliderCarControl = ui.m_SliderCarControl;
         settings.m_CameraFollow = world.CameraFollow;
@@ -352,7 +403,8 @@ public static class GameScreenBuilder
 
     private static void ManualPanel(GameObject canvas, UIManager ui)
     {
-        var shade = Shade(canvas, "Manual", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Manual", visible: false);
+        var shade = shadePanel.GameObject;
         ui.Manual = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
         Label(box, "Title", "How to play", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
@@ -363,12 +415,13 @@ public static class GameScreenBuilder
         ui.Tag1 = Label(box, "ControlsPage", ScreenTexts.ManualControls, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2 = Label(box, "MissionsPage", ScreenTexts.ManualMissions, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2.SetActive(false);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Manual_BtnBack));
     }
 
     private static void AchievementsPanel(GameObject canvas, UIManager ui)
     {
-        var shade = Shade(canvas, "Achievements", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Achievements", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Achievement = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(900f, 520f), Backing).GameObject;
         Label(box, "Title", "Achievements", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
@@ -387,19 +440,22 @@ public static class GameScreenBuilder
             achievement.thisImage = icon;
             button.Clicked += achievement.WacthAchie;
             Label(box, $"Achievement{n}Name", ScreenArt.AchievementTexts[n - 1].Name, Centre, position + new Vector2(0f, -72f), new Vector2(240f, 30f), 20f);
-            var info = Shade(shade, $"Achievement{n}Info", visible: false).GameObject;
+            var infoShade = Shade(shade, $"Achievement{n}Info", visible: false);
+            var info = infoShade.GameObject;
             var infoBox = Panel(info, "Box", Centre, Vector2.Zero, new Vector2(560f, 240f), Card).GameObject;
             Label(infoBox, "Text", ScreenArt.AchievementTexts[n - 1].Description, Centre, new Vector2(0f, 30f), new Vector2(520f, 120f), 24f);
-            Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            var ok = Button(infoBox, "Close", "OK", Bottom, new Vector2(0f, 46f), WideButton, Calm, achievement.CloseWatchAchie);
+            Covering(infoShade, back: ok, enter: ok);
             achievement.infoAchie = info;
         }
 
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.CloseAchievemet));
     }
 
     private static void Garage(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
-        var shade = Shade(canvas, "Garage", visible: false).GameObject;
+        var shadePanel = Shade(canvas, "Garage", visible: false);
+        var shade = shadePanel.GameObject;
         ui.m_Shop = shade;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 560f), Backing).GameObject;
         Label(box, "Title", "Garage", Top, new Vector2(-300f, -40f), new Vector2(300f, 50f), 34f);
@@ -420,7 +476,7 @@ public static class GameScreenBuilder
 
         Button(box, "Previous", "<", Centre, new Vector2(-440f, 10f), SmallButton, Calm, ui.Shop_ButtonPriviuos, 32f);
         Button(box, "Next", ">", Centre, new Vector2(440f, 10f), SmallButton, Calm, ui.Shop_ButtonNext, 32f);
-        Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back);
+        Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back));
     }
 
     /// <summary>One vehicle card: a choose button, its choice marker, and for a vehicle for sale a lock overlay holding the buy button.</summary>

@@ -75,6 +75,19 @@ public static class UiKit
         return panel;
     }
 
+    /// <summary>Marks a shade as covering the screen below it, with its way back (which Escape presses) and the button Enter presses.</summary>
+    public static Cover Covering(Panel shade, Button? back, Button? enter = null)
+    {
+        var cover = shade.GameObject.AddComponent<Cover>();
+        if (back is not null)
+        {
+            back.IsBack = true;
+        }
+
+        cover.Default = enter;
+        return cover;
+    }
+
     public static Label Label(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize = CaptionSize, TextAlignment alignment = TextAlignment.Center)
     {
         var go = Child(parent, name);

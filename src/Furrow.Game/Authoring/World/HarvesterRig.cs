@@ -21,6 +21,9 @@ public static class HarvesterRig
     private static readonly Vector3 PourVolume = new(3f, 1.4f, 4f);
     private static readonly Vector3 PourCentre = new(3.9f, 2.3f, -0.8f);
 
+    /// <summary>The header's table and sides as one solid box in the header's space, clear of the ground when lowered.</summary>
+    private static readonly SolidBox HeaderSolid = new(new(0f, 0.2f, 0f), new(5.7f, 0.9f, 1.2f));
+
     /// <summary>Where a trailer stands to be poured into, on the ground under the pour volume, in the harvester's space.</summary>
     public static readonly Vector3 PourSpot = new(PourCentre.X, 0f, PourCentre.Z);
 
@@ -50,6 +53,9 @@ public static class HarvesterRig
         var lamps = VehicleArt.HarvesterLamps(kit, root);
 
         var header = VehicleArt.Header(kit, root, kit.HarvesterPaint);
+
+        // Solid, so that it cannot pass through the trailer or a wall, and weightless, so the harvester handles as before.
+        Volumes.Solid(header, "Solid", HeaderSolid, carriesMass: false);
         var cutter = root.AddComponent<AnimationController>();
         cutter.Define("start", new Motion(header.Transform, new Vector3(0f, HeaderLowered, 3.2f), Quaternion.Identity, HeaderSeconds));
         cutter.Define("close", new Motion(header.Transform, new Vector3(0f, HeaderRaised, 3.2f), Quaternion.Identity, HeaderSeconds));

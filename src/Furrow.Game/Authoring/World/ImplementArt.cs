@@ -12,6 +12,13 @@ public static class ImplementArt
 
     private static readonly Vector3 Axle = new(0f, 0f, 90f);
 
+    // The solid boxes that stand for the implements in collisions: clear of the ground, so they never drag on it,
+    // and no further forward than the body of the implement, so the tractor's hitch meets the connector first.
+    public static readonly SolidBox TrailerSolid = new(new(0f, 1.2f, 0f), new(2.3f, 1.4f, 3.6f));
+    public static readonly SolidBox WaterTankSolid = new(new(0f, 1.35f, 0.3f), new(1.6f, 1.6f, 3.2f));
+    public static readonly SolidBox PloughSolid = new(new(0f, 0.75f, -0.1f), new(WorkingWidth, 0.6f, 0.7f));
+    public static readonly SolidBox SowerSolid = new(new(0f, 1.1f, 0.05f), new(WorkingWidth, 1.3f, 1.4f));
+
     public static GameObject CargoTrailer(WorldLooks looks, GameObject parent)
     {
         var kit = looks.Kit;

@@ -48,6 +48,9 @@ public static class TractorRig
         var trailerCopy = Copy(root, "CargoTrailer");
         trailerCopy.Tag = HarvestCarControls.TrailerTag;
         Volumes.Trigger(trailerCopy, TrailerVolume, TrailerVolumeCentre);
+
+        // The hitched trailer collides with what the tractor meets (and the harvester's header), weighing nothing, so the tractor handles the same.
+        Volumes.Solid(trailerCopy, "Solid", ImplementArt.TrailerSolid, carriesMass: false);
         var bed = ImplementArt.CargoTrailer(looks, trailerCopy);
         var trailer = trailerCopy.AddComponent<Trailer>();
         var tip = trailerCopy.AddComponent<AnimationController>();
@@ -86,10 +89,10 @@ public static class TractorRig
         sower.m_texture = kit.Textures.Sown;
 
         var stands = map.ImplementStands;
-        var trailerReal = FreeStanding(looks, "Cargo trailer", ConectTrailer.ConnectorTrailer, stands.Trailer, p => ImplementArt.CargoTrailer(looks, p));
-        var waterReal = FreeStanding(looks, "Water tank", ConectTrailer.ConnectorWater, stands.WaterTank, p => ImplementArt.WaterTank(looks, p));
-        var ploughReal = FreeStanding(looks, "Plough", ConectTrailer.ConnectorPlow, stands.Plough, p => ImplementArt.Plough(looks, p));
-        var sowerReal = FreeStanding(looks, "Sower", ConectTrailer.ConnectorSowing, stands.Sower, p => ImplementArt.Sower(looks, p));
+        var trailerReal = FreeStanding(looks, "Cargo trailer", ConectTrailer.ConnectorTrailer, stands.Trailer, ImplementArt.TrailerSolid, p => ImplementArt.CargoTrailer(looks, p));
+        var waterReal = FreeStanding(looks, "Water tank", ConectTrailer.ConnectorWater, stands.WaterTank, ImplementArt.WaterTankSolid, p => ImplementArt.WaterTank(looks, p));
+        var ploughReal = FreeStanding(looks, "Plough", ConectTrailer.ConnectorPlow, stands.Plough, ImplementArt.PloughSolid, p => ImplementArt.Plough(looks, p));
+        var sowerReal = FreeStanding(looks, "Sower", ConectTrailer.ConnectorSowing, stands.Sower, ImplementArt.SowerSolid, p => ImplementArt.Sower(looks, p));
 
         var hitchObject = FarmKit.Group(root, "Hitch", HitchPosition);
         Volumes.Trigger(hitchObject, HitchSize, Vector3.Zero);
@@ -135,12 +138,14 @@ public static class TractorRig
         return copy;
     }
 
-    /// <summary>A free-standing implement at its stand: the same drawing, and at its front the connector the hitch meets.</summary>
-    private static GameObject FreeStanding(WorldLooks looks, string name, string connectorName, Pose stand, Action<GameObject> draw)
+    /// <summary>A free-standing implement at its stand: the same drawing, a solid box that stops what drives into it, and at its front the connector the hitch meets.</summary>
+    /// <remarks>It has no body: it stands where it was put, as static ground, until the hitch takes it.</remarks>
+    private static GameObject FreeStanding(WorldLooks looks, string name, string connectorName, Pose stand, SolidBox solid, Action<GameObject> draw)
     {
         var root = new GameObject(name);
         stand.Apply(root);
         draw(root);
+        Volumes.Solid(root, "Solid", solid, carriesMass: true);
         var connector = FarmKit.Group(root, connectorName, new Vector3(0f, HitchPosition.Y, ConnectorAhead));
         Volumes.Trigger(connector, Vector3.One, Vector3.Zero);
         FarmKit.Part(root, "Hitch eye", looks.Kit.Meshes.Box, looks.Kit.Rim, new Vector3(0f, HitchPosition.Y, ConnectorAhead), new Vector3(0.3f, 0.3f, 0.3f));
