@@ -50,7 +50,7 @@ public static class Program
             return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
         }
 
-        return WindowHost.Run(session.Engine, options);
+        return WindowHost.Run(session.Engine, options, session.Settings);
     }
 
     private static int WriteIcons(string folder)

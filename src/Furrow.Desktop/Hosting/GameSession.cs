@@ -18,8 +18,9 @@ public sealed class GameSession : IDisposable
 
     private readonly JsonLinesAnalytics _analytics;
 
-    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs, JsonLinesAnalytics analytics)
+    private GameSession(Engine engine, string dataDirectory, JsonFilePreferencesStore prefs, JsonFilePreferencesStore settings, JsonLinesAnalytics analytics)
     {
+        Settings = settings;
         _analytics = analytics;
         Engine = engine;
         DataDirectory = dataDirectory;
@@ -32,6 +33,9 @@ public sealed class GameSession : IDisposable
 
     public JsonFilePreferencesStore Prefs { get; }
 
+    /// <summary>settings.json: the display settings, kept apart from the saved game.</summary>
+    public JsonFilePreferencesStore Settings { get; }
+
     public static GameSession Open(LaunchOptions options, TextWriter errors)
     {
         var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
@@ -40,7 +44,9 @@ public sealed class GameSession : IDisposable
         // Every run starts its part of the log with the build and the machine, so a report says what it came from.
         log.Write($"{GameVersion.Line} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         var prefs = new JsonFilePreferencesStore(dir, log);
+        var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
+        engine.Display.Request(DisplaySettingsStore.Load(settings));
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
         engine.Controls = ControlsFile.Open(dir, log);
@@ -56,7 +62,7 @@ public sealed class GameSession : IDisposable
         }
 
         engine.StartScene(scene);
-        return new GameSession(engine, dir, prefs, analytics);
+        return new GameSession(engine, dir, prefs, settings, analytics);
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class InterfacePainter
 
     public void Draw(Engine engine, FontCache fonts, int width, int height)
     {
-        var fit = ScreenFit.For(new Vector2(width, height));
+        var fit = engine.Interface.FitFor(new Vector2(width, height));
         engine.Interface.GatherDrawOrder(_widgets);
         foreach (var widget in _widgets)
         {

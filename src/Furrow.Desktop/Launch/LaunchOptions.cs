@@ -24,9 +24,13 @@ public sealed record LaunchOptions
     /// <summary>Build index to start at instead of the boot scene.</summary>
     public int? Scene { get; init; }
 
-    public int WindowWidth { get; init; } = 1280;
+    /// <summary>A window of this size for this run (--windowed), or null for the stored size.</summary>
+    public int? WindowWidth { get; init; }
 
-    public int WindowHeight { get; init; } = 720;
+    public int? WindowHeight { get; init; }
+
+    /// <summary>Fullscreen for this run (--fullscreen), whatever is stored.</summary>
+    public bool Fullscreen { get; init; }
 
     public bool Uncapped { get; init; }
 

@@ -6,7 +6,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -16,7 +16,8 @@ public static class LaunchOptionsParser
         "                     (default: $XDG_DATA_HOME/furrow, else ~/.local/share/furrow)\n" +
         "  --verbose          also write the game's log lines to standard error\n" +
         "  --scene N          start at build index N (0 boot, 1 game, 2 menu) instead of the boot scene\n" +
-        "  --windowed WxH     window size in pixels (default 1280x720)\n" +
+        "  --windowed WxH     a window of that size for this run (the Display panel's size is kept in settings.json)\n" +
+        "  --fullscreen       fullscreen for this run\n" +
         "  --uncapped         do not cap the frame rate (benchmarks)\n" +
         "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
         "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
@@ -59,6 +60,9 @@ public static class LaunchOptionsParser
                     break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
                     break;
                 case "--uncapped":
                     options = options with { Uncapped = true };
@@ -152,6 +156,12 @@ public static class LaunchOptionsParser
                     error = $"unknown option '{arg}'";
                     return null;
             }
+        }
+
+        if (options.Fullscreen && options.WindowWidth is not null)
+        {
+            error = "--fullscreen and --windowed ask for opposite things; give one";
+            return null;
         }
 
         if (options.Level is not null && options.Scene is not null)

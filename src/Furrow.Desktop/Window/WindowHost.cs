@@ -1,5 +1,6 @@
 using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Launch;
+using Furrow.Platform.Store;
 using Furrow.Platform.World;
 using Raylib_cs;
 
@@ -11,9 +12,9 @@ public static class WindowHost
     public const int ExitOk = 0;
     public const int ExitNoWindow = 1;
     public const string Title = "Furrow";
-    public const int CappedFramesPerSecond = 60;
 
-    public static int Run(Engine engine, LaunchOptions options)
+    /// <param name="settings">settings.json, where the display settings are kept; null keeps them for this run only.</param>
+    public static int Run(Engine engine, LaunchOptions options, IPreferencesStore? settings = null)
     {
         if (OperatingSystem.IsLinux()
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
@@ -29,20 +30,9 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
-        var uncapped = options.Uncapped || options.BenchFrames > 0;
-        var flags = ConfigFlags.ResizableWindow;
-        if (!uncapped)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        if (engine.Rendering.Quality.AntiAliasing > 0)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        var run = DisplayHost.ForRun(engine.Display.Settings, options);
+        Raylib.SetConfigFlags(DisplayHost.CreationFlags(run, engine.Rendering.Quality.AntiAliasing > 0));
+        Raylib.InitWindow(run.WindowWidth, run.WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             return NoWindow("the window could not be opened on this display");
@@ -52,15 +42,16 @@ public static class WindowHost
 
         // Escape belongs to the game (it quits through the engine), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(uncapped ? 0 : CappedFramesPerSecond);
+        var display = DisplayHost.Open(engine, settings, options);
         try
         {
             var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;
-            using var loop = new WindowLoop(engine, options, pilot);
+            using var loop = new WindowLoop(engine, options, pilot, display);
             return options.BenchFrames > 0 ? FrameBench.Run(loop, engine, options.BenchFrames, Console.Out) : loop.Run();
         }
         finally
         {
+            display.Close();
             Raylib.CloseWindow();
         }
     }

@@ -6,7 +6,6 @@ using Furrow.Desktop.Input;
 using Furrow.Desktop.Interface;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Rendering;
-using Furrow.Platform.Interface;
 using Furrow.Platform.Store;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -27,10 +26,13 @@ public sealed class WindowLoop : IDisposable
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
+    private readonly DisplayHost? _display;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
-    public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null)
+    /// <param name="display">Applies the game's display settings to the window between frames; null leaves the window as it is.</param>
+    public WindowLoop(Engine engine, LaunchOptions options, Autopilot? pilot = null, DisplayHost? display = null)
     {
+        _display = display;
         _pilot = pilot;
         _input = new DesktopInput(InputTuning.Default, engine.Controls as BindingTable);
         _frameTimes = new FrameTimeLog(options.FrameTimes);
@@ -41,6 +43,9 @@ public sealed class WindowLoop : IDisposable
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
+
+        // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
+        engine.InterpolatesDrawing = true;
     }
 
     public WorldRenderer World => _world;
@@ -73,6 +78,7 @@ public sealed class WindowLoop : IDisposable
     /// <summary>One whole frame; with a path, what the window shows is saved there before it is presented.</summary>
     public void RunFrame(string? screenshot = null)
     {
+        _display?.Update();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var frameTime = Raylib.GetFrameTime();
@@ -103,6 +109,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         Raylib.EndDrawing();
+        _engine.ShowSteppedPoses();
     }
 
     /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>
@@ -146,7 +153,7 @@ public sealed class WindowLoop : IDisposable
         if (Raylib.IsCursorOnScreen())
         {
             var mouse = Raylib.GetMousePosition();
-            var fit = ScreenFit.For(new Vector2(width, height));
+            var fit = _engine.Interface.FitFor(new Vector2(width, height));
             events.PointerMove(MouseFinger.FingerId, fit.ToCanvas(new Vector2(mouse.X, height - mouse.Y)));
         }
         else
@@ -159,7 +166,9 @@ public sealed class WindowLoop : IDisposable
     {
         if (_input.Frame.WasPressed(InputAction.ToggleFullscreen))
         {
-            Raylib.ToggleBorderlessWindowed();
+            // Through the display settings, so the Display panel shows it and the next start keeps it.
+            var display = _engine.Display;
+            display.Request(display.Settings with { Fullscreen = !display.Settings.Fullscreen });
         }
     }
 

@@ -180,7 +180,9 @@ public static class GameScene
         camera.OrthographicSize = MapViewHalfHeight;
         camera.Depth = 10;
         camera.FarClip = MapViewHeight * 2f;
-        view.AddComponent<TouchCamera>();
+        var touch = view.AddComponent<TouchCamera>();
+        touch.closestSize = MapViewTuning.Farm.ClosestSize;
+        touch.farthestSize = MapViewTuning.Farm.FarthestSize;
         view.SetActive(false);
         return view;
     }

@@ -56,6 +56,7 @@ public class UIManager : Behaviour
     public int currentLevel;
     public bool switchTruck;
     public GameObject m_Setting = null!;
+    public GameObject m_Display = null!;
     public GameObject m_QuitGame = null!;
     public GameObject m_Options = null!;
     public GameObject Manual = null!;
@@ -306,6 +307,20 @@ public class UIManager : Behaviour
     public void BtnBackSetting()
     {
         m_Setting.SetActive(false);
+        m_Options.SetActive(true);
+        Click();
+    }
+
+    public void ButtonDisplay()
+    {
+        m_Display.SetActive(true);
+        Click();
+        m_Options.SetActive(false);
+    }
+
+    public void BtnBackDisplay()
+    {
+        m_Display.SetActive(false);
         m_Options.SetActive(true);
         Click();
     }

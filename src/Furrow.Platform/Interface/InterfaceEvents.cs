@@ -23,6 +23,9 @@ public sealed class InterfaceEvents
     /// <summary>Pointers followed at once: ten fingers, as many as touch input reports; further fingers are ignored.</summary>
     public const int MaxPointers = 10;
 
+    public const float MinScale = 0.5f;
+    public const float MaxScale = 2f;
+
     private static readonly GameCommand[] AllCommands = Enum.GetValues<GameCommand>();
 
     private readonly PointerRecord[] _pointers = new PointerRecord[MaxPointers];
@@ -30,6 +33,7 @@ public sealed class InterfaceEvents
     private readonly List<Widget> _scratch = new();
     private readonly List<Widget> _commandScratch = new();
     private long _rootSequence;
+    private float _scale = 1f;
 
     public InterfaceEvents()
     {
@@ -38,6 +42,24 @@ public sealed class InterfaceEvents
             _pointers[i] = new PointerRecord();
         }
     }
+
+    /// <summary>
+    /// The interface scale: the canvas is the reference canvas divided by it, so above 1 every widget is drawn larger and
+    /// below 1 smaller, while the canvas still fills the same part of the window and edge-anchored widgets stay at the edges.
+    /// </summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, MinScale, MaxScale) : 1f;
+    }
+
+    /// <summary>The canvas in units at the current scale.</summary>
+    public Vector2 CanvasSize => ReferenceCanvas.Size / _scale;
+
+    public CanvasRect CanvasBounds => new(0f, 0f, ReferenceCanvas.Width / _scale, ReferenceCanvas.Height / _scale);
+
+    /// <summary>How the canvas sits in a window of that size at the current scale.</summary>
+    public ScreenFit FitFor(Vector2 screenSize) => ScreenFit.For(screenSize, _scale);
 
     /// <summary>The boxes of this frame's overlay pass.</summary>
     public OverlayBatch Overlay { get; } = new();
@@ -133,7 +155,7 @@ public sealed class InterfaceEvents
     /// <remarks>A touch that begins goes down, one that moves drags, one that ends lifts and is then forgotten; a still one changes nothing.</remarks>
     public void FeedTouches(InputState input)
     {
-        var fit = ScreenFit.For(input.ScreenSize);
+        var fit = FitFor(input.ScreenSize);
         for (var i = 0; i < input.TouchCount; i++)
         {
             var touch = input.GetTouch(i);

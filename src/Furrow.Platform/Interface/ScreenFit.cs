@@ -7,16 +7,18 @@ namespace Furrow.Platform.Interface;
 public readonly record struct ScreenFit(float Scale, Vector2 Offset)
 {
     /// <summary>The fit for a window of that size in pixels; a window with no area maps pixels one to one.</summary>
-    public static ScreenFit For(Vector2 screenSize)
+    /// <param name="interfaceScale">Pixels per unit are multiplied by it and the canvas is the reference divided by it, so the
+    /// canvas covers the same part of the window at every scale.</param>
+    public static ScreenFit For(Vector2 screenSize, float interfaceScale = 1f)
     {
         if (!(screenSize.X > 0f) || !(screenSize.Y > 0f))
         {
             return new ScreenFit(1f, Vector2.Zero);
         }
 
-        var scale = MathF.Min(screenSize.X / ReferenceCanvas.Width, screenSize.Y / ReferenceCanvas.Height);
-        var used = ReferenceCanvas.Size * scale;
-        return new ScreenFit(scale, (screenSize - used) * 0.5f);
+        var fit = MathF.Min(screenSize.X / ReferenceCanvas.Width, screenSize.Y / ReferenceCanvas.Height);
+        var used = ReferenceCanvas.Size * fit;
+        return new ScreenFit(fit * interfaceScale, (screenSize - used) * 0.5f);
     }
 
     /// <summary>A pixel position as canvas units; points on the bars fall outside 0..1280 by 0..720 and so hit no widget.</summary>

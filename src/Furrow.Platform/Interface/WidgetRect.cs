@@ -84,7 +84,7 @@ public sealed class WidgetRect : Component
     {
         if (gameObject.GetComponent<InterfaceRoot>() is not null)
         {
-            return ReferenceCanvas.Bounds;
+            return CanvasOf(gameObject);
         }
 
         var own = gameObject.GetComponent<WidgetRect>();
@@ -94,6 +94,9 @@ public sealed class WidgetRect : Component
     private static CanvasRect ParentRect(GameObject gameObject)
     {
         var parent = gameObject.Transform.Parent;
-        return parent is null ? ReferenceCanvas.Bounds : RectOf(parent.GameObject);
+        return parent is null ? CanvasOf(gameObject) : RectOf(parent.GameObject);
     }
+
+    // The interface scale belongs to the engine the object lives in; an object outside any engine lays out at scale 1.
+    private static CanvasRect CanvasOf(GameObject gameObject) => gameObject.Engine?.Interface.CanvasBounds ?? ReferenceCanvas.Bounds;
 }

@@ -41,6 +41,13 @@ public sealed class PhysicsBody : Component
     private Vector3 _torque;
     private Vector3 _writtenPosition;
     private Quaternion _writtenRotation;
+    private Vector3 _stepStartPosition;
+    private Quaternion _stepStartRotation = Quaternion.Identity;
+    private bool _showingDrawnPose;
+    private Vector3 _steppedLocalPosition;
+    private Quaternion _steppedLocalRotation;
+    private Vector3 _drawnLocalPosition;
+    private Quaternion _drawnLocalRotation;
     private float _appliedLinearDamping = -1f;
     private float _appliedAngularDamping = -1f;
 
@@ -279,6 +286,10 @@ public sealed class PhysicsBody : Component
             _writtenRotation = rotation;
         }
 
+        // The pose this step starts from, after any teleport: a drawn frame never shows the way to a place code put the body.
+        _stepStartPosition = position;
+        _stepStartRotation = rotation;
+
         var massChanged = false;
         for (var i = 0; i < _colliders.Count; i++)
         {
@@ -364,6 +375,47 @@ public sealed class PhysicsBody : Component
         _writtenRotation = t.Rotation;
     }
 
+    /// <summary>For drawing: moves the object to its pose between the start and the end of the last step, by the fraction given.</summary>
+    /// <remarks>A body that code has put somewhere since the step, or a kinematic one, is shown where it stands.</remarks>
+    internal void ShowDrawnPose(float fraction)
+    {
+        if (Rigid is null || _isKinematic || _showingDrawnPose)
+        {
+            return;
+        }
+
+        var t = Transform;
+        if (t.Position != _writtenPosition || t.Rotation != _writtenRotation)
+        {
+            return;
+        }
+
+        _steppedLocalPosition = t.LocalPosition;
+        _steppedLocalRotation = t.LocalRotation;
+        _showingDrawnPose = true;
+        t.Position = Vector3.Lerp(_stepStartPosition, _writtenPosition, fraction);
+        t.Rotation = Quaternion.Slerp(_stepStartRotation, _writtenRotation, fraction);
+        _drawnLocalPosition = t.LocalPosition;
+        _drawnLocalRotation = t.LocalRotation;
+    }
+
+    /// <summary>Puts the object back on the pose of the last step, exactly as it was before it was drawn.</summary>
+    /// <remarks>A pose code wrote in the meantime stays: it is a teleport, which the next step picks up.</remarks>
+    internal void ShowSteppedPose()
+    {
+        if (!_showingDrawnPose)
+        {
+            return;
+        }
+
+        _showingDrawnPose = false;
+        var t = Transform;
+        if (t.LocalPosition == _drawnLocalPosition && t.LocalRotation == _drawnLocalRotation)
+        {
+            t.RestoreLocalPose(_steppedLocalPosition, _steppedLocalRotation);
+        }
+    }
+
     internal void RefreshMass()
     {
         if (Rigid is not { } rigid)
@@ -422,6 +474,8 @@ public sealed class PhysicsBody : Component
         rigid.Orientation = JitterMath.ToJitter(rotation);
         _writtenPosition = position;
         _writtenRotation = rotation;
+        _stepStartPosition = position;
+        _stepStartRotation = rotation;
         if (!_isKinematic)
         {
             rigid.Velocity = _velocity;
@@ -439,6 +493,7 @@ public sealed class PhysicsBody : Component
 
     protected override void OnDeactivated()
     {
+        ShowSteppedPose();
         if (Rigid is not null)
         {
             _world!.RemoveBody(this);

@@ -70,6 +70,24 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Moves every moving body's object to its pose that fraction of the way through the last step, for drawing.</summary>
+    internal void ShowDrawnPoses(float fraction)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ShowDrawnPose(fraction);
+        }
+    }
+
+    /// <summary>Puts every body's object back on its stepped pose after drawing.</summary>
+    internal void ShowSteppedPoses()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            _bodies[i].ShowSteppedPose();
+        }
+    }
+
     /// <summary>Sends the trigger enter and exit messages of the step that has just run.</summary>
     internal void DispatchContacts() => _contacts.Dispatch();
 

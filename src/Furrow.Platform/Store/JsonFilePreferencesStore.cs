@@ -27,7 +27,6 @@ namespace Furrow.Platform.Store;
 /// </remarks>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
-    private const string TempPattern = "prefs.json.*.tmp";
     private const string CorruptSuffix = ".corrupt-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
@@ -38,6 +37,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     private readonly ArrayBufferWriter<byte> _buffer = new();
     private readonly string _directory;
     private readonly string _tempPath;
+    private readonly string _tempPattern;
     private readonly GameLog _log;
     private readonly Func<DateTime> _utcNow;
 
@@ -50,13 +50,20 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
+    /// <summary>A store of the same kind in another file of the data folder (settings.json), written with the same care.</summary>
+    public JsonFilePreferencesStore(string directory, string fileName, GameLog log)
+        : this(directory, log, static () => DateTime.UtcNow, fileName)
+    {
+    }
+
     /// <summary>As the public constructor, with the clock that names a file moved aside.</summary>
-    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow)
+    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
         _directory = Path.GetFullPath(directory);
-        FilePath = DataDirectory.PrefsFile(_directory);
+        FilePath = fileName is null ? DataDirectory.PrefsFile(_directory) : Path.Combine(_directory, fileName);
+        _tempPattern = Path.GetFileName(FilePath) + ".*.tmp";
         _tempPath = StoredFile.TempPathFor(FilePath);
         _log = log;
         _utcNow = utcNow;
@@ -163,7 +170,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
         try
         {
-            foreach (var stray in Directory.EnumerateFiles(_directory, TempPattern))
+            foreach (var stray in Directory.EnumerateFiles(_directory, _tempPattern))
             {
                 if (TryDelete(stray))
                 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Display;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
@@ -26,6 +27,7 @@ namespace Furrow.Platform.World;
 /// waiting for the next physics step.</item>
 /// <item>Per-frame callbacks.</item>
 /// <item>Routines waiting for the next frame or for seconds, and delayed calls, in the order they were scheduled.</item>
+/// <item>With <see cref="InterpolatesDrawing"/>: every moving body is shown at its drawn pose (see there).</item>
 /// <item>After-frame callbacks (the chase camera follows here).</item>
 /// <item>The overlay drawing pass.</item>
 /// <item>End of frame: pending destroys, then a pending scene load.</item>
@@ -84,6 +86,9 @@ public sealed class Engine : IDisposable
 
     public SceneRegistry Scenes { get; } = new();
 
+    /// <summary>The window's size, fullscreen, vsync, frame cap, quality choice and interface scale, as the Display panel sets them.</summary>
+    public DisplayControl Display { get; } = new();
+
     /// <summary>The application's version as its build stamped it (empty when the host gives none); the menu shows it small.</summary>
     public string Version { get; set; } = string.Empty;
 
@@ -93,6 +98,19 @@ public sealed class Engine : IDisposable
     public int ActiveScene { get; private set; } = -1;
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether frames end with the moving bodies at their drawn poses, for a host that draws more often or less evenly than physics steps.</summary>
+    /// <remarks>
+    /// A drawn pose lies between the poses before and after the last physics step, by the share of a step the frame
+    /// time has left over, so a body moves smoothly at any frame rate. It is shown from just before the after-frame
+    /// callbacks (the chase camera follows the drawn vehicle) until the host has drawn and calls
+    /// <see cref="ShowSteppedPoses"/>, at the latest when the next frame begins. Everything else (physics, triggers,
+    /// game logic, widget events between frames) sees the stepped poses only, so a run plays the same with this on or off.
+    /// </remarks>
+    public bool InterpolatesDrawing { get; set; }
+
+    /// <summary>How far the frame time has run into the next physics step, 0 to 1.</summary>
+    public float StepFraction => (float)Math.Clamp(_accumulator / GameTime.FixedStep, 0.0, 1.0);
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -203,9 +221,13 @@ public sealed class Engine : IDisposable
         }
     }
 
+    /// <summary>Puts the bodies back on their stepped poses once the host has drawn a frame shown at the drawn poses.</summary>
+    public void ShowSteppedPoses() => Physics.ShowSteppedPoses();
+
     /// <summary>Runs one frame; the host has filled <see cref="Input"/> before.</summary>
     public void RunFrame(float realFrameTime)
     {
+        Physics.ShowSteppedPoses();
         Time.BeginFrame(realFrameTime);
         RunFirstFrames();
 
@@ -221,6 +243,11 @@ public sealed class Engine : IDisposable
 
         Call(_frame, Phase.Frame);
         Routines.ResumeTimed();
+        if (InterpolatesDrawing)
+        {
+            Physics.ShowDrawnPoses(StepFraction);
+        }
+
         Call(_afterFrame, Phase.AfterFrame);
         Call(_overlay, Phase.Overlay);
 

@@ -222,6 +222,14 @@ public sealed class Transform
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 
+    /// <summary>Puts back a local pose read earlier, bit for bit (the rotation is not normalised again).</summary>
+    internal void RestoreLocalPose(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = position;
+        _localRotation = rotation;
+        Touch();
+    }
+
     private void Touch()
     {
         ChangedAt = Interlocked.Increment(ref _changes);

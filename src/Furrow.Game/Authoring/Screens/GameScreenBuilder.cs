@@ -286,22 +286,25 @@ public static class GameScreenBuilder
         var optionsShade = Shade(canvas, "Options", visible: false);
         var options = optionsShade.GameObject;
         ui.m_Options = options;
-        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 530f), Backing).GameObject;
+        var menu = Panel(options, "Box", Centre, Vector2.Zero, new Vector2(420f, 580f), Backing).GameObject;
         Label(menu, "Title", "Paused", Top, new Vector2(0f, -40f), new Vector2(380f, 50f), 34f);
-        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 145f), WideButton, Go, ui.BtnBackOptions);
+        // Seven buttons, 62 units apart, under the title.
+        var resume = Button(menu, "Resume", "Resume", Centre, new Vector2(0f, 170f), WideButton, Go, ui.BtnBackOptions);
         Covering(optionsShade, back: resume);
-        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 75f), WideButton, Calm, ui.ButtonSetting);
-        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, 5f), WideButton, Calm, ui.Manual_BtnManual);
-        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -65f), WideButton, Calm, ui.Achievement);
+        Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 108f), WideButton, Calm, ui.ButtonSetting);
+        Button(menu, "Display", "Display", Centre, new Vector2(0f, 46f), WideButton, Calm, ui.ButtonDisplay);
         var controls = ControlsPanel(canvas, options);
-        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -135f), WideButton, Calm, controls.Open);
+        Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -16f), WideButton, Calm, controls.Open);
+        Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -78f), WideButton, Calm, ui.Manual_BtnManual);
+        Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -140f), WideButton, Calm, ui.Achievement);
 
         // Puts the driven vehicle back on the road and plays on.
-        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -205f), WideButton, Accent, world.RecoverVehicle);
+        recover = Button(menu, "Recover", ScreenTexts.RecoverVehicle, Centre, new Vector2(0f, -202f), WideButton, Accent, world.RecoverVehicle);
         recover.Clicked += ui.BtnBackOptions;
         recover.Command = GameCommand.Recover;
 
         var settings = SettingsPanel(canvas, ui, world, steer);
+        DisplayPanel.Build(canvas, ui);
         ManualPanel(canvas, ui);
         AchievementsPanel(canvas, ui);
 

@@ -11,4 +11,7 @@ public sealed record DriveTuning
 
     /// <summary>Squared speed in square metres per square second; the rear pair gets new torque only below it.</summary>
     public required float MaxSpeed { get; init; }
+
+    /// <summary>Degrees the cab's steering wheel turns about its column per degree of steer angle; negative turns it clockwise, as the driver sees it, for a right turn.</summary>
+    public required float SteeringWheelRatio { get; init; }
 }

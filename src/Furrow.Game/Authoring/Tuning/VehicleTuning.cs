@@ -38,7 +38,7 @@ public sealed record VehicleTuning
             Z = -0.75f,
             Wheels = new WheelSettings { Radius = 0.8f, SuspensionTravel = 0.2f, SpringStiffness = 65000f, DamperStrength = 6000f, RollingResistance = 0.08f },
         },
-        Drive = new DriveTuning { MaxTorque = 1450f, MaxSteer = 40f, MaxSpeed = 64f },
+        Drive = new DriveTuning { MaxTorque = 1450f, MaxSteer = 40f, MaxSpeed = 64f, SteeringWheelRatio = -3f },
     };
 
     /// <summary>The combine harvester's first body: heavy, big front drive wheels carrying most of the weight, small rear wheels.</summary>
@@ -67,13 +67,13 @@ public sealed record VehicleTuning
             Z = -2.2f,
             Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.02f },
         },
-        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, MaxSpeed = 26f },
+        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, MaxSpeed = 26f, SteeringWheelRatio = -4f },
     };
 
     /// <summary>The second harvester of the garage: the same body and wheels (they are one vehicle), a stronger, faster drive.</summary>
     public static VehicleTuning Harvester2 { get; } = Harvester1 with
     {
-        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, MaxSpeed = 35f },
+        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, MaxSpeed = 35f, SteeringWheelRatio = -4f },
     };
 
     /// <summary>Kilograms.</summary>

@@ -10,7 +10,7 @@ namespace Furrow.Game.Authoring.Vehicles;
 /// <remarks>
 /// The root carries the chassis box, the body, the engine sound and the tractor controllers; its children are the
 /// four suspension mounts with their physics wheels, the centre-of-mass marker and one model object per driver
-/// holding that driver's visual wheels. Nothing here draws: meshes go onto the models and visual wheels later.
+/// holding that driver's visual wheels, which a wheel-mesh follower on the model keeps on the physics wheels. Nothing here draws: meshes go onto the models and visual wheels later.
 /// </remarks>
 public static class VehicleAssembly
 {
@@ -76,6 +76,12 @@ public static class VehicleAssembly
         controller.maxTorque = drive.MaxTorque;
         controller.maxSteer = drive.MaxSteer;
         controller.maxSpeed = drive.MaxSpeed;
+        controller.steeringWheelRatio = drive.SteeringWheelRatio;
+
+        // The visual wheels follow their physics wheels every frame, also while the controls drive the other vehicle.
+        var follower = model.AddComponent<WheelMeshFollow>();
+        follower.wheelColliders = wheels;
+        follower.wheelMeshes = visuals;
         if (vehicle.Drivers.Count > 0)
         {
             controller.Enabled = false;

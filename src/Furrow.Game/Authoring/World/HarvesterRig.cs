@@ -41,8 +41,8 @@ public static class HarvesterRig
         map.HarvesterStart.Apply(vehicle.Root);
         vehicle.EngineSound.Clip = sounds.EngineLoop;
         vehicle.EngineSound.Volume = 0.5f;
-        VehicleArt.HarvesterBody(kit, vehicle.Driver.Model, kit.HarvesterPaint);
-        VehicleArt.HarvesterBody(kit, second.Model, looks.Harvester2Paint);
+        vehicle.Driver.Controller.steeringWheelMesh = VehicleArt.HarvesterBody(kit, vehicle.Driver.Model, kit.HarvesterPaint);
+        second.Controller.steeringWheelMesh = VehicleArt.HarvesterBody(kit, second.Model, looks.Harvester2Paint);
         foreach (var driver in vehicle.Drivers)
         {
             VehicleArt.Tyres(kit, driver.WheelVisuals, vehicle.Tuning, VehicleArt.HarvesterTyres);

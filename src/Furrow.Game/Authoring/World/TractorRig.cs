@@ -38,7 +38,8 @@ public static class TractorRig
         vehicle.EngineSound.Clip = sounds.EngineLoop;
         vehicle.EngineSound.Volume = 0.5f;
         var driver = vehicle.Driver;
-        var (paint, lamps) = VehicleArt.Tractor(kit, driver.Model, kit.Paints[0]);
+        var (paint, lamps, steeringWheel) = VehicleArt.Tractor(kit, driver.Model, kit.Paints[0]);
+        driver.Controller.steeringWheelMesh = steeringWheel;
         VehicleArt.Tyres(kit, driver.WheelVisuals, vehicle.Tuning, VehicleArt.TractorTyres);
 
         var root = vehicle.Root;

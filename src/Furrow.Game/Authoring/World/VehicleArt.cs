@@ -19,10 +19,14 @@ public static class VehicleArt
     public static readonly (float Front, float Rear) HarvesterTyres = (0.7f, 0.45f);
 
     private static readonly Vector3 LampTilt = new(12f, 0f, 0f);
+
+    /// <summary>The steering column leans back towards the driver; the wheel turns about the column (its own z axis).</summary>
+    private static readonly Vector3 ColumnTilt = new(-50f, 0f, 0f);
+    private static readonly Vector3 RimFacing = new(90f, 0f, 0f);
     private static readonly Vector3 LampColour = new(1f, 0.92f, 0.7f);
 
     /// <summary>The tractor's body; its painted parts sit under the returned paint group, so the garage repaints exactly them.</summary>
-    public static (GameObject Paint, GameObject Lamps) Tractor(FarmKit kit, GameObject model, Material paint)
+    public static (GameObject Paint, GameObject Lamps, GameObject SteeringWheel) Tractor(FarmKit kit, GameObject model, Material paint)
     {
         var m = kit.Meshes;
         var painted = FarmKit.Group(model, "Paint", Vector3.Zero);
@@ -47,15 +51,16 @@ public static class VehicleArt
             }
         }
 
+        var steeringWheel = SteeringWheel(kit, cab, new(0f, 0.75f, 0.35f), 0.38f);
         var lamps = FarmKit.Group(model, "Lamps", Vector3.Zero);
         Lamp(kit, lamps, "Lamp L", new(-0.35f, 1.45f, 1.64f));
         Lamp(kit, lamps, "Lamp R", new(0.35f, 1.45f, 1.64f));
         lamps.SetActive(false);
-        return (painted, lamps);
+        return (painted, lamps, steeringWheel);
     }
 
-    /// <summary>One of the harvester's bodies: the grain tank, the cab and the header drawn in the body's paint.</summary>
-    public static void HarvesterBody(FarmKit kit, GameObject model, Material paint)
+    /// <summary>One of the harvester's bodies: the grain tank, the cab and the header drawn in the body's paint; returns the cab's steering wheel.</summary>
+    public static GameObject HarvesterBody(FarmKit kit, GameObject model, Material paint)
     {
         var m = kit.Meshes;
         var body = FarmKit.Part(model, "Body", m.Box, paint, new(0f, 1.9f, -0.4f), new(2.4f, 1.9f, 4.6f));
@@ -68,6 +73,17 @@ public static class VehicleArt
         FarmKit.Part(cab, "Glass", m.Box, kit.Glass, new(0f, 0.7f, 0f), new(1.5f, 1.3f, 1.4f));
         FarmKit.Part(cab, "Roof", m.Box, paint, new(0f, 1.42f, 0f), new(1.7f, 0.14f, 1.6f));
         FarmKit.Part(model, "Feeder", m.Box, kit.DarkMetal, new(0f, 1.2f, 2.2f), new(1.3f, 0.8f, 1.4f));
+        return SteeringWheel(kit, cab, new(0f, 0.55f, 0.35f), 0.42f);
+    }
+
+    /// <summary>A steering wheel on its column: a rim and a spoke across it, so that it shows when it turns.</summary>
+    private static GameObject SteeringWheel(FarmKit kit, GameObject cab, Vector3 position, float diameter)
+    {
+        var wheel = FarmKit.Group(cab, "Steering wheel", position);
+        wheel.Transform.LocalEulerAngles = ColumnTilt;
+        FarmKit.Part(wheel, "Rim", kit.Meshes.Wheel, kit.DarkMetal, Vector3.Zero, new(diameter, 0.04f, diameter), RimFacing);
+        FarmKit.Part(wheel, "Spoke", kit.Meshes.Box, kit.Rim, new(0f, 0f, -0.02f), new(diameter * 0.95f, 0.05f, 0.03f));
+        return wheel;
     }
 
     /// <summary>The header that cuts the crop, on its own pivot so the cutter animation can lower and raise it.</summary>

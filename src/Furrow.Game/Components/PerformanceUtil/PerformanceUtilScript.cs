@@ -95,7 +95,13 @@ public class PerformanceUtilScript : Behaviour
 
         var (name, mode) = BandOf(avgFPS);
         NativeController.trackEvent(name);
-        QualityManager.setQualitySettings(mode);
+
+        // A mode fixed on the Display panel stays whatever the frame rate; the band is still reported.
+        if (QualityManager.FixedMode is null)
+        {
+            QualityManager.setQualitySettings(mode);
+        }
+
         avgFPS = 0f;
     }
 }

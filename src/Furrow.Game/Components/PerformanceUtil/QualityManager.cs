@@ -61,10 +61,20 @@ public class QualityManager
         }
     }
 
-    /// <summary>Reports the stored mode and applies it.</summary>
+    /// <summary>The mode the player fixed on the Display panel, or null while the frame-rate sampler picks it (Auto).</summary>
+    public static QualityMode? FixedMode => Engine.Current?.Display.Settings.Quality switch
+    {
+        "LOW" => QualityMode.LOW,
+        "NORMAL" => QualityMode.NORMAL,
+        "HIGH" => QualityMode.HIGH,
+        "SUPER" => QualityMode.SUPER,
+        _ => null,
+    };
+
+    /// <summary>Reports the stored mode, or the one the player fixed, and applies it.</summary>
     public static void setQualitySettings()
     {
-        var mode = currentMode;
+        var mode = FixedMode ?? currentMode;
         NativeController.trackEvent("quality " + mode);
         setQualitySettings(mode);
     }

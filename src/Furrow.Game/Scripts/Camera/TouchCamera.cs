@@ -9,11 +9,20 @@ public class TouchCamera : Behaviour
     /// <summary>On a desktop the mouse wheel stands in for the two-finger zoom: each notch forward shows this much closer.</summary>
     public const float WheelZoomStep = 1.15f;
 
+    /// <summary>Zoom bounds of a camera the world sets up no others for.</summary>
+    public const float DefaultClosestSize = 1f;
+
+    public const float DefaultFarthestSize = 1000f;
+
     public Vector2?[] oldTouchPositions = new Vector2?[2];
     public Vector2 oldTouchVector;
     public float oldTouchDistance;
     [SetAtRuntime]
     public Platform.Rendering.Camera camera = null!;
+
+    /// <summary>The orthographic size the wheel and the fingers keep between: the closest view and the farthest.</summary>
+    public float closestSize = DefaultClosestSize;
+    public float farthestSize = DefaultFarthestSize;
 
     protected override void OnFirstFrame()
     {
@@ -25,9 +34,18 @@ public class TouchCamera : Behaviour
         var input = Engine.Input;
         var pixelHeight = input.ScreenSize.Y * camera.Viewport.W;
         var screen = new Vector2(input.ScreenSize.X * camera.Viewport.Z, pixelHeight);
-        if (input.Scroll != 0f)
+
+        // A window shrunk to nothing has no pixels to move by; the fingers start afresh when it is back.
+        if (!(pixelHeight > 0f))
         {
-            camera.OrthographicSize *= MathF.Pow(WheelZoomStep, -input.Scroll);
+            oldTouchPositions[0] = null;
+            oldTouchPositions[1] = null;
+            return;
+        }
+
+        if (input.Scroll != 0f && float.IsFinite(input.Scroll))
+        {
+            camera.OrthographicSize = KeptSize(camera.OrthographicSize * MathF.Pow(WheelZoomStep, -input.Scroll));
         }
 
         if (input.TouchCount == 0)
@@ -66,10 +84,17 @@ public class TouchCamera : Behaviour
             var newDistance = newVector.Length();
 
             // Coinciding fingers give no direction and no scale: skip the turn and zoom and keep the old vector.
+            // Fingers that coincided last frame and part now start the gesture afresh from where they are.
             if (newDistance == 0f || oldTouchDistance == 0f)
             {
                 oldTouchPositions[0] = t0;
                 oldTouchPositions[1] = t1;
+                if (newDistance > 0f)
+                {
+                    oldTouchVector = newVector;
+                    oldTouchDistance = newDistance;
+                }
+
                 return;
             }
 
@@ -79,7 +104,7 @@ public class TouchCamera : Behaviour
             var s = Math.Clamp(((oldTouchVector.Y * newVector.X) - (oldTouchVector.X * newVector.Y)) / oldTouchDistance / newDistance, -1f, 1f);
             Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Asin(s));
 
-            camera.OrthographicSize = camera.OrthographicSize * oldTouchDistance / newDistance;
+            camera.OrthographicSize = KeptSize(camera.OrthographicSize * oldTouchDistance / newDistance);
             var back = (t0 + t1 - screen) * camera.OrthographicSize / pixelHeight;
             Transform.Position -= Transform.TransformDirection(new Vector3(back.X, back.Y, 0f));
 
@@ -89,4 +114,7 @@ public class TouchCamera : Behaviour
             oldTouchDistance = newDistance;
         }
     }
+
+    /// <summary>A size inside the zoom bounds; one that is not a number at all becomes the farthest view.</summary>
+    private float KeptSize(float size) => float.IsNaN(size) ? farthestSize : Math.Clamp(size, closestSize, farthestSize);
 }

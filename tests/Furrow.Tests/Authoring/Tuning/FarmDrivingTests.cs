@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Tests.Fixtures;
 using Xunit.Abstractions;
@@ -69,6 +70,34 @@ public sealed class FarmDrivingTests(ITestOutputHelper output)
         output.WriteLine($"{which} into the {obstacle}: stopped at {stuckAt}, backed out {backed:0.00} m, backing at {backing:0.00} m/s");
         Assert.True(Vector3.Dot(stuckAt - start, -away) > 5f, "it should have reached the obstacle");
         Assert.True(backed > 1.5f && backing > 0.8f, $"it backed out only {backed} m and moves at {backing} m/s");
+    }
+
+    [Theory]
+    [InlineData(Vehicle.Tractor, -120f)]
+    [InlineData(Vehicle.Harvester1, -140f)]
+    [InlineData(Vehicle.Harvester2, 140f)]
+    public void The_cab_steering_wheel_turns_with_the_steering_and_the_other_vehicles_wheels_keep_following_their_physics_wheels(Vehicle which, float wheelTurn)
+    {
+        using var farm = Drive(which, out var vehicle);
+        var steering = MathF.Sign(wheelTurn) * -1f;
+        var other = vehicle == farm.Tractor ? farm.Harvester : farm.Tractor;
+        farm.Place(vehicle, OpenGround, 0f);
+        other.Root.Transform.Position = OpenGround + new Vector3(12f, 1f, 0f);
+        other.Body.Velocity = new Vector3(0f, 0f, 3f);
+        farm.Hold(0.3f, steering);
+        farm.World.Seconds(1f);
+
+        var controller = farm.Screen.m_SliderSteer.m_tractor;
+        var column = controller.steeringWheelMesh!.Transform.LocalEulerAngles.Z;
+        var otherDriver = other.Drivers.First(d => d.Model.ActiveSelf);
+        var otherWheel = other.Wheels[2];
+        otherWheel.GetWorldPose(out var position, out var rotation);
+        var visual = otherDriver.WheelVisuals[2].Transform;
+
+        Assert.Equal(CameraFollow.ShortTurn(wheelTurn), CameraFollow.ShortTurn(column), 1f);
+        Assert.True(MathF.Abs(otherWheel.Rpm) > 10f, $"the other vehicle's wheel turns at {otherWheel.Rpm} rpm");
+        Assert.True(Vector3.Distance(position, visual.Position) < 1e-3f, $"visual wheel at {visual.Position}, physics wheel at {position}");
+        Assert.True(MathF.Abs(Quaternion.Dot(rotation, visual.Rotation)) > 0.9999f);
     }
 
     private static FarmScene Drive(Vehicle which, out AssembledVehicle vehicle)

@@ -100,4 +100,66 @@ public sealed class TouchCameraTests : IDisposable
         Assert.True(float.IsFinite(_camera.OrthographicSize) && float.IsFinite(_touch.Transform.Position.X));
         Assert.Equal(10f, _camera.OrthographicSize, 3);
     }
+
+    [Theory]
+    [InlineData(610f, 1)]
+    [InlineData(1f, 2000)]
+    [InlineData(-780f, 1)]
+    [InlineData(-1f, 2000)]
+    public void The_wheel_zooms_no_further_than_the_bounds_and_always_comes_back(float notches, int frames)
+    {
+        _touch.closestSize = 2f;
+        _touch.farthestSize = 50f;
+        for (var i = 0; i < frames; i++)
+        {
+            _world.Engine.Input.Scroll = notches;
+            _world.Frames(1);
+        }
+
+        var bound = _camera.OrthographicSize;
+        _world.Engine.Input.Scroll = MathF.Sign(notches) * 3f;
+        _world.Frames(1);
+        var further = _camera.OrthographicSize;
+        _world.Engine.Input.Scroll = -MathF.Sign(notches) * 3f;
+        _world.Frames(1);
+        _world.Engine.Input.Scroll = 0f;
+        Fingers(new Vector2(500f, 500f));
+        Fingers(new Vector2(900f, 100f));
+
+        Assert.Equal(notches > 0f ? 2f : 50f, bound);
+        Assert.Equal(bound, further);
+        Assert.NotEqual(bound, _camera.OrthographicSize);
+        Assert.True(float.IsFinite(_touch.Transform.Position.X) && float.IsFinite(_touch.Transform.Position.Y));
+    }
+
+    [Theory]
+    [InlineData(10f, 900f, 2f)]
+    [InlineData(900f, 10f, 50f)]
+    public void Pinching_again_and_again_stops_at_the_bounds(float fromApart, float toApart, float bound)
+    {
+        _touch.closestSize = 2f;
+        _touch.farthestSize = 50f;
+        for (var i = 0; i < 10; i++)
+        {
+            Fingers(new Vector2(500f - (fromApart / 2f), 500f), new Vector2(500f + (fromApart / 2f), 500f));
+            Fingers(new Vector2(500f - (toApart / 2f), 500f), new Vector2(500f + (toApart / 2f), 500f));
+            Fingers();
+        }
+
+        Assert.Equal(bound, _camera.OrthographicSize);
+        Assert.True(_touch.Transform.Position.Length() < 1e-3f, $"moved to {_touch.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_second_finger_landing_right_on_the_first_does_not_freeze_the_gesture()
+    {
+        Fingers(new Vector2(500f, 500f));
+        Fingers(new Vector2(500f, 500f), new Vector2(500f, 500f));
+        Fingers(new Vector2(500f, 500f), new Vector2(500f, 500f));
+        Fingers(new Vector2(450f, 500f), new Vector2(550f, 500f));
+        Fingers(new Vector2(400f, 500f), new Vector2(600f, 500f));
+
+        Assert.Equal(2.5f, _camera.OrthographicSize, 4);
+        Assert.True(float.IsFinite(_touch.Transform.Position.X));
+    }
 }
