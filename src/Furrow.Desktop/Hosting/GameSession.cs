@@ -46,7 +46,9 @@ public sealed class GameSession : IDisposable
         var prefs = new JsonFilePreferencesStore(dir, log);
         var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
-        engine.Display.Request(DisplaySettingsStore.Load(settings));
+        var display = DisplaySettingsStore.Load(settings);
+        engine.Display.Request(display);
+        QualityManager.setFixedMode(SettingDisplay.FixedModeOf(display.Quality));
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
         engine.Controls = ControlsFile.Open(dir, log);

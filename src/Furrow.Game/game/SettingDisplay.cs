@@ -50,6 +50,16 @@ public class SettingDisplay : Behaviour
 
     public void ButtonScaleNext() => Change(Current with { InterfaceScale = Step(DisplaySettings.InterfaceScales, Current.InterfaceScale, 1, wrap: false) });
 
+    /// <summary>The mode a stored quality choice holds, or null for Auto (and for a name that is no mode).</summary>
+    public static QualityManager.QualityMode? FixedModeOf(string choice) => choice switch
+    {
+        "LOW" => QualityManager.QualityMode.LOW,
+        "NORMAL" => QualityManager.QualityMode.NORMAL,
+        "HIGH" => QualityManager.QualityMode.HIGH,
+        "SUPER" => QualityManager.QualityMode.SUPER,
+        _ => null,
+    };
+
     public static string SizeText(int width, int height) =>
         string.Create(CultureInfo.InvariantCulture, $"{width} \u00d7 {height}");
 
@@ -131,10 +141,7 @@ public class SettingDisplay : Behaviour
         Change(Current with { Quality = choice });
 
         // A fixed mode takes effect at once; Auto leaves the mode in force until the sampler's next report.
-        if (QualityManager.FixedMode is { } mode)
-        {
-            QualityManager.setQualitySettings(mode);
-        }
+        QualityManager.setFixedMode(FixedModeOf(choice));
     }
 
     private void Change(DisplaySettings next)

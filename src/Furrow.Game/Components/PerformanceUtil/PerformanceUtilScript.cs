@@ -97,7 +97,7 @@ public class PerformanceUtilScript : Behaviour
         NativeController.trackEvent(name);
 
         // A mode fixed on the Display panel stays whatever the frame rate; the band is still reported.
-        if (QualityManager.FixedMode is null)
+        if (QualityManager.fixedMode is null)
         {
             QualityManager.setQualitySettings(mode);
         }

@@ -61,20 +61,13 @@ public class QualityManager
         }
     }
 
-    /// <summary>The mode the player fixed on the Display panel, or null while the frame-rate sampler picks it (Auto).</summary>
-    public static QualityMode? FixedMode => Engine.Current?.Display.Settings.Quality switch
-    {
-        "LOW" => QualityMode.LOW,
-        "NORMAL" => QualityMode.NORMAL,
-        "HIGH" => QualityMode.HIGH,
-        "SUPER" => QualityMode.SUPER,
-        _ => null,
-    };
+    /// <summary>A mode chosen by the player and held whatever the frame rate; null (Auto) lets the frame-rate sampler choose.</summary>
+    public static QualityMode? fixedMode { get; private set; }
 
-    /// <summary>Reports the stored mode, or the one the player fixed, and applies it.</summary>
+    /// <summary>Reports the stored mode and applies it.</summary>
     public static void setQualitySettings()
     {
-        var mode = FixedMode ?? currentMode;
+        var mode = currentMode;
         NativeController.trackEvent("quality " + mode);
         setQualitySettings(mode);
     }
@@ -108,6 +101,16 @@ public class QualityManager
         }
 
         currentMode = mode;
+    }
+
+    /// <summary>Holds a mode from now on and applies it at once, or with null hands the choice back to the sampler.</summary>
+    public static void setFixedMode(QualityMode? mode)
+    {
+        fixedMode = mode;
+        if (mode is { } held)
+        {
+            setQualitySettings(held);
+        }
     }
 
     /// <summary>The mode's name as stored, without boxing the mode as its ToString would.</summary>
