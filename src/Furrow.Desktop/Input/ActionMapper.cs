@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Platform.Input;
+using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
 
@@ -20,6 +21,13 @@ public static class ActionMapper
         (InputAction.CentreMap, GameCommand.CentreMap),
         (InputAction.SwitchVehicle, GameCommand.SwitchVehicle),
         (InputAction.Restart, GameCommand.Leave),
+        (InputAction.FocusUp, GameCommand.FocusUp),
+        (InputAction.FocusDown, GameCommand.FocusDown),
+        (InputAction.FocusLeft, GameCommand.FocusLeft),
+        (InputAction.FocusRight, GameCommand.FocusRight),
+        (InputAction.FocusNext, GameCommand.FocusNext),
+        (InputAction.FocusPrevious, GameCommand.FocusPrevious),
+        (InputAction.Back, GameCommand.Back),
     };
 
     /// <summary>The actions of this frame from the devices now and in the frame before, by the default table.</summary>
@@ -61,6 +69,12 @@ public static class ActionMapper
                     right = amount;
                     break;
             }
+        }
+
+        // Shift turns the next-button key round, as Shift+Tab does everywhere.
+        if ((pressed & ActionFrame.Bit(InputAction.FocusNext)) != 0 && (now.IsKeyDown(KeyboardKey.LeftShift) || now.IsKeyDown(KeyboardKey.RightShift)))
+        {
+            pressed = (pressed & ~ActionFrame.Bit(InputAction.FocusNext)) | ActionFrame.Bit(InputAction.FocusPrevious);
         }
 
         return new ActionFrame(held, pressed, forward - back, right - left);

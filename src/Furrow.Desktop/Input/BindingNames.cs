@@ -26,6 +26,10 @@ public static class BindingNames
         {
             GamepadButton.LeftThumb => "L3",
             GamepadButton.RightThumb => "R3",
+            GamepadButton.LeftFaceUp => "D-up",
+            GamepadButton.LeftFaceDown => "D-down",
+            GamepadButton.LeftFaceLeft => "D-left",
+            GamepadButton.LeftFaceRight => "D-right",
             var b => ButtonShort(b).Split(" / ")[0],
         },
         BindingKind.GamepadStick => StickLabel((GamepadAxis)binding.Code, binding.Direction),

@@ -70,8 +70,12 @@ public sealed class DesktopInput
             Help?.Toggle();
         }
 
-        engine.Interface.FeedKeys(input);
-        engine.Interface.FeedCommands(input);
+        // One key acts once: gamepad A switches the vehicle on the play screen and presses the focus on a panel, and a
+        // panel its command opens must not take the same press as Enter.
+        if (!engine.Interface.FeedCommands(input))
+        {
+            engine.Interface.FeedKeys(input);
+        }
         return Frame;
     }
 

@@ -18,6 +18,10 @@ public static class DeviceReader
     {
         into.Clear();
         into.GamepadConnected = Raylib.IsGamepadAvailable(Gamepad);
+
+        // Shift turns Tab round, whatever the table holds.
+        into.SetKey(KeyboardKey.LeftShift, Raylib.IsKeyDown(KeyboardKey.LeftShift));
+        into.SetKey(KeyboardKey.RightShift, Raylib.IsKeyDown(KeyboardKey.RightShift));
         foreach (var entry in table)
         {
             foreach (var binding in entry.Bindings)

@@ -42,6 +42,19 @@ public enum InputAction
 
     /// <summary>Centres the open map view on the driven vehicle.</summary>
     CentreMap,
+
+    /// <summary>Moves the focus on a panel or a menu; the arrows drive on the play screen and move the focus elsewhere.</summary>
+    FocusUp,
+    FocusDown,
+    FocusLeft,
+    FocusRight,
+
+    /// <summary>The next button in reading order; with Shift held, the one before.</summary>
+    FocusNext,
+    FocusPrevious,
+
+    /// <summary>Presses the back or close button of the panel on top.</summary>
+    Back,
     ToggleHelp,
     ToggleFullscreen,
 }

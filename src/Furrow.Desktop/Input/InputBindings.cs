@@ -34,7 +34,7 @@ public static class InputBindings
         new(InputAction.TiltRight, "Tilt the device right", new[] { Binding.Key(KeyboardKey.E) }),
         new(InputAction.SwitchVehicle, "Switch between tractor and harvester", new[]
         {
-            Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
+            Binding.Key(KeyboardKey.H), Binding.Button(GamepadButton.RightFaceDown, "Gamepad A / Cross"),
         }),
         new(InputAction.ShowMission, "Read the mission again", new[]
         {
@@ -56,16 +56,23 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.X), Binding.Button(GamepadButton.LeftTrigger1, "Gamepad LB / L1"),
         }),
-        new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M) }),
-        new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G) }),
-        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.Backspace) }),
+        new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M), Binding.Button(GamepadButton.LeftFaceDown) }),
+        new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G), Binding.Button(GamepadButton.LeftFaceRight) }),
+        new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.T) }),
         new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
-        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R) }),
-        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape) }),
-        new(InputAction.Confirm, "Yes to the question shown (quit, leave), OK on a dialog", new[]
+        new(InputAction.FocusUp, "On a panel: focus up", new[] { Binding.Key(KeyboardKey.Up), Binding.Button(GamepadButton.LeftFaceUp) }),
+        new(InputAction.FocusDown, "On a panel: focus down", new[] { Binding.Key(KeyboardKey.Down), Binding.Button(GamepadButton.LeftFaceDown) }),
+        new(InputAction.FocusLeft, "On a panel: focus left", new[] { Binding.Key(KeyboardKey.Left), Binding.Button(GamepadButton.LeftFaceLeft) }),
+        new(InputAction.FocusRight, "On a panel: focus right", new[] { Binding.Key(KeyboardKey.Right), Binding.Button(GamepadButton.LeftFaceRight) }),
+        new(InputAction.FocusNext, "On a panel: next button (Shift: the one before)", new[] { Binding.Key(KeyboardKey.Tab), Binding.Button(GamepadButton.RightTrigger1) }),
+        new(InputAction.FocusPrevious, "On a panel: button before", new[] { Binding.Button(GamepadButton.LeftTrigger1) }),
+        new(InputAction.Confirm, "On a panel: press the focused button (on a question it starts on Yes)", new[]
         {
-            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"),
+            Binding.Key(KeyboardKey.Enter), Binding.Key(KeyboardKey.KpEnter, "Keypad Enter"), Binding.Button(GamepadButton.RightFaceDown),
         }),
+        new(InputAction.Back, "On a panel: Back / Close / No", new[] { Binding.Key(KeyboardKey.Backspace), Binding.Button(GamepadButton.RightFaceRight) }),
+        new(InputAction.Restart, "Leave the mission for the title (asks first)", new[] { Binding.Key(KeyboardKey.R), Binding.Button(GamepadButton.LeftFaceLeft) }),
+        new(InputAction.Escape, "Pause; on a panel: back, No or close; in the menu: quit (asks first)", new[] { Binding.Key(KeyboardKey.Escape), Binding.Button(GamepadButton.MiddleRight) }),
         new(InputAction.ToggleHelp, "Show or hide this help", new[]
         {
             Binding.Key(KeyboardKey.F1), Binding.Button(GamepadButton.MiddleLeft, "Gamepad Back / Select"),

@@ -5,26 +5,33 @@ using Raylib_cs;
 namespace Furrow.Desktop.Interface;
 
 /// <summary>The interface font, rasterised at a few sizes so that every text is drawn from an atlas at or just above its size and stays sharp.</summary>
-public sealed unsafe class FontCache : IDisposable
+public sealed unsafe class FontCache : ITextWidths, IDisposable
 {
     public const string FontFile = "Fonts/DejaVuSans-Bold.ttf";
 
-    private static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
+    /// <summary>The sizes the font is rasterised at; a text is drawn from the smallest at or above its size.</summary>
+    internal static readonly int[] Sizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
 
     /// <summary>Quotes, apostrophes, dashes and the ellipsis, as texts written by hand contain them.</summary>
     private static readonly int[] Typographic = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026 };
 
+    /// <summary>The characters the atlases hold, in their order.</summary>
+    internal static readonly int[] Codepoints = BuildCodepoints();
+
     private readonly byte[]? _ttf;
     private readonly Font?[] _fonts = new Font?[Sizes.Length];
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private readonly FontMetrics? _metrics;
     private byte[] _utf8 = new byte[256];
 
     public FontCache()
     {
         var path = Path.Combine(AppContext.BaseDirectory, FontFile);
         _ttf = File.Exists(path) ? File.ReadAllBytes(path) : null;
-
+        _metrics = _ttf is null ? null : new FontMetrics(_ttf, Codepoints, Sizes);
     }
+
+    /// <summary>The widths texts are laid out by; null without the bundled font.</summary>
+    public FontMetrics? Metrics => _metrics;
 
     /// <summary>Whether the font atlases hold a glyph for the character; any other is drawn as a question mark.</summary>
     public static bool Covers(char c) => Array.IndexOf(Codepoints, c) >= 0;
@@ -41,8 +48,15 @@ public sealed unsafe class FontCache : IDisposable
         }
     }
 
+    public float Width(ReadOnlySpan<char> text, float size) => Measure(text, size).X;
+
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
+        if (_metrics is not null)
+        {
+            return new Vector2(_metrics.Width(text, size), size);
+        }
+
         var font = For(size);
         fixed (byte* bytes = Terminated(text))
         {

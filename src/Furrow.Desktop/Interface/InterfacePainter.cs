@@ -18,6 +18,8 @@ public sealed class InterfacePainter
     private const float OverlayTextSize = 16f;
     private const float OverlayPadding = 3f;
     private const float HintTextSize = 14f;
+    private const float FocusGap = 4f;
+    private const float FocusThickness = 4f;
     private const float HintPadding = 3f;
 
     private static readonly Color SliderTrack = new(30, 34, 40, 170);
@@ -26,6 +28,7 @@ public sealed class InterfacePainter
     private static readonly Color SliderHandleHeld = new(255, 226, 150, 255);
     private static readonly Color ButtonEdge = new(0, 0, 0, 70);
     private static readonly Color OverlayBack = new(0, 0, 0, 160);
+    private static readonly Color FocusRing = new(255, 214, 60, 255);
     private static readonly Color HintBack = new(10, 12, 16, 200);
     private static readonly Color HintText = new(255, 226, 150, 255);
 
@@ -47,6 +50,8 @@ public sealed class InterfacePainter
     public void Draw(Engine engine, FontCache fonts, int width, int height)
     {
         var fit = engine.Interface.FitFor(new Vector2(width, height));
+        engine.Interface.Focus.Refresh();
+        var focused = engine.Interface.Focus.Current;
         engine.Interface.GatherDrawOrder(_widgets);
         foreach (var widget in _widgets)
         {
@@ -64,6 +69,11 @@ public sealed class InterfacePainter
                 case Button button:
                     DrawButton(engine, button, rect);
                     DrawHint(fonts, button, rect, fit.Scale);
+                    if (button == focused)
+                    {
+                        DrawFocus(rect, fit.Scale);
+                    }
+
                     break;
                 case Slider slider:
                     DrawSlider(slider, rect);
@@ -122,6 +132,14 @@ public sealed class InterfacePainter
 
         Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
         Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+    }
+
+    /// <summary>The focus of the keys and the gamepad: a bright ring just outside the button.</summary>
+    private static void DrawFocus(Rectangle rect, float scale)
+    {
+        var gap = FocusGap * scale;
+        var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, CornerSegments, FocusThickness * scale, FocusRing);
     }
 
     /// <summary>A button a key presses shows the key in its top-right corner, as the bindings stand now.</summary>
@@ -197,58 +215,20 @@ public sealed class InterfacePainter
         }
 
         var size = label.FontSize * scale;
-        var lineCount = 0;
-        for (var rest = text; !rest.IsEmpty || lineCount == 0;)
-        {
-            rest = rest[NextLine(fonts, rest, rect.Width, size, out _)..];
-            lineCount++;
-        }
-
+        var lineCount = TextLayout.LineCount(fonts, text, rect.Width, size);
         var blockHeight = lineCount * size;
         var (column, row) = Placement(label.Alignment);
         var y = rect.Y + (rect.Height - blockHeight) * row;
         var colour = ToColor(label.Color);
         for (var rest = text; !rest.IsEmpty;)
         {
-            var taken = NextLine(fonts, rest, rect.Width, size, out var shown);
+            var taken = TextLayout.NextLine(fonts, rest, rect.Width, size, out var shown);
             var line = rest[..shown];
             var lineWidth = fonts.Measure(line, size).X;
             fonts.Draw(line, new Vector2(rect.X + (rect.Width - lineWidth) * column, y), size, colour);
             rest = rest[taken..];
             y += size;
         }
-    }
-
-    /// <summary>How much of the text the next line takes (up to and with its break) and how much of that it shows: words wrap at the label's width.</summary>
-    private static int NextLine(FontCache fonts, ReadOnlySpan<char> text, float width, float size, out int shown)
-    {
-        var end = text.IndexOf('\n');
-        var paragraph = end < 0 ? text : text[..end];
-        var fits = paragraph.Length;
-        if (fonts.Measure(paragraph, size).X > width)
-        {
-            fits = 0;
-            for (var i = 0; i < paragraph.Length; i++)
-            {
-                if (paragraph[i] == ' ' && fonts.Measure(paragraph[..i], size).X <= width)
-                {
-                    fits = i;
-                }
-            }
-
-            if (fits == 0)
-            {
-                // One word wider than the label: show it whole rather than cut it.
-                var space = paragraph.IndexOf(' ');
-                fits = space < 0 ? paragraph.Length : space;
-            }
-
-            shown = fits;
-            return Math.Min(fits + 1, text.Length);
-        }
-
-        shown = fits;
-        return end < 0 ? text.Length : end + 1;
     }
 
     /// <summary>Where text sits as fractions of the spare room: 0 left or top, 0.5 centre, 1 right or bottom.</summary>

@@ -7,6 +7,7 @@ using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Authoring.World;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Game.Scripts.Camera;
+using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -92,6 +93,7 @@ public static class GameScene
             HarvesterBody2 = harvester.Second.Model,
             TractorPaint = tractor.Paint,
             TractorPaints = new[] { kit.Textures.Paints[0], kit.Textures.Paints[1], kit.Textures.Paints[2] },
+            HarvesterColours = new[] { CardColour(kit.HarvesterPaint), CardColour(looks.Harvester2Paint) },
             HarvesterCutter = harvester.Cutter,
             CargoTrailer = tractor.CargoTrailer,
             WaterSpray = tractor.Spray,
@@ -186,4 +188,10 @@ public static class GameScene
         view.SetActive(false);
         return view;
     }
+
+    /// <summary>A material's colour as a widget colour, for a garage card that shows the vehicle's paint.</summary>
+    private static WidgetColor CardColour(Material paint) => new(
+        (byte)(Math.Clamp(paint.Colour.X, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(paint.Colour.Y, 0f, 1f) * 255f),
+        (byte)(Math.Clamp(paint.Colour.Z, 0f, 1f) * 255f));
 }

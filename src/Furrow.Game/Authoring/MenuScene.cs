@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
+using Furrow.Game.Authoring.Screens;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
@@ -17,6 +18,7 @@ public static class MenuScene
         var roots = FarmBackdrop.Build(engine);
 
         var canvas = Canvas("MainMenu");
+        canvas.RequireComponent<Furrow.Platform.Interface.InterfaceRoot>().KeyFocus = true;
         var menu = canvas.AddComponent<MainMenu>();
         var title = Layer(canvas, "MainMenuPanel");
         var titleBox = Panel(title, "Box", Centre, new Vector2(0f, 40f), new Vector2(620f, 300f), Backing).GameObject;
@@ -34,12 +36,15 @@ public static class MenuScene
         Covering(levelPanel, Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame));
 
         var difficulty = Layer(canvas, "DifficultyPanel", visible: false);
-        var difficultyPanel = Panel(difficulty, "Box", Centre, Vector2.Zero, new Vector2(460f, 360f), Backing);
+        var difficultyPanel = Panel(difficulty, "Box", Centre, Vector2.Zero, new Vector2(460f, 420f), Backing);
         var difficultyBox = difficultyPanel.GameObject;
-        Label(difficultyBox, "Title", "Difficulty", Top, new Vector2(0f, -44f), new Vector2(420f, 50f), 36f);
-        Button(difficultyBox, "Easy", "Easy: 7 minutes", Centre, new Vector2(0f, 40f), new Vector2(320f, 64f), Go, menu.ButtonEasy, 28f);
-        Button(difficultyBox, "Normal", "Normal: 5 minutes", Centre, new Vector2(0f, -40f), new Vector2(320f, 64f), Calm, menu.ButtonNomal, 28f);
-        Covering(difficultyPanel, Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty));
+        Label(difficultyBox, "Title", "Difficulty", Top, new Vector2(0f, -40f), new Vector2(420f, 50f), 36f);
+
+        // The clock differs only from the third mission on: the first two run 20 s and 10 min on both.
+        Label(difficultyBox, "Times", ScreenTexts.DifficultyTimes, Top, new Vector2(0f, -94f), new Vector2(420f, 70f), 20f);
+        Button(difficultyBox, "Easy", "Easy", Centre, new Vector2(0f, 0f), new Vector2(320f, 64f), Go, menu.ButtonEasy, 28f);
+        Button(difficultyBox, "Normal", "Normal", Centre, new Vector2(0f, -80f), new Vector2(320f, 64f), Calm, menu.ButtonNomal, 28f);
+        Covering(difficultyPanel, Button(difficultyBox, "Back", "Back", Bottom, new Vector2(0f, 30f), new Vector2(200f, 56f), Stop, menu.ButtonBackDifficulty));
 
         var quitShade = Shade(canvas, "QuitConfirm", visible: false);
         var quitBox = Panel(quitShade.GameObject, "Box", Centre, Vector2.Zero, new Vector2(560f, 240f), Backing).GameObject;

@@ -639,6 +639,10 @@ public class UIManager : Behaviour
 
             Harvester1.SetActive(false);
             Harvester2.SetActive(true);
+
+            // The bought harvester is now the one driven, so its card carries the highlight.
+            imageChooseHarvester1.SetActive(false);
+            imageChooseharvester2.SetActive(true);
         }
 
         Click();
@@ -717,6 +721,10 @@ public class UIManager : Behaviour
             currentCar = variant;
             PaintTractor(paint);
             lockOverlay.SetActive(false);
+
+            // The bought paint is now the tractor's, so its card carries the highlight.
+            currentChooseCar = variant;
+            ShowTractorMarker(variant);
         }
 
         Click();

@@ -18,6 +18,19 @@ public enum GameCommand
     Map,
     Garage,
 
+    /// <summary>Moves the focus of the panel on top to the nearest button above.</summary>
+    FocusUp,
+    FocusDown,
+    FocusLeft,
+    FocusRight,
+
+    /// <summary>Moves the focus to the next button in reading order (top to bottom, left to right), round to the first.</summary>
+    FocusNext,
+    FocusPrevious,
+
+    /// <summary>Presses the back or close button of the panel on top.</summary>
+    Back,
+
     /// <summary>Shows the mission text again.</summary>
     ShowMission,
 

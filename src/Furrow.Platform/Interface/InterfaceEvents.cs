@@ -37,11 +37,15 @@ public sealed class InterfaceEvents
 
     public InterfaceEvents()
     {
+        Focus = new KeyFocus(this);
         for (var i = 0; i < _pointers.Length; i++)
         {
             _pointers[i] = new PointerRecord();
         }
     }
+
+    /// <summary>The button the keys and the gamepad would press, on the panel on top.</summary>
+    public KeyFocus Focus { get; }
 
     /// <summary>
     /// The interface scale: the canvas is the reference canvas divided by it, so above 1 every widget is drawn larger and
@@ -180,7 +184,7 @@ public sealed class InterfaceEvents
     /// <remarks>
     /// Escape presses the top-most reachable back button (the panel's Back, Resume, No or Close), and with none
     /// presses the button that carries <see cref="GameCommand.Pause"/>; so under a dialog without a way back it does
-    /// nothing. Enter presses the default button of the top-most cover.
+    /// nothing. Enter presses the focused button, which a cover starts on its default button.
     /// </remarks>
     public void FeedKeys(InputState input)
     {
@@ -190,9 +194,10 @@ public sealed class InterfaceEvents
             PressCommand(GameCommand.Pause);
         }
 
-        if ((keys & KeyPress.Enter) != 0 && TopCover()?.Default is { } enter && IsReachable(enter))
+        // Enter presses the focused button, which a cover starts on its default.
+        if ((keys & KeyPress.Enter) != 0)
         {
-            enter.Press();
+            Focus.PressCurrent();
         }
     }
 
@@ -267,21 +272,32 @@ public sealed class InterfaceEvents
         return found is not null && found.Press();
     }
 
-    /// <summary>Presses, for each command of this frame's input, the button that carries it, as the host's key feed.</summary>
-    public void FeedCommands(InputState input)
+    /// <summary>Acts on this frame's commands, as the host's key feed: focus moves and the back button on the panel on top, and the buttons that carry a command.</summary>
+    /// <returns>Whether a command acted; the host then gives the frame's Escape and Enter no second act.</returns>
+    public bool FeedCommands(InputState input)
     {
         if (input.CommandsPressed == 0)
         {
-            return;
+            return false;
         }
 
         foreach (var command in AllCommands)
         {
-            if (input.WasPressed(command))
+            if (!input.WasPressed(command))
             {
-                PressCommand(command);
+                continue;
+            }
+
+            // A key of two actions (gamepad A: switch vehicle on the play screen, press on a panel) acts once:
+            // the first command that acts ends the frame's commands, so a panel it opens is not acted on at once.
+            Focus.Refresh();
+            if (Focus.Handle(command) || PressCommand(command))
+            {
+                return true;
             }
         }
+
+        return false;
     }
 
     /// <summary>The top widget at a canvas point that takes pointers, or null.</summary>

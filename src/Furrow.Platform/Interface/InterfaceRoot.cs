@@ -9,6 +9,9 @@ public sealed class InterfaceRoot : Behaviour
     /// <summary>Trees are drawn in rising sort order; equal orders keep the order in which the roots went live.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Whether the keys move a focus over this tree's buttons when no covering panel is on top (a menu screen, not the play screen).</summary>
+    public bool KeyFocus { get; set; }
+
     /// <summary>When this root last went live, to break ties between equal sort orders.</summary>
     internal long LiveSince { get; set; }
 

@@ -103,6 +103,19 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(level == 6, parts.Missions.PigsInCage.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, "Next mission")]
+    [InlineData(8, "Next mission")]
+    [InlineData(9, "Back to the menu")]
+    public void The_completion_dialog_s_button_says_where_it_leads(int level, string caption)
+    {
+        var parts = Load(level);
+
+        var button = parts.Screen.Screen.dialogComplete.Find("Box/Continue")!;
+
+        Assert.Equal(caption, button.GetComponentInChildren<Furrow.Platform.Interface.Label>(includeInactive: true)!.Text);
+    }
+
     [Fact]
     public void The_horizon_tilt_switch_and_the_camera_agree_from_the_first_frame_so_the_first_press_turns_the_tilt_off()
     {

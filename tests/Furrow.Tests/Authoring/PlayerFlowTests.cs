@@ -36,7 +36,7 @@ public sealed class PlayerFlowTests : IDisposable
 
         Click("Play");
         Click("New game");
-        Click("Easy: 7 minutes");
+        Click("Easy");
         _world.Frames(1);
         var screen = GameScene.Current(_world.Engine)!.Screen.Screen;
         var briefing = screen.dialogInfomation.ActiveSelf;

@@ -47,7 +47,7 @@ public sealed class ControlsPanelTests
         Assert.True(optionsHidden);
         Assert.False(gWorks);
         Assert.True(game.Screen.m_Shop.ActiveSelf);
-        Assert.Equal("J", game.Table.HintFor(Furrow.Platform.Input.GameCommand.Garage));
+        Assert.Equal("J / D-right", game.Table.HintFor(Furrow.Platform.Input.GameCommand.Garage));
     }
 
     [Fact]

@@ -102,6 +102,32 @@ public class PanelsAndGarageTests
         Assert.False(game.TractorBody.IsKinematic);
     }
 
+    [Theory]
+    [InlineData(2, 10000, true)]
+    [InlineData(3, 10000, true)]
+    [InlineData(2, 100, false)]
+    public void A_purchase_moves_the_highlight_to_the_bought_card_and_a_refused_one_leaves_it(int variant, int money, bool bought)
+    {
+        using var game = new GameScreenFixture();
+        var screen = game.Screen;
+        screen.SetMoney(money);
+        screen.BtnShop();
+
+        if (variant == 2)
+        {
+            screen.BuyTractor2();
+        }
+        else
+        {
+            screen.BuyTractor3();
+        }
+
+        var markers = (screen.imageChoose1.ActiveSelf, screen.imageChoose2.ActiveSelf, screen.imageChoose3.ActiveSelf);
+        Assert.Equal(bought ? (false, variant == 2, variant == 3) : (true, false, false), markers);
+        screen.BuyHarvester();
+        Assert.Equal((!bought, bought), (screen.imageChooseHarvester1.ActiveSelf, screen.imageChooseharvester2.ActiveSelf));
+    }
+
     [Fact]
     public void An_unowned_choice_is_stored_and_reapplied_at_the_next_start_without_painting_while_an_owned_one_paints()
     {

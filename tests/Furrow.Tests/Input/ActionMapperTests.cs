@@ -93,7 +93,8 @@ public class ActionMapperTests
         { [KeyboardKey.Space, KeyboardKey.R, KeyboardKey.Escape], [KeyboardKey.R], [], KeyPress.Space | KeyPress.Escape, false },
         { [KeyboardKey.W, KeyboardKey.F1], [], [], KeyPress.None, false },
         { [], [], [GamepadButton.RightFaceUp], KeyPress.Space, false },
-        { [], [], [GamepadButton.RightFaceDown], KeyPress.None, true },
+        { [], [], [GamepadButton.RightFaceDown], KeyPress.Enter, true }, // A: the switch on the play screen, the focused button on a panel
+        { [KeyboardKey.H], [], [], KeyPress.None, true },
     };
 
     [Theory]
@@ -156,7 +157,9 @@ public class ActionMapperTests
         var held = new InputState();
         ActionMapper.Apply(ActionMapper.Map(down, down, Tuning), 0f, held);
 
-        Assert.Equal(command == GameCommand.None ? 0 : 1 << (int)command, first.CommandsPressed);
+        // A gamepad button may give a panel's command too (RB: next button); the command asked for is among them.
+        Assert.Equal(command != GameCommand.None, first.WasPressed(command));
+        Assert.Equal(command == GameCommand.None, first.CommandsPressed == 0);
         Assert.Equal(0, held.CommandsPressed);
     }
 

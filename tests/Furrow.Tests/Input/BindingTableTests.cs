@@ -39,8 +39,9 @@ public class BindingTableTests
         Assert.True(listening);
         Assert.Null(table.Listening);
         Assert.Equal(["W", "", "Gamepad A / Cross"], Slots(table, InputAction.SwitchVehicle));
+        Assert.Equal("W", table.HintFor(GameCommand.SwitchVehicle)[..1]);
         Assert.Equal(["Up arrow", "", "Right trigger"], Slots(table, InputAction.ThrottleForward));
-        Assert.Equal("W moved from \"Throttle forward (held, springs back)\" to \"Switch between tractor and harvester\".", table.Note);
+        Assert.Equal($"W moved from \"{table.Describe(table.RowOf(InputAction.ThrottleForward))}\" to \"{table.Describe(table.RowOf(InputAction.SwitchVehicle))}\".", table.Note);
         Assert.Equal(1, changes);
 
         // The moved key now drives the new action only.
@@ -92,7 +93,7 @@ public class BindingTableTests
         table.Listen(table.RowOf(InputAction.Map), 0);
         table.Capture(Keys(KeyboardKey.F1), Keys());
 
-        Assert.Equal(["F1", "", ""], Slots(table, InputAction.Map));
+        Assert.Equal(["F1", "", "Gamepad D-pad down"], Slots(table, InputAction.Map));
         Assert.Equal("", Slots(table, InputAction.ToggleHelp)[0]);
         Assert.True(BindingTable.Meet(InputAction.Map, InputAction.ToggleHelp));
         Assert.True(BindingTable.Meet(InputAction.Work, InputAction.Unhitch));

@@ -54,7 +54,9 @@ public sealed class CoveredControlsTests : IDisposable
 
         _player.Hold(KeyboardKey.W);
         _player.Hold(KeyboardKey.D);
-        _player.TapButton(GamepadButton.RightFaceDown);
+
+        // The switch's own key: gamepad A, which also switches, presses the focused button of a panel.
+        _player.Tap(KeyboardKey.H);
         _player.Seconds(10f);
 
         Assert.True(Vector3.Distance(start, _player.Tractor.Position) < 0.05f, $"moved {Vector3.Distance(start, _player.Tractor.Position):0.000} m under the {cover}");

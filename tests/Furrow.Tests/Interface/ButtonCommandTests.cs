@@ -62,7 +62,7 @@ public sealed class ButtonCommandTests
     }
 
     [Fact]
-    public void The_commands_of_a_frame_each_press_their_button_once()
+    public void One_frame_acts_on_its_first_command_only_so_a_panel_opened_by_it_takes_no_other_press()
     {
         using var scene = new WidgetScene();
         var canvas = scene.Root();
@@ -78,10 +78,16 @@ public sealed class ButtonCommandTests
         input.Press(GameCommand.Garage);
         input.Press(GameCommand.Map);
 
-        scene.Events.FeedCommands(input);
+        var acted = scene.Events.FeedCommands(input);
+        var afterFirst = clicks;
         input.ClearFrameEvents();
+        var actedWithout = scene.Events.FeedCommands(input);
+        input.Press(GameCommand.Garage);
         scene.Events.FeedCommands(input);
 
+        Assert.True(acted);
+        Assert.False(actedWithout);
+        Assert.Equal((1, 0), afterFirst);
         Assert.Equal((1, 1), clicks);
     }
 }

@@ -31,6 +31,12 @@ public static class GameScreenBuilder
     /// <summary>The colour of the lines that tell the player what to do.</summary>
     private static readonly WidgetColor HintColour = new(255, 226, 150);
     private static readonly Vector2 SmallButton = new(64f, 56f);
+    private static readonly Vector2 ArrowButton = new(56f, 56f);
+
+    /// <summary>The garage's cards: their size, the distance between their middles, and where the page arrows sit.</summary>
+    private static readonly Vector2 CardSize = new(250f, 340f);
+    private const float CardSpacing = 270f;
+    private const float ArrowAt = 450f;
 
     public static GameScreenParts Build(Engine engine, GameScreenInputs world)
     {
@@ -46,7 +52,9 @@ public static class GameScreenBuilder
         var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
-        var briefingTitle = Dialogs(canvas, ui, out var closing);
+        // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
+        var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
+        var briefingTitle = Dialogs(canvas, ui, last, out var closing);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
@@ -256,13 +264,13 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static Label Dialogs(GameObject canvas, UIManager ui, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
         info.Shade.RequireComponent<Panel>().Color = LightShadeColour;
         ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
-        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
+        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteLast : ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
         ui.dialogComplete = complete.Shade;
         closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
         ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
@@ -432,7 +440,7 @@ public static class GameScreenBuilder
         {
             var column = (n - 1) % 3;
             var row = (n - 1) / 3;
-            var position = new Vector2(-260f + (260f * column), 90f - (170f * row));
+            var position = new Vector2(-260f + (260f * column), 110f - (160f * row));
             var icon = Image(box, $"Achievement{n}", Centre, position, new Vector2(110f, 110f), null, WidgetColor.White);
             var button = icon.GameObject.AddComponent<Button>();
             button.Color = WidgetColor.Clear;
@@ -466,35 +474,38 @@ public static class GameScreenBuilder
         ui.txtMoneyShop = Label(money, "Amount", "0 $", Centre, Vector2.Zero, new Vector2(230f, 44f), 28f);
 
         ui.m_TractorList = Group(box, "Tractors", Centre, new Vector2(0f, 10f), new Vector2(960f, 360f));
-        ui.imageChoose1 = VehicleCard(ui.m_TractorList, "Tractor1", "Red tractor", -320f, world.TractorPaints[0], ui.ChooseTractor1, null, out _, out _);
-        ui.imageChoose2 = VehicleCard(ui.m_TractorList, "Tractor2", "Blue tractor", 0f, world.TractorPaints[1], ui.ChooseTractor2, (UIManager.PriceTractor2, ui.BuyTractor2), out ui.lockTractor2, out ui.m_buttonBuyTractor2);
-        ui.imageChoose3 = VehicleCard(ui.m_TractorList, "Tractor3", "Green tractor", 320f, world.TractorPaints[2], ui.ChooseTractor3, (UIManager.PriceTractor3, ui.BuyTractor3), out ui.lockTractor3, out ui.m_buttonBuyTractor3);
+        ui.imageChoose1 = VehicleCard(ui.m_TractorList, "Tractor1", "Red tractor", -CardSpacing, Painted(world.TractorPaints[0]), ui.ChooseTractor1, null, out _, out _);
+        ui.imageChoose2 = VehicleCard(ui.m_TractorList, "Tractor2", "Blue tractor", 0f, Painted(world.TractorPaints[1]), ui.ChooseTractor2, (UIManager.PriceTractor2, ui.BuyTractor2), out ui.lockTractor2, out ui.m_buttonBuyTractor2);
+        ui.imageChoose3 = VehicleCard(ui.m_TractorList, "Tractor3", "Green tractor", CardSpacing, Painted(world.TractorPaints[2]), ui.ChooseTractor3, (UIManager.PriceTractor3, ui.BuyTractor3), out ui.lockTractor3, out ui.m_buttonBuyTractor3);
         ui.imageChoose2.SetActive(false);
         ui.imageChoose3.SetActive(false);
 
         ui.m_HarvesterList = Group(box, "Harvesters", Centre, new Vector2(0f, 10f), new Vector2(960f, 360f), visible: false);
-        ui.imageChooseHarvester1 = VehicleCard(ui.m_HarvesterList, "Harvester1", "Harvester", -160f, null, ui.ChooseHarveter1, null, out _, out _);
-        ui.imageChooseharvester2 = VehicleCard(ui.m_HarvesterList, "Harvester2", "Big harvester", 160f, null, ui.ChoooseHarveter2, (UIManager.PriceHarvester2, ui.BuyHarvester), out ui.lockHarvester, out ui.m_buttonBuyHarvester);
+        ui.imageChooseHarvester1 = VehicleCard(ui.m_HarvesterList, "Harvester1", "Harvester", -CardSpacing / 2f, (null, world.HarvesterColours[0]), ui.ChooseHarveter1, null, out _, out _);
+        ui.imageChooseharvester2 = VehicleCard(ui.m_HarvesterList, "Harvester2", "Big harvester", CardSpacing / 2f, (null, world.HarvesterColours[1]), ui.ChoooseHarveter2, (UIManager.PriceHarvester2, ui.BuyHarvester), out ui.lockHarvester, out ui.m_buttonBuyHarvester);
         ui.imageChooseharvester2.SetActive(false);
 
-        Button(box, "Previous", "<", Centre, new Vector2(-440f, 10f), SmallButton, Calm, ui.Shop_ButtonPriviuos, 32f);
-        Button(box, "Next", ">", Centre, new Vector2(440f, 10f), SmallButton, Calm, ui.Shop_ButtonNext, 32f);
+        // The page arrows sit in the margins beside the outer cards, clear of them.
+        Button(box, "Previous", "<", Centre, new Vector2(-ArrowAt, 10f), ArrowButton, Calm, ui.Shop_ButtonPriviuos, 32f);
+        Button(box, "Next", ">", Centre, new Vector2(ArrowAt, 10f), ArrowButton, Calm, ui.Shop_ButtonNext, 32f);
         Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 46f), WideButton, Calm, ui.Shop_Back));
     }
 
-    /// <summary>One vehicle card: a choose button, its choice marker, and for a vehicle for sale a lock overlay holding the buy button.</summary>
-    private static GameObject VehicleCard(GameObject list, string name, string caption, float x, Texture? paint, Action choose, (int Price, Action Buy)? sale, out GameObject lockOverlay, out Button buyButton)
+    private static (Texture? Paint, WidgetColor Colour) Painted(Texture paint) => (paint, WidgetColor.White);
+
+    /// <summary>One vehicle card: a choose button showing the vehicle's paint, its choice marker, and for a vehicle for sale a lock overlay holding the buy button.</summary>
+    private static GameObject VehicleCard(GameObject list, string name, string caption, float x, (Texture? Paint, WidgetColor Colour) look, Action choose, (int Price, Action Buy)? sale, out GameObject lockOverlay, out Button buyButton)
     {
-        var card = Panel(list, name, Centre, new Vector2(x, 0f), new Vector2(280f, 340f), Card).GameObject;
-        var marker = Panel(card, "Chosen", Top, new Vector2(0f, -8f), new Vector2(270f, 10f), Accent).GameObject;
-        var picture = Button(card, "Choose", caption, Centre, new Vector2(0f, 40f), new Vector2(240f, 180f), WidgetColor.White, choose);
-        picture.Sprite = paint is null ? null : new Sprite(paint.Name);
+        var card = Panel(list, name, Centre, new Vector2(x, 0f), CardSize, Card).GameObject;
+        var marker = Panel(card, "Chosen", Top, new Vector2(0f, -8f), new Vector2(CardSize.X - 10f, 10f), Accent).GameObject;
+        var picture = Button(card, "Choose", caption, Centre, new Vector2(0f, 45f), new Vector2(CardSize.X - 30f, 150f), look.Colour, choose);
+        picture.Sprite = look.Paint is null ? null : new Sprite(look.Paint.Name);
         picture.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.Color = new WidgetColor(20, 20, 20);
         lockOverlay = null!;
         buyButton = null!;
         if (sale is { } forSale)
         {
-            lockOverlay = Panel(card, "Locked", Bottom, new Vector2(0f, 50f), new Vector2(260f, 80f), UiKit.ShadeColour).GameObject;
+            lockOverlay = Panel(card, "Locked", Bottom, new Vector2(0f, 20f), new Vector2(CardSize.X - 20f, 80f), UiKit.ShadeColour).GameObject;
             buyButton = Button(lockOverlay, "Buy", $"Buy {forSale.Price} $", Centre, Vector2.Zero, WideButton, Go, forSale.Buy);
         }
 

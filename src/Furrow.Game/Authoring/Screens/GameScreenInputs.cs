@@ -1,4 +1,5 @@
 using Furrow.Platform.Animation;
+using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -26,6 +27,9 @@ public sealed record GameScreenInputs
 
     /// <summary>The three paints of the garage, variant 1 first.</summary>
     public required Texture[] TractorPaints { get; init; }
+
+    /// <summary>The colours of harvesters 1 and 2, for their garage cards.</summary>
+    public required WidgetColor[] HarvesterColours { get; init; }
 
     public required AnimationController HarvesterCutter { get; init; }
 

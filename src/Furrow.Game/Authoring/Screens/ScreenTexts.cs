@@ -1,6 +1,6 @@
 namespace Furrow.Game.Authoring.Screens;
 
-/// <summary>The texts the game screen shows besides the mission texts: the manual's two pages and the dialog captions.</summary>
+/// <summary>The texts the screens show besides the mission texts: the manual's two pages, the dialog captions and the difficulty note.</summary>
 public static class ScreenTexts
 {
     public const string ManualControls =
@@ -19,6 +19,11 @@ public static class ScreenTexts
     public const string InformationContinue = "Start";
     public const string CompleteTitle = "Mission complete!";
     public const string CompleteContinue = "Next mission";
+
+    /// <summary>The completion dialog's button after the last mission, which goes back to the menu.</summary>
+    public const string CompleteLast = "Back to the menu";
+
+    public const string DifficultyTimes = "From the third mission on: Easy gives 7 minutes a mission, Normal 5. The first two run 20 s and 10 min.";
     public const string FailedTitle = "Time is up. The mission failed.";
     public const string FailedContinue = "Try again";
     public const string QuitQuestion = "Leave the farm and go back to the menu?";

@@ -13,7 +13,10 @@ public class PerformanceUtilScript : Behaviour
     private const float RepeatEvery = 8f;
     private const float BoxRenewEvery = 0.5f;
     private const float BoxWidth = 180f;
-    private const float BoxHeight = 20f;
+    private const float BoxHeight = 24f;
+
+    /// <summary>Room between the box and the window's bottom edge, so that the whole line of text shows.</summary>
+    private const float BoxMargin = 8f;
     private const string FpsPrefix = "FPS: ";
     private const string FpsFormat = "#.00";
     private const int FpsTextRoom = 64;
@@ -56,7 +59,7 @@ public class PerformanceUtilScript : Behaviour
             }
 
             var screen = Engine.Input.ScreenSize;
-            Engine.Interface.Overlay.Box((screen.X * 0.5f) - 40f, screen.Y - 20f, BoxWidth, BoxHeight, FPSstring);
+            Engine.Interface.Overlay.Box((screen.X * 0.5f) - 40f, screen.Y - BoxHeight - BoxMargin, BoxWidth, BoxHeight, FPSstring);
         }
 
         avgFPS = avgFPS == 0f ? fps : (avgFPS + fps) * 0.5f;

@@ -44,6 +44,22 @@ public sealed class FrameRateSamplerTests : IDisposable
         Assert.Equal("FPS: " + fps.ToString("#.00", System.Globalization.CultureInfo.InvariantCulture), PerformanceUtilScript.FpsText(fps));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void The_frame_rate_box_stands_whole_inside_the_window_clear_of_its_bottom_edge(int width, int height)
+    {
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>()).RequireComponent<PerformanceUtilScript>().showGUI = true;
+        _world.Engine.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+
+        _world.Frames(1);
+
+        var box = _world.Engine.Interface.Overlay[_world.Engine.Interface.Overlay.Count - 1];
+        Assert.StartsWith("FPS: ", box.Text);
+        Assert.InRange(box.X, 0f, width - box.Width);
+        Assert.InRange(box.Y, 0f, height - box.Height - 4f);
+    }
+
     [Fact]
     public void At_50_frames_a_second_the_first_run_reports_high_then_the_40_plus_band_at_5_seconds_and_stores_super()
     {

@@ -1,0 +1,64 @@
+namespace Furrow.Desktop.Interface;
+
+/// <summary>How a label's text breaks into lines at its width: the painter draws by it and the layout check measures by it.</summary>
+public static class TextLayout
+{
+    /// <summary>How much of the text the next line takes (up to and with its break) and how much of that it shows: words wrap at the label's width.</summary>
+    public static int NextLine(ITextWidths metrics, ReadOnlySpan<char> text, float width, float size, out int shown)
+    {
+        var end = text.IndexOf('\n');
+        var paragraph = end < 0 ? text : text[..end];
+        var fits = paragraph.Length;
+        if (metrics.Width(paragraph, size) > width)
+        {
+            fits = 0;
+            for (var i = 0; i < paragraph.Length; i++)
+            {
+                if (paragraph[i] == ' ' && metrics.Width(paragraph[..i], size) <= width)
+                {
+                    fits = i;
+                }
+            }
+
+            if (fits == 0)
+            {
+                // One word wider than the label: show it whole rather than cut it.
+                var space = paragraph.IndexOf(' ');
+                fits = space < 0 ? paragraph.Length : space;
+            }
+
+            shown = fits;
+            return Math.Min(fits + 1, text.Length);
+        }
+
+        shown = fits;
+        return end < 0 ? text.Length : end + 1;
+    }
+
+    /// <summary>The number of lines the text takes at the width, at least one.</summary>
+    public static int LineCount(ITextWidths metrics, ReadOnlySpan<char> text, float width, float size)
+    {
+        var count = 0;
+        for (var rest = text; !rest.IsEmpty || count == 0;)
+        {
+            rest = rest[NextLine(metrics, rest, width, size, out _)..];
+            count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>The widest line of the text as it breaks at the width: wider than the width only where one word is.</summary>
+    public static float WidestLine(ITextWidths metrics, ReadOnlySpan<char> text, float width, float size)
+    {
+        var widest = 0f;
+        for (var rest = text; !rest.IsEmpty;)
+        {
+            var taken = NextLine(metrics, rest, width, size, out var shown);
+            widest = MathF.Max(widest, metrics.Width(rest[..shown], size));
+            rest = rest[taken..];
+        }
+
+        return widest;
+    }
+}
