@@ -10,8 +10,8 @@ public static partial class WindowFigures
 {
     private const int BenchFrames = 300;
 
-    /// <summary>Frames of the level 7 game scene that hold more than 30 s of play at any frame rate the sampler reports.</summary>
-    private const int BandFrames = 2400;
+    /// <summary>Frames of the level 7 game scene on HIGH: a minute of play at the 60 frames a second the window is capped at, more when slower.</summary>
+    private const int BandFrames = 3600;
 
     private const int MenuFrames = 62;
 
@@ -33,18 +33,24 @@ public static partial class WindowFigures
             }
 
             var bench = Run(true, "--level", "7", "--bench-frames", BenchFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(data.FullName, "bench"));
-            figures.RenderFrameMs = Median(bench, "farm");
+            figures.RenderFrameMsLow = Median(bench, "farm-LOW");
+            figures.RenderFrameMsNormal = Median(bench, "farm-NORMAL");
+            figures.RenderFrameMsHigh = Median(bench, "farm-HIGH");
+            figures.RenderFrameMs = figures.RenderFrameMsHigh;
             figures.EmptyFrameMs = Median(bench, "empty");
             var allocated = Allocated().Match(bench);
             figures.AllocBytesPerFrameWindow = allocated.Success ? double.Parse(allocated.Groups[1].Value, CultureInfo.InvariantCulture) : null;
 
             var bandDir = Path.Combine(data.FullName, "band");
             var frameTimes = Path.Combine(data.FullName, "frame-times.txt");
-            Run(true, "--level", "7", "--frames", BandFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", bandDir, "--frame-times", frameTimes);
-            (figures.FrameTimeP99Ms, figures.FrameTimeMaxMs) = Stutter(frameTimes);
-            figures.FpsBand = File.ReadLines(Path.Combine(bandDir, "analytics.jsonl"))
+            Run(true, "--level", "7", "--quality", "high", "--frames", BandFrames.ToString(CultureInfo.InvariantCulture), "--data-dir", bandDir, "--frame-times", frameTimes);
+            Stutter(frameTimes, figures);
+            var bands = File.ReadLines(Path.Combine(bandDir, "analytics.jsonl"))
                 .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()!)
-                .LastOrDefault(e => e.StartsWith("FPS ", StringComparison.Ordinal));
+                .Where(e => e.StartsWith("FPS ", StringComparison.Ordinal))
+                .ToArray();
+            figures.FpsBand = bands.LastOrDefault();
+            figures.FpsReports = $"{bands.Count(b => b == "FPS 40+")} of {bands.Length} FPS 40+";
         }
         finally
         {
@@ -82,12 +88,12 @@ public static partial class WindowFigures
         return output;
     }
 
-    /// <summary>The 99th percentile and the longest frame after the first second, which holds the scene's loading.</summary>
-    private static (double? P99, double? Max) Stutter(string frameTimes)
+    /// <summary>The median, the 99th percentile, the longest frame and the frames over three medians, after the first second, which holds the scene's loading.</summary>
+    private static void Stutter(string frameTimes, BenchFigures figures)
     {
         if (!File.Exists(frameTimes))
         {
-            return (null, null);
+            return;
         }
 
         var times = File.ReadLines(frameTimes)
@@ -95,7 +101,16 @@ public static partial class WindowFigures
             .Select(l => double.Parse(l, CultureInfo.InvariantCulture))
             .Order()
             .ToArray();
-        return times.Length == 0 ? (null, null) : (times[(int)(times.Length * 0.99)], times[^1]);
+        if (times.Length == 0)
+        {
+            return;
+        }
+
+        var median = times[times.Length / 2];
+        figures.FrameTimeMedianMs = median;
+        figures.FrameTimeP99Ms = times[(int)(times.Length * 0.99)];
+        figures.FrameTimeMaxMs = times[^1];
+        figures.FramesOver3xMedian = times.Count(t => t > 3 * median);
     }
 
     private static double? Median(string bench, string name)

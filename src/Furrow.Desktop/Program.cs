@@ -2,23 +2,42 @@ using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Window;
+using Furrow.Platform.Store;
 
 namespace Furrow.Desktop;
 
-/// <summary>The executable's entry point: reads the options, opens the saved game and runs a host.</summary>
+/// <summary>The executable's entry point: reads the options, takes the data folder, opens the saved game and runs a host.</summary>
 public static class Program
 {
     public const int ExitOk = 0;
     public const int ExitFailed = 1;
     public const int ExitUsage = 2;
 
+    /// <summary>Another running copy of the game holds the data folder.</summary>
+    public const int ExitFolderInUse = 4;
+
     public static int Main(string[] args)
+    {
+        // A closed or full terminal drops what the game writes instead of stopping it.
+        Console.SetOut(new DroppingWriter(Console.OpenStandardOutput()));
+        Console.SetError(new DroppingWriter(Console.OpenStandardError()));
+        FaultReport.Install(Console.Error);
+        try
+        {
+            return Run(args);
+        }
+        catch (Exception e)
+        {
+            return FaultReport.Report(e);
+        }
+    }
+
+    private static int Run(string[] args)
     {
         var options = LaunchOptionsParser.Parse(args, out var error);
         if (options is null)
         {
-            Console.Error.WriteLine($"furrow: {error}. {LaunchOptionsParser.Usage}");
-            return ExitUsage;
+            return Usage(error);
         }
 
         if (options.Help)
@@ -38,19 +57,47 @@ public static class Program
             return WriteIcons(iconFolder);
         }
 
-        using var session = GameSession.Open(options, Console.Error);
-        if (options.Autoplay && options.Headless)
+        var dir = DataDirectory.Resolve(options.DataDir, out var problem);
+        if (dir is null)
         {
-            return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
+            Console.Error.WriteLine($"furrow: cannot tell where to keep the saved game: {problem}.");
+            return ExitUsage;
         }
 
-        if (options.Headless)
+        if ((OutputPathCheck.Problem("--frame-times", options.FrameTimes, dir) ?? OutputPathCheck.Problem("--screenshot", options.Screenshot, dir)) is { } bad)
         {
-            using var frameTimes = new FrameTimeLog(options.FrameTimes);
-            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
+            return Usage(bad);
         }
 
-        return WindowHost.Run(session.Engine, options, session.Settings);
+        if (DataFolderLock.TryTake(dir, out var folderLock, out var holder) == DataFolderLockOutcome.InUse)
+        {
+            var who = holder.Length > 0 ? $" (process {holder})" : string.Empty;
+            Console.Error.WriteLine($"furrow: the data folder {dir} is in use by another copy of the game{who}; close that one first, or give this one its own --data-dir.");
+            return ExitFolderInUse;
+        }
+
+        using (folderLock)
+        {
+            using var session = GameSession.Open(options, dir, Console.Error);
+            if (options.Autoplay && options.Headless)
+            {
+                return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
+            }
+
+            if (options.Headless)
+            {
+                using var frameTimes = new FrameTimeLog(options.FrameTimes);
+                return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
+            }
+
+            return WindowHost.Run(session.Engine, options, session.Settings);
+        }
+    }
+
+    private static int Usage(string? error)
+    {
+        Console.Error.WriteLine($"furrow: {error}. {LaunchOptionsParser.Usage}");
+        return ExitUsage;
     }
 
     private static int WriteIcons(string folder)

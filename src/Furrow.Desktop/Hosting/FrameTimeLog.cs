@@ -4,9 +4,10 @@ using System.Globalization;
 namespace Furrow.Desktop.Hosting;
 
 /// <summary>Writes how long every frame took, in milliseconds, one a line, so a player can report a stutter and the benchmark can read it.</summary>
+/// <remarks>The path is checked at start; should writing still fail later (a full disk), the times are dropped and the game plays on.</remarks>
 public sealed class FrameTimeLog : IDisposable
 {
-    private readonly StreamWriter? _writer;
+    private StreamWriter? _writer;
     private readonly char[] _buffer = new char[32];
     private long _started;
 
@@ -32,10 +33,29 @@ public sealed class FrameTimeLog : IDisposable
         var milliseconds = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         if (milliseconds.TryFormat(_buffer, out var written, "0.###", CultureInfo.InvariantCulture))
         {
-            _writer.Write(_buffer, 0, written);
-            _writer.Write('\n');
+            try
+            {
+                _writer.Write(_buffer, 0, written);
+                _writer.Write('\n');
+            }
+            catch (IOException)
+            {
+                Dispose();
+            }
         }
     }
 
-    public void Dispose() => _writer?.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was buffered is lost with the disk's room; the game has ended anyway.
+        }
+
+        _writer = null;
+    }
 }

@@ -36,14 +36,15 @@ public sealed class GameSession : IDisposable
     /// <summary>settings.json: the display settings, kept apart from the saved game.</summary>
     public JsonFilePreferencesStore Settings { get; }
 
-    public static GameSession Open(LaunchOptions options, TextWriter errors)
+    /// <summary>Opens the game on a data folder this process holds (see <see cref="DataFolderLock"/>).</summary>
+    public static GameSession Open(LaunchOptions options, string dir, TextWriter errors)
     {
-        var dir = Platform.Store.DataDirectory.Resolve(options.DataDir);
         // A log file that cannot be opened (a read-only folder) sends the log to standard error rather than nowhere.
         var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null, fallback: errors);
         // Every run starts its part of the log with the build and the machine, so a report says what it came from.
         log.Write($"{GameVersion.Line} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
         var prefs = new JsonFilePreferencesStore(dir, log);
+        FaultReport.UseLog(log);
         var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
         var display = DisplaySettingsStore.Load(settings);
@@ -52,9 +53,14 @@ public sealed class GameSession : IDisposable
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
         engine.Controls = ControlsFile.Open(dir, log);
-        engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable));
+        engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable, log));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;
+        if (options.Quality is { } held)
+        {
+            // The command line's mode outranks the Display panel's, for this run only.
+            QualityManager.setFixedMode(held);
+        }
         var scene = options.Scene ?? SceneIndex.Boot;
         if (options.Level is { } level)
         {
@@ -69,6 +75,9 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        // A save that failed (a full disk) gets one more try before the values are gone.
+        Prefs.SaveIfBehind();
+        FaultReport.UseLog(null);
         Engine.Dispose();
         _analytics.Dispose();
     }

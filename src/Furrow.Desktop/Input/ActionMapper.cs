@@ -54,6 +54,12 @@ public static class ActionMapper
                 }
             }
 
+            // A key pressed and let go between two reads still presses once.
+            if (Tapped(entry, now))
+            {
+                pressed |= bit;
+            }
+
             switch (entry.Action)
             {
                 case InputAction.ThrottleForward:
@@ -159,6 +165,19 @@ public static class ActionMapper
 
         // A phone lying flat reads (0, 0, -1); tilting it sideways moves gravity from z into x.
         input.Acceleration = new Vector3(tilt, 0f, -MathF.Sqrt(Math.Max(0f, 1f - tilt * tilt)));
+    }
+
+    private static bool Tapped(ActionBinding entry, DeviceSnapshot device)
+    {
+        foreach (var binding in entry.Bindings)
+        {
+            if (binding.WasTapped(device))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float Amount(ActionBinding entry, DeviceSnapshot device, InputTuning tuning)

@@ -18,6 +18,9 @@ public readonly record struct Binding(BindingKind Kind, int Code, float Directio
     /// <summary>Whether both read the same key, button or axis direction, whatever their names.</summary>
     public bool SameInput(Binding other) => Kind == other.Kind && Code == other.Code && MathF.Sign(Direction) == MathF.Sign(other.Direction);
 
+    /// <summary>Whether the binding is a key that went down since the last read, however short the press.</summary>
+    public bool WasTapped(DeviceSnapshot device) => Kind == BindingKind.Key && device.WasKeyTapped((KeyboardKey)Code);
+
     /// <summary>How far the binding is pressed, 0..1, with the stick's dead zone taken out.</summary>
     public float Amount(DeviceSnapshot device, InputTuning tuning)
     {

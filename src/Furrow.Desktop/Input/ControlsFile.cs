@@ -87,7 +87,7 @@ public sealed class ControlsFile
                 }
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             _log.Write($"{FileName} cannot be read (not JSON: {e.Message}); the default controls stand.");
             return;

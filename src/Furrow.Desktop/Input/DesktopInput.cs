@@ -13,6 +13,7 @@ public sealed class DesktopInput
     private readonly DeviceSnapshot _now = new();
     private readonly DeviceSnapshot _before = new();
     private readonly MouseFinger _mouse = new();
+    private readonly QuickClicks _quickClicks = new();
     private readonly InputTuning _tuning;
     private float _tilt;
 
@@ -30,6 +31,9 @@ public sealed class DesktopInput
 
     /// <summary>The mouse finger of this frame, or null while the button is up.</summary>
     public Touch? Finger { get; private set; }
+
+    /// <summary>The display server's own count of mouse presses and releases, which finds clicks shorter than a frame; null without one.</summary>
+    public RawMouseButtons? RawButtons { get; set; }
 
     /// <summary>The help box its key shows and hides, or null.</summary>
     public HelpOverlay? Help { get; set; }
@@ -49,7 +53,17 @@ public sealed class DesktopInput
         engine.Input.ScreenSize = new Vector2(width, height);
         Feed(engine, _now, frameTime);
 
-        Finger = _mouse.Next(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height);
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var position = Raylib.GetMousePosition();
+        if (RawButtons is { IsListening: true } raw
+            && _quickClicks.Next(raw.Presses, raw.Releases, _mouse.IsDown, down, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()))
+        {
+            var (pressed, lifted) = _mouse.Click(position, height);
+            engine.Input.AddTouch(pressed);
+            engine.Input.AddTouch(lifted);
+        }
+
+        Finger = _mouse.Next(down, position, height);
         if (Finger is { } touch)
         {
             engine.Input.AddTouch(touch);

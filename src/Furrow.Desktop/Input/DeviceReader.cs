@@ -3,6 +3,11 @@ using Raylib_cs;
 namespace Furrow.Desktop.Input;
 
 /// <summary>Reads the keys, buttons and axes the binding table names from the window's keyboard and the first gamepad.</summary>
+/// <remarks>
+/// The window reports key states once a frame, so a key pressed and let go inside one frame never shows as down;
+/// the window library's queue of key presses, filled by its own key callback as each press arrives, still holds it,
+/// and it is read (and emptied) here into the snapshot's taps. Nothing else may read that queue.
+/// </remarks>
 public static class DeviceReader
 {
     private static readonly KeyboardKey[] AllKeys = Enum.GetValues<KeyboardKey>();
@@ -40,6 +45,8 @@ public static class DeviceReader
                 }
             }
         }
+
+        ReadTaps(into);
     }
 
     /// <summary>Reads every key, button and axis, for the controls panel waiting for whatever the player presses next.</summary>
@@ -51,6 +58,8 @@ public static class DeviceReader
         {
             into.SetKey(key, key != KeyboardKey.Null && Raylib.IsKeyDown(key));
         }
+
+        ReadTaps(into);
 
         if (!into.GamepadConnected)
         {
@@ -65,6 +74,15 @@ public static class DeviceReader
         foreach (var axis in AllAxes)
         {
             into.SetAxis(axis, Raylib.GetGamepadAxisMovement(Gamepad, axis));
+        }
+    }
+
+    /// <summary>Marks every key that went down since the last read, from the window library's press queue.</summary>
+    private static void ReadTaps(DeviceSnapshot into)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            into.MarkTapped((KeyboardKey)key);
         }
     }
 }

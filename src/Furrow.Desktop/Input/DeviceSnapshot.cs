@@ -10,6 +10,7 @@ public sealed class DeviceSnapshot
     private const int AxisSlots = 8;
 
     private readonly bool[] _keys = new bool[KeySlots];
+    private readonly bool[] _tapped = new bool[KeySlots];
     private readonly bool[] _buttons = new bool[ButtonSlots];
     private readonly float[] _axes = new float[AxisSlots];
 
@@ -22,6 +23,17 @@ public sealed class DeviceSnapshot
         if ((uint)key < KeySlots)
         {
             _keys[(int)key] = down;
+        }
+    }
+
+    /// <summary>Whether the key went down since the last read, even if it is up again by now (a tap shorter than a frame).</summary>
+    public bool WasKeyTapped(KeyboardKey key) => (uint)key < KeySlots && _tapped[(int)key];
+
+    public void MarkTapped(KeyboardKey key)
+    {
+        if ((uint)key < KeySlots)
+        {
+            _tapped[(int)key] = true;
         }
     }
 
@@ -49,6 +61,7 @@ public sealed class DeviceSnapshot
     public void CopyFrom(DeviceSnapshot other)
     {
         Array.Copy(other._keys, _keys, KeySlots);
+        Array.Copy(other._tapped, _tapped, KeySlots);
         Array.Copy(other._buttons, _buttons, ButtonSlots);
         Array.Copy(other._axes, _axes, AxisSlots);
         GamepadConnected = other.GamepadConnected;
@@ -57,6 +70,7 @@ public sealed class DeviceSnapshot
     public void Clear()
     {
         Array.Clear(_keys);
+        Array.Clear(_tapped);
         Array.Clear(_buttons);
         Array.Clear(_axes);
         GamepadConnected = false;

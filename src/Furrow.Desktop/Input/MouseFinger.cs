@@ -11,6 +11,17 @@ public sealed class MouseFinger
     private bool _wasDown;
     private Vector2 _lastPosition;
 
+    /// <summary>Whether the button was down at the last frame.</summary>
+    public bool IsDown => _wasDown;
+
+    /// <summary>A whole click that fell between two frames: the finger goes down and lifts at the same place in this frame.</summary>
+    public (Touch Down, Touch Up) Click(Vector2 windowPosition, float windowHeight)
+    {
+        var position = new Vector2(windowPosition.X, windowHeight - windowPosition.Y);
+        _lastPosition = position;
+        return (new Touch(FingerId, position, TouchPhase.Began), new Touch(FingerId, position, TouchPhase.Ended));
+    }
+
     /// <summary>The touch of this frame, or null while the button is up (and was up).</summary>
     /// <param name="down">Whether the button is held now.</param>
     /// <param name="windowPosition">Mouse position in window pixels, from the top-left.</param>

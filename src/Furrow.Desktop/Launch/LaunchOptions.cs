@@ -1,3 +1,5 @@
+using Furrow.Game.Components.PerformanceUtil;
+
 namespace Furrow.Desktop.Launch;
 
 /// <summary>What the command line asked for.</summary>
@@ -48,6 +50,9 @@ public sealed record LaunchOptions
 
     /// <summary>A file that gets every frame's duration in milliseconds, one a line.</summary>
     public string? FrameTimes { get; init; }
+
+    /// <summary>A quality mode held for the whole run; null lets the frame-rate sampler choose.</summary>
+    public QualityManager.QualityMode? Quality { get; init; }
 
     /// <summary>Show the frame-rate box of the sampler.</summary>
     public bool ShowFps { get; init; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Game.Components.PerformanceUtil;
 
 namespace Furrow.Desktop.Launch;
 
@@ -6,7 +7,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -23,6 +24,8 @@ public static class LaunchOptionsParser
         "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
         "  --difficulty D     with --level or --autoplay: easy or normal (stored as the menu's choice would)\n" +
         "  --show-fps         show the frame-rate box\n" +
+        "  --quality MODE     hold the graphics quality at low, normal, high or super for this run\n" +
+        "                     (by default the game picks it from the frame rate it measures)\n" +
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
@@ -97,6 +100,28 @@ public static class LaunchOptionsParser
                 case "--show-fps":
                     options = options with { ShowFps = true };
                     break;
+                case "--quality":
+                    if (!TryText(args, ref i, out var quality, out error))
+                    {
+                        return null;
+                    }
+
+                    QualityManager.QualityMode? mode = quality switch
+                    {
+                        "low" => QualityManager.QualityMode.LOW,
+                        "normal" => QualityManager.QualityMode.NORMAL,
+                        "high" => QualityManager.QualityMode.HIGH,
+                        "super" => QualityManager.QualityMode.SUPER,
+                        _ => null,
+                    };
+                    if (mode is null)
+                    {
+                        error = $"--quality wants low, normal, high or super, not '{quality}'";
+                        return null;
+                    }
+
+                    options = options with { Quality = mode };
+                    break;
                 case "--level":
                     if (!TryInt(args, ref i, 0, 9, out var level, out error))
                     {
@@ -130,6 +155,13 @@ public static class LaunchOptionsParser
                 case "--data-dir":
                     if (!TryText(args, ref i, out var dir, out error))
                     {
+                        return null;
+                    }
+
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        // An empty folder name would quietly mean the default folder, with the player's real saved game.
+                        error = "--data-dir needs a folder, not an empty text";
                         return null;
                     }
 

@@ -46,6 +46,13 @@ public static class ShaderSources
 
     public static readonly string LitFragmentAnisotropic = Version + Anisotropic + LitFragmentBody;
 
+    /// <summary>The lit programs with the lamps' per-pixel light, used only while a lamp is lit: by day every pixel is spared the interpolated position and normal.</summary>
+    public const string LitFragmentLamps = Version + Lamps + LitFragmentBody;
+
+    public static readonly string LitFragmentLampsAnisotropic = Version + Lamps + Anisotropic + LitFragmentBody;
+
+    private const string Lamps = "#define LAMPS\n";
+
     public const string UnlitFragment = Version + UnlitFragmentBody;
 
     public static readonly string UnlitFragmentAnisotropic = Version + Anisotropic + UnlitFragmentBody;
@@ -99,20 +106,23 @@ public static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColour;
         in vec3 fragLight;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        #ifdef LAMPS
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 tint;
         uniform int lampCount;
         uniform vec3 lampPosition[4];
         uniform vec3 lampColour[4];
         uniform float lampRange[4];
         uniform vec3 lampDirection[4];
         uniform float lampCone[4];
-        out vec4 finalColor;
+        #endif
         void main()
         {
             vec4 albedo = sampleTexture(fragTexCoord) * tint * fragColour;
             vec3 light = fragLight;
+            #ifdef LAMPS
             vec3 normal = normalize(fragNormal);
             for (int i = 0; i < lampCount; i++)
             {
@@ -131,6 +141,7 @@ public static class ShaderSources
                     light += lampColour[i] * fade * fade * spot * (0.25 + 0.75 * facing);
                 }
             }
+            #endif
 
             finalColor = vec4(albedo.rgb * light, albedo.a);
         }

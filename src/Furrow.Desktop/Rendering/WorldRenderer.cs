@@ -17,6 +17,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuResources _resources;
     private readonly GpuProgram _lit;
     private readonly GpuProgram _litAnisotropic;
+    private readonly GpuProgram _litLamps;
+    private readonly GpuProgram _litLampsAnisotropic;
     private readonly GpuProgram _unlit;
     private readonly GpuProgram _unlitAnisotropic;
     private readonly GpuProgram _sky;
@@ -27,6 +29,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly DrawBatch _shadowBatch;
     private readonly DrawBatch _single;
     private readonly ViewFrustum _frustum = new();
+    private readonly ScaledTarget _scaled = new();
     private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
     private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
     private readonly Texture _hardShadow = ShadowBlobs.Hard();
@@ -37,12 +40,15 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
+    private bool _lampsLit;
 
     public WorldRenderer(GpuResources resources)
     {
         _resources = resources;
         _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _litAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentAnisotropic);
+        _litLamps = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLamps);
+        _litLampsAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsAnisotropic);
         _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
         _unlitAnisotropic = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
@@ -60,12 +66,37 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh and texture uploads so far.</summary>
     public int Uploads => _resources.Uploads;
 
+    /// <summary>Width and height in pixels the world was drawn at in the last frame.</summary>
+    public (int Width, int Height) DrawnSize { get; private set; }
+
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
     public void Draw(Engine engine, int width, int height)
     {
+        var state = engine.Rendering;
+        var (drawnWidth, drawnHeight) = ScaledTarget.SizeFor(width, height, state.Quality.RenderScale);
+        var scaled = drawnWidth < width || drawnHeight < height;
+        if (scaled)
+        {
+            _scaled.Begin(drawnWidth, drawnHeight);
+        }
+
+        DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
+        DrawWorld(state, width, height);
+        if (scaled)
+        {
+            _scaled.EndAndStretch(width, height);
+        }
+
+        if (_resources.Frame % RenderTuning.PruneEvery == 0)
+        {
+            Prune();
+        }
+    }
+
+    private void DrawWorld(RenderState state, int width, int height)
+    {
         DrawCalls = 0;
         ObjectsDrawn = 0;
-        var state = engine.Rendering;
         var aspect = height > 0 ? (float)width / height : 1f;
         var camera = state.FindActiveCamera();
         Vector3 eye;
@@ -107,8 +138,9 @@ public sealed class WorldRenderer : IDisposable
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
         var lampCount = PickLamps(state, eye);
-        SetLight(_lit, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
+        _lampsLit = lampCount > 0;
+        SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -130,17 +162,15 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedView);
-
-        if (_resources.Frame % RenderTuning.PruneEvery == 0)
-        {
-            Prune();
-        }
     }
 
     public void Dispose()
     {
+        _scaled.Dispose();
         _lit.Dispose();
         _litAnisotropic.Dispose();
+        _litLamps.Dispose();
+        _litLampsAnisotropic.Dispose();
         _unlit.Dispose();
         _unlitAnisotropic.Dispose();
         _sky.Dispose();
@@ -161,7 +191,8 @@ public sealed class WorldRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _shadowBatch.Clear();
-        var shadows = state.Quality.Shadows != ShadowQuality.Off;
+        var quality = state.Quality;
+        var shadows = quality.Shadows != ShadowQuality.Off;
         var groundHeight = state.Settings.ShadowGroundHeight + RenderTuning.ShadowLift;
         var renderers = state.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -192,6 +223,13 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            var distance = Vector3.DistanceSquared(eye, centre);
+            if (DetailChoice.For(mesh, halfSize, distance, quality) is not { } drawn)
+            {
+                continue;
+            }
+
+            mesh = drawn;
             var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
             if (!_batches.TryGetValue(key, out var batch))
             {
@@ -204,7 +242,7 @@ public sealed class WorldRenderer : IDisposable
                 (key.IsTransparent ? _transparent : _opaque).Add(batch);
             }
 
-            batch.Add(world, Vector3.DistanceSquared(eye, centre));
+            batch.Add(world, distance);
             batch.LastUsed = _resources.Frame;
             ObjectsDrawn++;
         }
@@ -247,8 +285,8 @@ public sealed class WorldRenderer : IDisposable
         {
             (true, false) => _unlit,
             (true, true) => _unlitAnisotropic,
-            (false, false) => _lit,
-            (false, true) => _litAnisotropic,
+            (false, false) => _lampsLit ? _litLamps : _lit,
+            (false, true) => _lampsLit ? _litLampsAnisotropic : _litAnisotropic,
         };
         program.Set(program.AnisoLevel, (float)level);
         program.SetTexture(_resources.TextureFor(texture, quality));

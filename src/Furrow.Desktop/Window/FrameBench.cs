@@ -1,17 +1,24 @@
 using System.Diagnostics;
 using System.Numerics;
+using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Desktop.Window;
 
-/// <summary>Measures median frame times in one run: the scene as authored, the scene with 1,500 more objects, the same frame with no object drawn, and a bare clear-and-present.</summary>
+/// <summary>Measures median frame times in one run: the scene as authored in each quality mode the sampler can choose, the scene with 1,500 more objects, the same frame with no object drawn, and a bare clear-and-present.</summary>
 public static class FrameBench
 {
     public const int WarmUpFrames = 30;
 
     /// <summary>How many objects the crowded measurement adds: about what the finished farm shows.</summary>
     public const int CrowdSize = 1500;
+
+    /// <summary>The modes are measured in turns of this many rounds, so that a machine that speeds up or slows down mid-run sways them all alike.</summary>
+    public const int Rounds = 3;
+
+    /// <summary>The modes the sampler can choose, best first; SUPER draws as HIGH.</summary>
+    public static readonly QualityManager.QualityMode[] Modes = [QualityManager.QualityMode.HIGH, QualityManager.QualityMode.NORMAL, QualityManager.QualityMode.LOW];
 
     private const int CrowdColumns = 50;
     private const float CrowdSpacing = 1.6f;
@@ -20,8 +27,35 @@ public static class FrameBench
     {
         var samples = new double[frames];
         var quality = engine.Rendering.Quality;
-        output.WriteLine($"bench: {frames} frames per measurement, quality: anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows}");
+        output.WriteLine($"bench: {frames} frames per measurement, the modes in {Rounds} rounds of turns");
         var allocated = 0L;
+        var perMode = new double[Modes.Length][];
+        for (var m = 0; m < Modes.Length; m++)
+        {
+            perMode[m] = new double[frames / Rounds * Rounds];
+        }
+
+        var taken = frames / Rounds;
+        for (var round = 0; round < Rounds; round++)
+        {
+            for (var m = 0; m < Modes.Length; m++)
+            {
+                QualityManager.setFixedMode(Modes[m]);
+                Measure(() => loop.RunFrame(), taken);
+                Array.Copy(samples, 0, perMode[m], round * taken, taken);
+            }
+        }
+
+        for (var m = 0; m < Modes.Length; m++)
+        {
+            QualityManager.setFixedMode(Modes[m]);
+            loop.RunFrame();
+            var (width, height) = loop.World.DrawnSize;
+            Array.Sort(perMode[m]);
+            output.WriteLine($"bench: farm-{QualityManager.NameOf(Modes[m]),-6} median {perMode[m][perMode[m].Length / 2],6:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls, world at {width}x{height}, anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows})");
+        }
+
+        QualityManager.setFixedMode(QualityManager.QualityMode.HIGH);
         Report("farm", Measure(() => loop.RunFrame()), loop);
         output.WriteLine($"bench: farm frames after the warm-up allocated {allocated / (double)frames:F0} managed bytes each (input, engine, sound and drawing)");
         AddCrowd(engine);
@@ -44,8 +78,9 @@ public static class FrameBench
         void Report(string name, double median, WindowLoop run) =>
             output.WriteLine($"bench: {name,-8} median {median,6:F2} ms ({run.World.ObjectsDrawn} objects in {run.World.DrawCalls} draw calls)");
 
-        double Measure(Action frame)
+        double Measure(Action frame, int count = 0)
         {
+            count = count > 0 ? count : samples.Length;
             for (var i = 0; i < WarmUpFrames; i++)
             {
                 frame();
@@ -53,7 +88,7 @@ public static class FrameBench
 
             var clock = new Stopwatch();
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < samples.Length; i++)
+            for (var i = 0; i < count; i++)
             {
                 clock.Restart();
                 frame();
@@ -62,8 +97,9 @@ public static class FrameBench
 
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Array.Sort(samples);
-            return samples[samples.Length / 2];
+            var sorted = samples.AsSpan(0, count).ToArray();
+            Array.Sort(sorted);
+            return sorted[count / 2];
         }
     }
 

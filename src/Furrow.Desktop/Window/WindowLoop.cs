@@ -26,7 +26,9 @@ public sealed class WindowLoop : IDisposable
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
     private readonly RaylibAudio _audio;
+    private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
+    private bool _screenshotSaved;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
     /// <param name="display">Applies the game's display settings to the window between frames; null leaves the window as it is.</param>
@@ -43,6 +45,8 @@ public sealed class WindowLoop : IDisposable
         _audio = RaylibAudio.Open(engine.Log, Console.Error);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
+        _rawButtons = RawMouseButtons.Start(engine.Log);
+        _input.RawButtons = _rawButtons;
 
         // The window draws at its own rate: the bodies are drawn between their physics steps, so nothing judders.
         engine.InterpolatesDrawing = true;
@@ -72,7 +76,7 @@ public sealed class WindowLoop : IDisposable
             return pilotExit;
         }
 
-        return _options.Screenshot is not null && !File.Exists(_options.Screenshot) ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
+        return _options.Screenshot is not null && !_screenshotSaved ? WindowHost.ExitNoWindow : WindowHost.ExitOk;
     }
 
     /// <summary>One whole frame; with a path, what the window shows is saved there before it is presented.</summary>
@@ -133,6 +137,7 @@ public sealed class WindowLoop : IDisposable
 
     public void Dispose()
     {
+        _rawButtons.Dispose();
         _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
@@ -176,18 +181,14 @@ public sealed class WindowLoop : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, full);
+        _screenshotSaved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!saved)
+        if (!_screenshotSaved)
         {
             _engine.Log.Write($"screenshot: could not write {full}");
+            Console.Error.WriteLine($"furrow: could not write the screenshot {full}");
+            return;
         }
 
         var size = new Vector2(image.Width, image.Height);

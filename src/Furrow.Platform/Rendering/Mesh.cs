@@ -45,6 +45,9 @@ public sealed class Mesh
     /// <summary>Box around the positions in the mesh's own space.</summary>
     public BoundingBox Bounds { get; private set; }
 
+    /// <summary>A cheaper mesh of the same footprint drawn in this one's place beyond the quality's detail distance; null draws this mesh at every distance.</summary>
+    public Mesh? Coarse { get; set; }
+
     /// <summary>Counts the changes to the vertex data; the renderer re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 

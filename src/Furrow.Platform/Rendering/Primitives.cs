@@ -20,6 +20,19 @@ public static class Primitives
         return b.ToMesh(name);
     }
 
+    /// <summary>A box without its bottom face, for shapes that stand on something and are never seen from below: a sixth fewer vertices to draw.</summary>
+    public static Mesh OpenBox(Vector3 size, string name = "Open box")
+    {
+        var b = new MeshBuilder();
+        var half = size * 0.5f;
+        Face(b, Vector3.UnitX, Vector3.UnitY, half);
+        Face(b, -Vector3.UnitX, Vector3.UnitY, half);
+        Face(b, Vector3.UnitZ, Vector3.UnitY, half);
+        Face(b, -Vector3.UnitZ, Vector3.UnitY, half);
+        Face(b, Vector3.UnitY, Vector3.UnitZ, half);
+        return b.ToMesh(name);
+    }
+
     /// <summary>A unit cube (1 x 1 x 1): shared by many objects that scale it, so they batch together.</summary>
     public static Mesh Box(string name = "Box") => Box(Vector3.One, name);
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Furrow.Platform.Diagnostics;
+using Furrow.Platform.Store;
 
 namespace Furrow.Platform.Services;
 
@@ -13,7 +15,8 @@ public static class AdKeySetting
     /// <summary>The placeholder of this build: the house network accepts any non-empty key.</summary>
     public const string BuildPlaceholder = "furrowad0";
 
-    public static string Resolve(string? dataDirectory, Func<string, string?> environment)
+    /// <param name="log">Where a settings file that cannot be read is reported; it is moved aside and the key falls back.</param>
+    public static string Resolve(string? dataDirectory, Func<string, string?> environment, GameLog log)
     {
         var fromEnvironment = environment(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
@@ -23,7 +26,7 @@ public static class AdKeySetting
 
         if (dataDirectory is not null)
         {
-            var fromFile = ReadFile(Path.Combine(dataDirectory, SettingsFileName));
+            var fromFile = ReadFile(new StoredFile(dataDirectory, SettingsFileName, "settings", log));
             if (!string.IsNullOrWhiteSpace(fromFile))
             {
                 return fromFile.Trim();
@@ -33,20 +36,31 @@ public static class AdKeySetting
         return BuildPlaceholder;
     }
 
-    private static string? ReadFile(string path)
+    private static string? ReadFile(StoredFile file)
     {
-        try
+        string? key = null;
+        _ = file.Load(content =>
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
-            return doc.RootElement.ValueKind == JsonValueKind.Object
-                && doc.RootElement.TryGetProperty("adKey", out var key)
-                && key.ValueKind == JsonValueKind.String
-                ? key.GetString()
-                : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
+            using var doc = JsonDocument.Parse(content);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return $"the top level is a JSON {doc.RootElement.ValueKind}, not an object";
+            }
+
+            // Other members belong to other settings; an adKey of another type is ignored like a missing one. The key may be
+            // written plainly or in the saved-game form the display settings of the same file use ({"string": "..."}).
+            if (doc.RootElement.TryGetProperty("adKey", out var value))
+            {
+                if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("string", out var typed))
+                {
+                    value = typed;
+                }
+
+                key = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            }
+
             return null;
-        }
+        });
+        return key;
     }
 }

@@ -3,12 +3,16 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Furrow.Platform.Diagnostics;
-using Microsoft.Win32.SafeHandles;
+using Furrow.Platform.Store;
 
 namespace Furrow.Platform.Services;
 
 /// <summary>Appends each event to analytics.jsonl as {"time": ISO 8601 UTC, "event": name}; a file that cannot be written loses the event, never the game.</summary>
-/// <remarks>Events come during play (the frame-rate band every few seconds), so a line is built in a reused buffer and appended through a handle kept open; nothing is allocated per event.</remarks>
+/// <remarks>
+/// Events come during play (the frame-rate band every few seconds), so a line is built in a reused buffer and appended through
+/// a file kept open; nothing is allocated per event. A last line left unfinished by a crash gets its end of line first, so
+/// the next event does not run into it.
+/// </remarks>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
     private const string TimeFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
@@ -27,7 +31,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     private readonly List<string> _sent = new(SentRoom);
     private readonly ArrayBufferWriter<byte> _line = new(LineRoom);
     private readonly Utf8JsonWriter _writer;
-    private SafeFileHandle? _file;
+    private AppendFile? _file;
     private bool _warned;
 
     /// <param name="path">The file to append to, or null to keep the events in memory only.</param>
@@ -69,23 +73,34 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
         _file = null;
     }
 
-    /// <summary>Writes the line at the file's current end; after a failure the file is opened afresh for the next event.</summary>
+    /// <summary>Writes the line at the file's end; after a failure the file is opened afresh for the next event.</summary>
     private void Append(string path, ReadOnlySpan<byte> line)
     {
-        try
+        string problem;
+        if (_file is null)
         {
-            _file ??= File.OpenHandle(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            RandomAccess.Write(_file, line, RandomAccess.GetLength(_file));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file?.Dispose();
-            _file = null;
-            if (!_warned)
+            _file = AppendFile.Open(path, out problem);
+            if (_file is not null && _file.LastByte() is not (-1 or '\n'))
             {
-                _warned = true;
-                _log.Write($"Cannot write analytics events to {path}: {e.Message}");
+                _ = _file.TryAppend("\n"u8);
             }
+        }
+        else
+        {
+            problem = string.Empty;
+        }
+
+        if (_file is not null && _file.TryAppend(line))
+        {
+            return;
+        }
+
+        _file?.Dispose();
+        _file = null;
+        if (!_warned)
+        {
+            _warned = true;
+            _log.Write($"Cannot write analytics events to {path}: {(problem.Length > 0 ? problem : "the write failed")}");
         }
     }
 }

@@ -3,30 +3,48 @@ namespace Furrow.Platform.Store;
 /// <summary>Where the game keeps its saved progress and its log: chosen from the command line or the environment only.</summary>
 public static class DataDirectory
 {
+    public const string PrefsFileName = "prefs.json";
     private const string AppFolder = "furrow";
-    private const string PrefsFileName = "prefs.json";
     private const string LogFileName = "game.log";
     private const string XdgDataHome = "XDG_DATA_HOME";
+    private const string HomeVariable = "HOME";
 
     /// <summary>
     /// The data folder: the explicit path (from --data-dir) when given, else $XDG_DATA_HOME/furrow, else ~/.local/share/furrow
-    /// (LocalApplicationData/furrow on Windows). The folder is created when missing; if that fails the path is still returned
-    /// and the saved game reports the failure at its first write, so the game starts either way.
+    /// (LocalApplicationData/furrow on Windows). The folder is created (0700) when missing; if that fails the path is still
+    /// returned and the saved game reports the failure at its first write, so the game starts either way. Null, with the
+    /// reason, only when no home folder can be found for the default.
     /// </summary>
-    public static string Resolve(string? explicitPath) =>
+    public static string? Resolve(string? explicitPath, out string? problem) =>
         Resolve(
             explicitPath,
             Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : null);
+            HomeFolder(),
+            OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : null,
+            out problem);
 
-    /// <summary>As the public form, with the environment, the home folder and (on Windows) the local application data folder given.</summary>
-    internal static string Resolve(string? explicitPath, Func<string, string?> environment, string home, string? windowsLocalAppData)
+    /// <summary>As the public form, with the environment, the home folder (null: none known) and (on Windows) the local application data folder given.</summary>
+    internal static string? Resolve(string? explicitPath, Func<string, string?> environment, string? home, string? windowsLocalAppData, out string? problem)
     {
         var directory = Choose(explicitPath, environment, home, windowsLocalAppData);
+        if (directory is null)
+        {
+            problem = "HOME is not set to a full path and the user database has no home folder for this user; set HOME, or give --data-dir DIR";
+            return null;
+        }
+
+        problem = null;
         try
         {
-            Directory.CreateDirectory(directory);
+            if (OperatingSystem.IsWindows())
+            {
+                Directory.CreateDirectory(directory);
+            }
+            else
+            {
+                // User data is the user's alone; an existing folder keeps the mode it has.
+                Directory.CreateDirectory(directory, UnixFile.OwnerOnlyFolder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,11 +54,34 @@ public static class DataDirectory
         return directory;
     }
 
+    /// <summary>
+    /// The user's home folder as a full path: $HOME, or when that is missing or relative, the user database's entry. Null when
+    /// neither gives one.
+    /// </summary>
+    internal static string? HomeFolder()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+            return string.IsNullOrEmpty(profile) ? null : profile;
+        }
+
+        // A relative HOME would put the saved game under whatever folder the game was started from.
+        var home = Environment.GetEnvironmentVariable(HomeVariable);
+        if (!string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home))
+        {
+            return home;
+        }
+
+        var fromDatabase = UserDatabase.HomeFolder();
+        return fromDatabase is not null && Path.IsPathFullyQualified(fromDatabase) ? fromDatabase : null;
+    }
+
     public static string PrefsFile(string directory) => Path.Combine(directory, PrefsFileName);
 
     public static string LogFile(string directory) => Path.Combine(directory, LogFileName);
 
-    private static string Choose(string? explicitPath, Func<string, string?> environment, string home, string? windowsLocalAppData)
+    private static string? Choose(string? explicitPath, Func<string, string?> environment, string? home, string? windowsLocalAppData)
     {
         if (!string.IsNullOrEmpty(explicitPath))
         {
@@ -59,6 +100,6 @@ public static class DataDirectory
             return Path.Combine(xdg, AppFolder);
         }
 
-        return Path.Combine(home, ".local", "share", AppFolder);
+        return home is null ? null : Path.Combine(home, ".local", "share", AppFolder);
     }
 }

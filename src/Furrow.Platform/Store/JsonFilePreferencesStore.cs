@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using Furrow.Platform.Diagnostics;
 
 namespace Furrow.Platform.Store;
@@ -8,41 +7,21 @@ namespace Furrow.Platform.Store;
 /// The saved game on disk: every value lives in memory and each write rewrites prefs.json in the data folder before it returns.
 /// </summary>
 /// <remarks>
-/// How a write survives a crash or a power cut, step by step:
-/// 1. The whole file is written to a temporary file beside it (prefs.json.&lt;process id&gt;.tmp), never into prefs.json itself,
-///    so a kill in the middle of writing leaves prefs.json as it was. The temporary file sits in the same folder because a
-///    rename is only atomic within one file system.
-/// 2. The temporary file is flushed with FileStream.Flush(true) (fsync) before the rename. Without it the rename can reach
-///    the disk before the data does, and a power cut leaves a prefs.json of the right name but empty or zero-filled.
-/// 3. The temporary file is renamed over prefs.json (File.Move with overwrite, rename(2) on Linux and macOS). Readers see the
-///    old file or the new one, never a mix.
-/// 4. The folder is flushed (open/fsync/close through libc) so the rename itself is on disk when the write returns; without
-///    it a power cut can bring back the old name after the call said the value was saved. Windows has no such folder flush
-///    through a plain handle and its file system journals the rename, so there this step is skipped.
-/// A temporary file left by a killed write is deleted when the store opens. The name carries the process id so that two
-/// copies of the game started on the same folder never write into one temporary file; the last rename wins.
-/// A prefs.json that cannot be read is renamed aside (never deleted) and the game starts as on a first launch. When the
-/// folder cannot be written the values stay in memory, one warning is logged and shown through <see cref="Warning"/>,
-/// and every later write tries the disk again.
+/// The file is read and written through <see cref="StoredFile"/>: a crash or a power cut leaves the old file or the new one,
+/// a file that cannot be read is renamed aside (never deleted) and the game starts as on a first launch, and temporary files
+/// left by a killed write are deleted when the store opens (unless another running copy holds the folder). When the folder
+/// cannot be written the values stay in memory, one warning is logged and shown through <see cref="Warning"/>, and every
+/// later write tries the disk again, so a disk that was full saves everything once it has room.
 /// </remarks>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
-    private const string CorruptSuffix = ".corrupt-";
-    private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
-
-    // Only reached if thousands of files were moved aside in the same second; then we give up moving and stop saving.
-    private const int MaxAsideNames = 1000;
+    private const string Label = "progress";
 
     private readonly OrderedDictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> _buffer = new();
-    private readonly string _directory;
-    private readonly string _tempPath;
-    private readonly string _tempPattern;
-    private readonly GameLog _log;
-    private readonly Func<DateTime> _utcNow;
-
-    // Set when prefs.json exists but could neither be read nor moved aside: saving would overwrite the player's file.
-    private bool _savingDisabled;
+    private readonly StoredFile _file;
+    private string? _warning;
+    private string? _warningReason;
 
     /// <summary>Opens (or starts) the saved game in the given data folder: cleans up after a killed write, then loads prefs.json.</summary>
     public JsonFilePreferencesStore(string directory, GameLog log)
@@ -56,32 +35,53 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
-    /// <summary>As the public constructor, with the clock that names a file moved aside.</summary>
+    /// <summary>As the public constructors, with the clock that names a file moved aside.</summary>
     internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
-        _directory = Path.GetFullPath(directory);
-        FilePath = fileName is null ? DataDirectory.PrefsFile(_directory) : Path.Combine(_directory, fileName);
-        _tempPattern = Path.GetFileName(FilePath) + ".*.tmp";
-        _tempPath = StoredFile.TempPathFor(FilePath);
-        _log = log;
-        _utcNow = utcNow;
-        RemoveStrayTempFiles();
-        Load();
+        _file = fileName is null
+            ? new StoredFile(directory, DataDirectory.PrefsFileName, Label, log, utcNow)
+            : new StoredFile(directory, fileName, Path.GetFileNameWithoutExtension(fileName), log, utcNow);
+        FilePath = _file.FilePath;
+        _file.RemoveStrayTempFiles();
+        if (_file.Load(content => PreferencesFileFormat.TryRead(content, _values, out var problem) ? null : problem) != StoredFileLoad.Loaded)
+        {
+            _values.Clear();
+        }
     }
 
     /// <summary>The full path of prefs.json.</summary>
     public string FilePath { get; }
 
     /// <summary>True while values cannot be saved; they are still kept (and read back) in memory.</summary>
-    public bool WriteFailed { get; private set; }
+    public bool WriteFailed => _file.WriteFailed;
 
     /// <summary>A sentence for the screen while saving fails, null otherwise.</summary>
-    public string? Warning { get; private set; }
+    /// <remarks>The screen asks every frame: the sentence is made again only when the reason changes.</remarks>
+    public string? Warning
+    {
+        get
+        {
+            if (!_file.WriteFailed)
+            {
+                return null;
+            }
 
-    /// <summary>The temporary file this process writes before each rename.</summary>
-    internal string TempPath => _tempPath;
+            if (!ReferenceEquals(_warningReason, _file.LastFailure) || _warning is null)
+            {
+                _warningReason = _file.LastFailure;
+                _warning = _file.WritingRefused
+                    ? "Saved progress cannot be read, so nothing is saved this time. See game.log."
+                    : $"Progress cannot be saved ({_file.LastFailure}). Changes last until the game closes.";
+            }
+
+            return _warning;
+        }
+    }
+
+    /// <summary>The temporary file the next write goes through.</summary>
+    internal string TempPath => _file.TempPath;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -132,132 +132,23 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         Save();
     }
 
+    /// <summary>Writes the values again if the last write failed (a full disk that has room now); nothing otherwise.</summary>
+    public void SaveIfBehind()
+    {
+        if (_file.WriteFailed && !_file.WritingRefused)
+        {
+            Save();
+        }
+    }
+
     private void Save()
     {
-        if (_savingDisabled)
+        if (_file.WritingRefused)
         {
             return;
         }
 
         PreferencesFileFormat.Write(_values, _buffer);
-        if (!StoredFile.TryReplace(FilePath, _buffer.WrittenSpan, out var error))
-        {
-            ReportWriteFailure(error);
-            return;
-        }
-
-        if (WriteFailed)
-        {
-            WriteFailed = false;
-            Warning = null;
-            _log.Write($"Saving progress to {FilePath} works again; every value is saved.");
-        }
-    }
-
-    private void ReportWriteFailure(string reason)
-    {
-        if (WriteFailed)
-        {
-            return;
-        }
-
-        WriteFailed = true;
-        Warning = $"Progress cannot be saved ({reason}). Changes last until the game closes.";
-        _log.Write($"Cannot save progress to {FilePath}: {reason.TrimEnd('.')}. Values are kept in memory; this is logged once until saving works again.");
-    }
-
-    private void RemoveStrayTempFiles()
-    {
-        try
-        {
-            foreach (var stray in Directory.EnumerateFiles(_directory, _tempPattern))
-            {
-                if (TryDelete(stray))
-                {
-                    _log.Write($"Removed {stray}, left by a save that was cut off; prefs.json holds the last complete save.");
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A missing or unreadable folder shows up again, and is reported, at the first write.
-        }
-    }
-
-    private void Load()
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            // First launch.
-            return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DisableSaving($"Cannot read saved progress {FilePath}: {e.Message}. Starting with empty progress and saving nothing this run, so the file stays as it is.");
-            return;
-        }
-
-        if (!PreferencesFileFormat.TryRead(bytes, _values, out var problem))
-        {
-            MoveAside(problem);
-        }
-    }
-
-    private void MoveAside(string problem)
-    {
-        var stamp = _utcNow().ToString(StampFormat, CultureInfo.InvariantCulture);
-        var baseName = FilePath + CorruptSuffix + stamp;
-        for (var n = 1; n <= MaxAsideNames; n++)
-        {
-            var aside = n == 1 ? baseName : $"{baseName}-{n.ToString(CultureInfo.InvariantCulture)}";
-            if (File.Exists(aside) || Directory.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                DisableSaving($"Saved progress {FilePath} cannot be read ({problem}) and cannot be moved aside ({e.Message}). Starting with empty progress and saving nothing this run, so the file stays as it is.");
-                return;
-            }
-
-            // Make the move durable too; should this fail, the next successful save flushes the folder again.
-            _ = DirectorySync.TryFlush(_directory, out _);
-            _log.Write($"Saved progress {FilePath} cannot be read ({problem}). Moved it to {aside} and started with empty progress.");
-            return;
-        }
-
-        DisableSaving($"Saved progress {FilePath} cannot be read ({problem}) and no free name was found to move it aside. Starting with empty progress and saving nothing this run.");
-    }
-
-    private void DisableSaving(string message)
-    {
-        _values.Clear();
-        _savingDisabled = true;
-        WriteFailed = true;
-        Warning = "Saved progress cannot be read, so nothing is saved this time. See game.log.";
-        _log.Write(message);
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        _ = _file.Save(_buffer.WrittenSpan);
     }
 }

@@ -21,7 +21,7 @@ public sealed class OddSavedGameTests : IDisposable
              "SoundSFX": {"float": 7.5}, "SoundMusic": {"float": -3.0}, "Difficult": {"string": "hard"}}
             """);
 
-        var run = GameProcess.Run(Timeout, "--headless", "--frames", "600", "--scene", "1", "--data-dir", _dir);
+        var run = GameProcess.Run(Timeout, "--headless", "--frames", "700", "--scene", "1", "--data-dir", _dir);
 
         Assert.True(run.ExitCode == 0, run.Errors);
         var log = File.ReadAllText(Path.Combine(_dir, "game.log"));
@@ -32,7 +32,7 @@ public sealed class OddSavedGameTests : IDisposable
         Assert.DoesNotContain("xception", log, StringComparison.Ordinal);
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
         Assert.Equal(57, prefs.RootElement.GetProperty("CurrentLevel").GetProperty("int").GetInt32());
-        // The odd text played as HIGH; the sampler's first report (60 frames a second headless) then stored SUPER.
+        // The odd text played as HIGH; the sampler's first two reports (60 frames a second headless, at 5 s and 10 s) then stored SUPER.
         Assert.Equal("SUPER", prefs.RootElement.GetProperty("QualityManager_qualitymode").GetProperty("string").GetString());
     }
 

@@ -80,6 +80,32 @@ public class MaterialAndTextureTests
         Assert.Throws<ArgumentOutOfRangeException>(() => quality.AntiAliasing = 3);
     }
 
+    [Theory]
+    [InlineData("scale", 0.2f)]
+    [InlineData("scale", 1.01f)]
+    [InlineData("scale", float.NaN)]
+    [InlineData("detail", -1f)]
+    [InlineData("detail", float.NaN)]
+    [InlineData("smallest", -0.01f)]
+    [InlineData("smallest", 1f)]
+    [InlineData("smallest", float.NaN)]
+    public void Quality_settings_refuse_a_world_cost_outside_its_range_and_keep_the_old_one(string setting, float value)
+    {
+        var quality = new QualitySettings { RenderScale = 0.5f, DetailDistance = 30f, SmallestSeen = 0.01f };
+        var version = quality.Version;
+
+        Action set = setting switch
+        {
+            "scale" => () => quality.RenderScale = value,
+            "detail" => () => quality.DetailDistance = value,
+            _ => () => quality.SmallestSeen = value,
+        };
+
+        Assert.Throws<ArgumentOutOfRangeException>(set);
+
+        Assert.Equal((0.5f, 30f, 0.01f, version), (quality.RenderScale, quality.DetailDistance, quality.SmallestSeen, quality.Version));
+    }
+
     [Fact]
     public void Shaders_are_found_by_name_and_a_missing_one_is_named_in_the_error()
     {

@@ -9,6 +9,7 @@ public class MeshTests
     public static TheoryData<string, Mesh, Vector3> Shapes => new()
     {
         { "box", Primitives.Box(new Vector3(2f, 1f, 4f)), new Vector3(2f, 1f, 4f) },
+        { "open box", Primitives.OpenBox(new Vector3(2f, 1f, 4f)), new Vector3(2f, 1f, 4f) },
         { "cylinder", Primitives.Cylinder(0.5f, 2f, 12), new Vector3(1f, 2f, 1f) },
         { "sphere", Primitives.Sphere(1f, 16, 8), new Vector3(2f, 2f, 2f) },
         { "plane", Primitives.Plane(10f, 6f, 4), new Vector3(10f, 0f, 6f) },

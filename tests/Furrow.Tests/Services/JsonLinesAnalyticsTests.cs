@@ -49,4 +49,20 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Contains(path, Assert.Single(log.Recent), StringComparison.Ordinal);
         Assert.Equal("kept", JsonDocument.Parse(Assert.Single(File.ReadAllLines(path))).RootElement.GetProperty("event").GetString());
     }
+
+    [Fact]
+    public void A_last_line_cut_off_by_a_crash_is_ended_before_the_next_event()
+    {
+        var path = Path.Combine(_dir, "analytics.jsonl");
+        File.WriteAllText(path, "{\"time\":\"2026-01-01T00:00:00.000Z\",\"event\":\"earlier run\"}\n{\"time\":\"2026-01-01T00:00:0");
+        using (var analytics = new JsonLinesAnalytics(path, GameLog.InMemory()))
+        {
+            analytics.SendEvent("FPS 40+");
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"time\":\"2026-01-01T00:00:0", lines[1]);
+        Assert.Equal("FPS 40+", JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
+    }
 }

@@ -26,7 +26,7 @@ public sealed class DataDirectoryTests : IDisposable
         var xdgValue = xdg == "relative" ? "some/relative/dir" : Rooted(xdg);
         string? Environment(string name) => name == "XDG_DATA_HOME" ? xdgValue : null;
 
-        var resolved = DataDirectory.Resolve(Rooted(explicitPath), Environment, home, Rooted(windowsAppData));
+        var resolved = DataDirectory.Resolve(Rooted(explicitPath), Environment, home, Rooted(windowsAppData), out _)!;
 
         var expectedPath = Path.Combine(_root.Path, expected);
         Assert.Equal(Path.GetFullPath(expectedPath), resolved);
@@ -38,7 +38,7 @@ public sealed class DataDirectoryTests : IDisposable
     [Fact]
     public void RelativeDataDirIsMadeAbsolute()
     {
-        var resolved = DataDirectory.Resolve("furrow-test-data-dir", _ => null, _root.Path, null);
+        var resolved = DataDirectory.Resolve("furrow-test-data-dir", _ => null, _root.Path, null, out _)!;
         try
         {
             Assert.True(Path.IsPathFullyQualified(resolved));

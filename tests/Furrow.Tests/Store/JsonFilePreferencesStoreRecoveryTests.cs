@@ -101,8 +101,10 @@ public sealed class JsonFilePreferencesStoreRecoveryTests : IDisposable
         var store = _dir.Open();
         var before = File.ReadAllBytes(_dir.Prefs);
 
-        // A folder where the temporary file should go makes every write fail, also for root, who ignores permissions.
-        Directory.CreateDirectory(store.TempPath);
+        // A file where the data folder should be makes every write fail, also for root, who ignores permissions.
+        var moved = _dir.Path + ".away";
+        Directory.Move(_dir.Path, moved);
+        File.WriteAllText(_dir.Path, "not a folder");
         store.SetInt("CurrentLevel", 2);
         store.SetFloat("SoundMusic", 0.5f);
         store.SetString("ChooseHarveterId", "ChoooseHarveter2");
@@ -116,9 +118,10 @@ public sealed class JsonFilePreferencesStoreRecoveryTests : IDisposable
         Assert.Equal(0.5f, store.GetFloat("SoundMusic"));
         Assert.Equal("ChoooseHarveter2", store.GetString("ChooseHarveterId", ""));
         Assert.Equal(10000, store.GetInt("Money"));
-        Assert.Equal(before, File.ReadAllBytes(_dir.Prefs));
+        Assert.Equal(before, File.ReadAllBytes(Path.Combine(moved, "prefs.json")));
 
-        Directory.Delete(store.TempPath);
+        File.Delete(_dir.Path);
+        Directory.Move(moved, _dir.Path);
         store.SetInt("Money", 10000); // unchanged value, but the file is behind: saved anyway
 
         Assert.False(store.WriteFailed);

@@ -18,6 +18,9 @@ public sealed class MapMeshes
     private static readonly Rgba32 DarkStone = Rgba32.FromFloats(0.48f, 0.47f, 0.46f);
     private static readonly Rgba32 Sacking = Rgba32.FromFloats(0.86f, 0.78f, 0.6f);
 
+    private const int WheatEars = 3;
+    private const float EarSide = 0.55f;
+
     private readonly FarmMeshes _shapes;
     private readonly Dictionary<float, Mesh> _fences = new();
 
@@ -142,28 +145,60 @@ public sealed class MapMeshes
     /// <summary>The right-hand side of a direction on the ground.</summary>
     private static Vector3 Side(Vector3 direction) => new(direction.Z, 0f, -direction.X);
 
+    /// <summary>A block of stalks with nine ears on top; their bottom faces, always hidden on the ground or the block, are left out.</summary>
     private Mesh BuildWheatTile()
     {
         var b = new MeshBuilder();
         var side = MapLayout.CropSide;
         var body = MapLayout.CropHeight * 0.75f;
-        b.Append(_shapes.Box, Placement(new(side, body, side), new(0f, body * 0.5f, 0f)), Rgba32.White);
-        const int ears = 3;
-        var step = side / ears;
-        for (var i = 0; i < ears; i++)
+        b.Append(_shapes.StandingBox, Placement(new(side, body, side), new(0f, body * 0.5f, 0f)), Rgba32.White);
+        var step = side / WheatEars;
+        for (var i = 0; i < WheatEars; i++)
         {
-            for (var j = 0; j < ears; j++)
+            for (var j = 0; j < WheatEars; j++)
             {
-                var height = MapLayout.CropHeight - body + Noise.Hash(i, j, 201) * 0.15f;
+                var height = EarHeight(i, j);
                 var x = (i - 1) * step + (Noise.Hash(i, j, 202) - 0.5f) * 0.2f;
                 var z = (j - 1) * step + (Noise.Hash(i, j, 203) - 0.5f) * 0.2f;
-                var tint = Rgba32.White.Lerp(Rgba32.FromFloats(1f, 0.88f, 0.6f), Noise.Hash(i, j, 204));
-                b.Append(_shapes.Box, Placement(new(0.55f, height, 0.55f), new(x, body + height * 0.5f, z), 20f * i + 35f * j), tint);
+                b.Append(_shapes.StandingBox, Placement(new(EarSide, height, EarSide), new(x, body + height * 0.5f, z), 20f * i + 35f * j), EarTint(i, j));
             }
         }
 
-        return b.ToMesh("Wheat tile");
+        var tile = b.ToMesh("Wheat tile");
+        tile.Coarse = BuildCoarseWheatTile(body);
+        return tile;
     }
+
+    /// <summary>The tile as seen from afar, where single ears are a pixel or two: the block and one layer of ears at their mean height and tint.</summary>
+    private Mesh BuildCoarseWheatTile(float body)
+    {
+        var height = 0f;
+        var (r, g, bl) = (0f, 0f, 0f);
+        for (var i = 0; i < WheatEars; i++)
+        {
+            for (var j = 0; j < WheatEars; j++)
+            {
+                height += EarHeight(i, j);
+                var tint = EarTint(i, j);
+                (r, g, bl) = (r + tint.R, g + tint.G, bl + tint.B);
+            }
+        }
+
+        const float count = WheatEars * WheatEars;
+        height /= count;
+        var mean = new Rgba32((byte)(r / count), (byte)(g / count), (byte)(bl / count), 255);
+
+        // The ears cover the block's top but for a rim, which the layer leaves as the gaps between ears show it.
+        var layer = MapLayout.CropSide - EarSide;
+        var b = new MeshBuilder();
+        b.Append(_shapes.StandingBox, Placement(new(MapLayout.CropSide, body, MapLayout.CropSide), new(0f, body * 0.5f, 0f)), Rgba32.White);
+        b.Append(_shapes.StandingBox, Placement(new(layer, height, layer), new(0f, body + height * 0.5f, 0f)), mean);
+        return b.ToMesh("Wheat tile, far");
+    }
+
+    private static float EarHeight(int i, int j) => MapLayout.CropHeight * 0.25f + Noise.Hash(i, j, 201) * 0.15f;
+
+    private static Rgba32 EarTint(int i, int j) => Rgba32.White.Lerp(Rgba32.FromFloats(1f, 0.88f, 0.6f), Noise.Hash(i, j, 204));
 
     private Mesh BuildSproutLine()
     {

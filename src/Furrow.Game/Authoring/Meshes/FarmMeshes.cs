@@ -11,6 +11,9 @@ public sealed class FarmMeshes
 
     public Mesh Box { get; } = Primitives.Box("Unit box");
 
+    /// <summary>The unit box without its bottom face, for parts that stand on the ground or on another part.</summary>
+    public Mesh StandingBox { get; } = Primitives.OpenBox(Vector3.One, "Unit box, open below");
+
     /// <summary>Radius 0.5, height 1, along y.</summary>
     public Mesh Cylinder { get; } = Primitives.Cylinder(0.5f, 1f, 16, "Unit cylinder");
 

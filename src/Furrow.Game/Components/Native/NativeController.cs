@@ -11,6 +11,8 @@ public class NativeController : Behaviour
     /// <summary>The one ad facade of the run, made by the first instance.</summary>
     public static AdsUtil? adsUtil;
 
+    private bool _ownsFacade;
+
     protected override void OnCreated()
     {
         if (!firstObject)
@@ -20,7 +22,18 @@ public class NativeController : Behaviour
         }
 
         adsUtil ??= new AdsUtil(Engine.Services, Engine.Log);
+        _ownsFacade = true;
         GameObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>The run ends with its instance: the next engine in this process starts its own facade on its own ad network.</summary>
+    protected override void OnDestroyed()
+    {
+        if (_ownsFacade)
+        {
+            firstObject = true;
+            adsUtil = null;
+        }
     }
 
     protected override void OnFirstFrame()

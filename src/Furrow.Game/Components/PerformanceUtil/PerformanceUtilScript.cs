@@ -6,6 +6,11 @@ using Furrow.Platform.World;
 namespace Furrow.Game.Components.PerformanceUtil;
 
 /// <summary>Samples the frame rate, reports it in bands and lets the band pick the quality mode.</summary>
+/// <remarks>
+/// A band's mode applies only when the report before asked for the same mode, and never within a minute of the last
+/// change the sampler made: each mode changes the frame's cost, so a machine near a band's edge would otherwise be
+/// pushed back over the edge by every change and swap modes at every report.
+/// </remarks>
 public class PerformanceUtilScript : Behaviour
 {
     private const float FirstReport = 5f;
@@ -20,6 +25,14 @@ public class PerformanceUtilScript : Behaviour
     private const string FpsPrefix = "FPS: ";
     private const string FpsFormat = "#.00";
     private const int FpsTextRoom = 64;
+
+    /// <summary>Seconds of game time after a change before the sampler changes the mode again.</summary>
+    public const double HoldSeconds = 60;
+
+    /// <summary>Game time of the sampler's last change, class-wide like the average so that it outlives a scene load; NaN before the first.</summary>
+    private static double _lastChange = double.NaN;
+
+    private QualityManager.QualityMode _asked;
 
     /// <summary>Set by the command line (--show-fps) so that every sampler shows its box; the game itself never sets it.</summary>
     public static bool ShowBoxOnStart;
@@ -88,6 +101,12 @@ public class PerformanceUtilScript : Behaviour
         _ => ("FPS 40+", QualityManager.QualityMode.SUPER),
     };
 
+    /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
+    public static void ForgetLastChange() => _lastChange = double.NaN;
+
+    /// <summary>True once the hold since the last change is over; a clock behind that change belongs to another run.</summary>
+    private static bool MayChange(double now) => double.IsNaN(_lastChange) || now < _lastChange || now - _lastChange >= HoldSeconds;
+
     [CallableByName]
     private void sendAnalytics()
     {
@@ -98,11 +117,12 @@ public class PerformanceUtilScript : Behaviour
 
         var (name, mode) = BandOf(avgFPS);
         NativeController.trackEvent(name);
-
-        // A mode fixed on the Display panel stays whatever the frame rate; the band is still reported.
-        if (QualityManager.fixedMode is null)
+        var confirmed = mode == _asked;
+        _asked = mode;
+        var now = Engine.Time.SinceStart;
+        if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(mode))
         {
-            QualityManager.setQualitySettings(mode);
+            _lastChange = now;
         }
 
         avgFPS = 0f;

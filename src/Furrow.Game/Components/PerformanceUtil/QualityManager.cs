@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Components.Native;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -86,17 +87,20 @@ public class QualityManager
                 quality.AntiAliasing = 0;
                 quality.AnisotropicFiltering = AnisotropicFiltering.Off;
                 quality.Shadows = ShadowQuality.Off;
+                ApplyWorldCost(quality, QualityTuning.Low);
                 break;
             case QualityMode.NORMAL:
                 quality.AntiAliasing = 0;
                 quality.AnisotropicFiltering = AnisotropicFiltering.PerTexture;
                 quality.Shadows = ShadowQuality.Off;
+                ApplyWorldCost(quality, QualityTuning.Normal);
                 break;
             case QualityMode.HIGH:
             case QualityMode.SUPER:
                 quality.AntiAliasing = 0;
                 quality.AnisotropicFiltering = AnisotropicFiltering.ForcedOn;
                 quality.Shadows = ShadowQuality.HardOnly;
+                ApplyWorldCost(quality, QualityTuning.High);
                 break;
         }
 
@@ -113,6 +117,18 @@ public class QualityManager
         }
     }
 
+    /// <summary>The sampler's way in: a band's mode applies only while no mode is held. True when the mode changed.</summary>
+    public static bool applyMeasuredMode(QualityMode mode)
+    {
+        if (fixedMode is not null || mode == _currentMode)
+        {
+            return false;
+        }
+
+        setQualitySettings(mode);
+        return true;
+    }
+
     /// <summary>The mode's name as stored, without boxing the mode as its ToString would.</summary>
     public static string NameOf(QualityMode mode) => mode switch
     {
@@ -123,6 +139,14 @@ public class QualityManager
         QualityMode.SUPER => nameof(QualityMode.SUPER),
         _ => mode.ToString(),
     };
+
+    /// <summary>What the mode lets the world cost, beyond the settings the modes have always named.</summary>
+    private static void ApplyWorldCost(QualitySettings quality, QualityTuning tuning)
+    {
+        quality.RenderScale = tuning.RenderScale;
+        quality.DetailDistance = tuning.DetailDistance;
+        quality.SmallestSeen = tuning.SmallestSeen;
+    }
 
     private static Engine Running() => Engine.Current ?? throw new InvalidOperationException("No engine is running.");
 }

@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Services;
@@ -14,12 +15,18 @@ public sealed class FrameRateSamplerTests : IDisposable
     public FrameRateSamplerTests()
     {
         QualityManager._currentMode = Mode.NONE;
+        QualityManager.setFixedMode(null);
         PerformanceUtilScript.avgFPS = 0f;
+        PerformanceUtilScript.ForgetLastChange();
         _analytics = new JsonLinesAnalytics(null, _world.Engine.Log);
         _world.Engine.Services = new DeviceServices(new HouseAdNetwork(() => 0), _analytics, "testkey01");
     }
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        QualityManager.setFixedMode(null);
+        _world.Dispose();
+    }
 
     [Theory]
     [InlineData(24.99f, "FPS 0-25", Mode.LOW)]
@@ -61,7 +68,7 @@ public sealed class FrameRateSamplerTests : IDisposable
     }
 
     [Fact]
-    public void At_50_frames_a_second_the_first_run_reports_high_then_the_40_plus_band_at_5_seconds_and_stores_super()
+    public void At_50_frames_a_second_the_first_run_reports_high_then_the_40_plus_band_twice_and_stores_super_at_the_second_report()
     {
         _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
 
@@ -69,12 +76,72 @@ public sealed class FrameRateSamplerTests : IDisposable
         var eventsAtStart = _analytics.Sent.ToArray();
         var atStart = (_world.Prefs.GetString(QualityManager.QualityModeKey, "?"), _world.Engine.Rendering.Quality.Shadows);
         _world.Frames(250, 0.02f);
+        var afterFirstReport = _world.Prefs.GetString(QualityManager.QualityModeKey, "?");
+        _world.Frames(250, 0.02f);
 
         Assert.Equal(new[] { "quality HIGH" }, eventsAtStart);
         Assert.Equal(("HIGH", ShadowQuality.HardOnly), atStart);
-        Assert.Equal(new[] { "quality HIGH", "FPS 40+" }, _analytics.Sent);
+        Assert.Equal("HIGH", afterFirstReport);
+        Assert.Equal(new[] { "quality HIGH", "FPS 40+", "FPS 40+" }, _analytics.Sent);
         Assert.Equal("SUPER", _world.Prefs.GetString(QualityManager.QualityModeKey, "?"));
         Assert.Equal(AnisotropicFiltering.ForcedOn, _world.Engine.Rendering.Quality.AnisotropicFiltering);
+    }
+
+    [Theory]
+    // Frame rates on either side of an edge: each mode's cost puts the machine in a band whose mode is the other one.
+    [InlineData(34f, 36f)]
+    [InlineData(39f, 41f)]
+    [InlineData(24f, 26f)]
+    public void A_machine_at_a_bands_edge_changes_mode_at_most_once_a_minute_and_reports_every_band(float slowFps, float fastFps)
+    {
+        // The better of the two modes costs enough to drop the machine below the edge, the lesser lets it rise above it.
+        var better = PerformanceUtilScript.BandOf(fastFps).Mode;
+        _world.Prefs.SetString(QualityManager.QualityModeKey, QualityManager.NameOf(better));
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
+        var changes = new List<double>();
+        var mode = Mode.NONE;
+        var time = _world.Engine.Time;
+        while (time.SinceStart < 600)
+        {
+            _world.Frames(1, 1f / (QualityManager._currentMode >= better ? slowFps : fastFps));
+            if (QualityManager._currentMode != mode)
+            {
+                mode = QualityManager._currentMode;
+                changes.Add(time.SinceStart);
+            }
+        }
+
+        // The first entry is the stored mode applied at start; every later one is the sampler's.
+        Assert.True(changes.Count >= 3, $"only {changes.Count - 1} changes in 10 minutes: the test would not see a swap every report");
+        for (var i = 2; i < changes.Count; i++)
+        {
+            Assert.True(changes[i] - changes[i - 1] >= 60.0, $"changes at {changes[i - 1]:F1} s and {changes[i]:F1} s");
+        }
+
+        // 5 s, 10 s and every 8 s after: each report still sends its band.
+        Assert.Equal(2 + (600 - 10) / 8, _analytics.Sent.Count(e => e.StartsWith("FPS ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_slow_machine_drops_to_low_at_the_second_report_and_a_held_mode_stays_whatever_the_rate()
+    {
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
+        _world.Frames((int)(5.5f * 20f), 1f / 20f);
+        var afterOne = QualityManager._currentMode;
+        _world.Frames(5 * 20, 1f / 20f);
+        var afterTwo = QualityManager._currentMode;
+
+        QualityManager.setFixedMode(Mode.HIGH);
+        _world.Frames(120 * 20, 1f / 20f);
+        var held = (QualityManager._currentMode, _world.Prefs.GetString(QualityManager.QualityModeKey, "?"));
+
+        QualityManager.setFixedMode(null);
+        _world.Frames(17 * 20, 1f / 20f);
+
+        Assert.Equal((Mode.HIGH, Mode.LOW), (afterOne, afterTwo));
+        Assert.Equal((Mode.HIGH, "HIGH"), held);
+        Assert.Equal(Mode.LOW, QualityManager._currentMode);
+        Assert.Equal(QualityTuning.Low.RenderScale, _world.Engine.Rendering.Quality.RenderScale);
     }
 
     [Fact]

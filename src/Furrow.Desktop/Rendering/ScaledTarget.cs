@@ -1,0 +1,65 @@
+using Raylib_cs;
+
+namespace Furrow.Desktop.Rendering;
+
+/// <summary>The off-screen picture the world is drawn into at a fraction of the window's pixels, then stretched over the window.</summary>
+/// <remarks>Pixel work is what a software rasteriser spends most of a frame on, so fewer world pixels buy frame time where little else does.</remarks>
+internal sealed class ScaledTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+    private bool _loaded;
+
+    public int Width => _loaded ? _texture.Texture.Width : 0;
+
+    public int Height => _loaded ? _texture.Texture.Height : 0;
+
+    /// <summary>The picture's size for a window and a scale: each side scaled and rounded, never below one pixel.</summary>
+    public static (int Width, int Height) SizeFor(int width, int height, float scale) =>
+        (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+
+    /// <summary>Starts drawing into the picture, made anew when the size it needs has changed.</summary>
+    public void Begin(int width, int height)
+    {
+        if (!_loaded || _texture.Texture.Width != width || _texture.Texture.Height != height)
+        {
+            Unload();
+            _texture = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+            _loaded = true;
+        }
+
+        Raylib.BeginTextureMode(_texture);
+    }
+
+    /// <summary>Ends drawing into the picture and stretches it over the whole window.</summary>
+    public void EndAndStretch(int windowWidth, int windowHeight)
+    {
+        Raylib.EndTextureMode();
+
+        // Copied as it is: see-through things drawn into the picture lowered its alpha, which must not let the window's clear colour through.
+        Rlgl.DisableColorBlend();
+        var texture = _texture.Texture;
+
+        // Render textures are stored bottom row first, so the source is read upside down.
+        Raylib.DrawTexturePro(
+            texture,
+            new Rectangle(0f, 0f, texture.Width, -texture.Height),
+            new Rectangle(0f, 0f, windowWidth, windowHeight),
+            System.Numerics.Vector2.Zero,
+            0f,
+            Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose() => Unload();
+
+    private void Unload()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+            _loaded = false;
+        }
+    }
+}

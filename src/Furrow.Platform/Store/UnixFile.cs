@@ -1,0 +1,188 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Furrow.Platform.Store;
+
+/// <summary>The few libc file calls .NET does not offer: opening without blocking on a pipe, appending with O_APPEND, telling a regular file from a device, and advisory locks.</summary>
+/// <remarks>Only Linux and macOS are served; elsewhere <see cref="IsAvailable"/> is false and callers use .NET's own calls.</remarks>
+internal static class UnixFile
+{
+    private const int ReadOnlyAccess = 0;
+    private const int WriteOnlyAccess = 1;
+    private const int ReadWriteAccess = 2;
+
+    private const int Interrupted = 4;
+
+    // flock(2) operations, the same on every Unix.
+    private const int LockExclusive = 2;
+    private const int LockNonBlocking = 4;
+
+    // statx(2): describe the descriptor itself (empty path), and ask for its type.
+    private const int EmptyPath = 0x1000;
+    private const uint StatxType = 0x1;
+    private const int StatxBufferSize = 256;
+    private const int StatxModeOffset = 28;
+    private const ushort FileTypeMask = 0xF000;
+    private const ushort RegularFileType = 0x8000;
+
+    /// <summary>New files are the owner's alone (0600): settings.json can hold a key.</summary>
+    public const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>New folders are the owner's alone (0700), as the convention for user data asks.</summary>
+    public const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private const int OwnerOnlyFileBits = 0x180;
+
+    // open(2) flags, which differ between Linux and macOS.
+    private static readonly int CreateFlag = OperatingSystem.IsMacOS() ? 0x200 : 0x40;
+    private static readonly int AppendFlag = OperatingSystem.IsMacOS() ? 0x8 : 0x400;
+    private static readonly int NonBlockingFlag = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
+    private static readonly int NoControllingTerminalFlag = OperatingSystem.IsMacOS() ? 0x20000 : 0x100;
+    private static readonly int CloseOnExecFlag = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
+
+    public static bool IsAvailable => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
+
+    /// <summary>
+    /// Opens for reading without waiting for a writer (a FIFO would otherwise block the game forever) and without making a
+    /// terminal the controlling one. Returns null with the errno when the open fails.
+    /// </summary>
+    public static SafeFileHandle? OpenForReading(string path, out int errno) =>
+        OpenRaw(path, ReadOnlyAccess | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, 0, out errno);
+
+    /// <summary>Opens (creating 0600) for appending: every write lands at the end, also with another writer on the same file.</summary>
+    public static SafeFileHandle? OpenForAppending(string path, out int errno) =>
+        OpenRaw(path, WriteOnlyAccess | CreateFlag | AppendFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, OwnerOnlyFileBits, out errno);
+
+    /// <summary>Opens (creating 0600) a file to hold a lock on.</summary>
+    public static SafeFileHandle? OpenForLocking(string path, out int errno) =>
+        OpenRaw(path, ReadWriteAccess | CreateFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, OwnerOnlyFileBits, out errno);
+
+    /// <summary>Whether the open file is a regular file; null where the system cannot tell us cheaply (then the callers' size caps still hold).</summary>
+    public static bool? IsRegularFile(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        Span<byte> buffer = stackalloc byte[StatxBufferSize];
+        buffer.Clear();
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var fd = (int)handle.DangerousGetHandle();
+            if (Statx(fd, string.Empty, EmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+
+        var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
+        return (mode & FileTypeMask) == RegularFileType;
+    }
+
+    /// <summary>Writes all the bytes, or returns the errno of the write that failed (0 when all were written).</summary>
+    public static int WriteAll(SafeFileHandle handle, ReadOnlySpan<byte> bytes)
+    {
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var fd = (int)handle.DangerousGetHandle();
+            while (!bytes.IsEmpty)
+            {
+                var written = Write(fd, ref MemoryMarshal.GetReference(bytes), bytes.Length);
+                if (written < 0)
+                {
+                    var errno = Marshal.GetLastPInvokeError();
+                    if (errno == Interrupted)
+                    {
+                        continue;
+                    }
+
+                    return errno;
+                }
+
+                bytes = bytes[(int)written..];
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    /// <summary>Takes an exclusive advisory lock without waiting. False when another open file holds it (or the lock failed).</summary>
+    public static bool TryLock(SafeFileHandle handle, out int errno)
+    {
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var fd = (int)handle.DangerousGetHandle();
+            if (Flock(fd, LockExclusive | LockNonBlocking) == 0)
+            {
+                errno = 0;
+                return true;
+            }
+
+            errno = Marshal.GetLastPInvokeError();
+            return false;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
+    private static SafeFileHandle? OpenRaw(string path, int flags, int mode, out int errno)
+    {
+        while (true)
+        {
+            var fd = Open(path, flags, mode);
+            if (fd >= 0)
+            {
+                errno = 0;
+                return new SafeFileHandle(fd, ownsHandle: true);
+            }
+
+            errno = Marshal.GetLastPInvokeError();
+            if (errno != Interrupted)
+            {
+                return null;
+            }
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", EntryPoint = "write", SetLastError = true)]
+    private static extern nint Write(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static extern int Flock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
+    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);
+}

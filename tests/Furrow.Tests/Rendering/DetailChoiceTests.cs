@@ -1,0 +1,72 @@
+using System.Numerics;
+using Furrow.Desktop.Rendering;
+using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Meshes;
+using Furrow.Platform.Rendering;
+
+namespace Furrow.Tests.Rendering;
+
+/// <summary>What the quality settings leave of the world far off: small objects left out, coarse stand-ins beyond the detail distance, and the wheat's own stand-in.</summary>
+public class DetailChoiceTests
+{
+    private static readonly Mesh Fine = Primitives.Box();
+    private static readonly Mesh Coarse = Primitives.OpenBox(Vector3.One);
+
+    [Theory]
+    // A ball of radius about 1 (half-size 0.577 each way) at 50 m and 150 m: left out beyond radius / smallest-seen = 100 m.
+    [InlineData(0f, 1e6f, "fine")]
+    [InlineData(0.01f, 50f, "fine")]
+    [InlineData(0.01f, 150f, "none")]
+    [InlineData(0.01f, 99f, "fine")]
+    [InlineData(0.01f, 101f, "none")]
+    public void An_object_smaller_than_the_smallest_seen_at_its_distance_is_left_out(float smallest, float distance, string expected)
+    {
+        var quality = new QualitySettings { SmallestSeen = smallest };
+        var half = new Vector3(1f / MathF.Sqrt(3f));
+
+        var drawn = DetailChoice.For(Fine, half, distance * distance, quality);
+
+        Assert.Equal(expected, drawn is null ? "none" : "fine");
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 500f, false)]
+    [InlineData(40f, 39f, false)]
+    [InlineData(40f, 41f, true)]
+    [InlineData(0f, 0.5f, true)]
+    public void A_mesh_with_a_stand_in_is_drawn_as_that_beyond_the_detail_distance(float detail, float distance, bool coarse)
+    {
+        var withStandIn = Primitives.Box();
+        withStandIn.Coarse = Coarse;
+        var quality = new QualitySettings { DetailDistance = detail };
+
+        Assert.Same(coarse ? Coarse : withStandIn, DetailChoice.For(withStandIn, Vector3.One, distance * distance, quality));
+        Assert.Same(Fine, DetailChoice.For(Fine, Vector3.One, distance * distance, quality));
+    }
+
+    [Fact]
+    public void The_far_wheat_keeps_the_blocks_footprint_and_the_ears_height_with_a_fifth_of_the_vertices()
+    {
+        var tile = new MapMeshes(new FarmMeshes()).WheatTile;
+        var far = Assert.IsType<Mesh>(tile.Coarse);
+
+        Assert.True(far.VertexCount * 5 <= tile.VertexCount, $"{far.VertexCount} vertices far against {tile.VertexCount} near");
+        // The near tile's turned ears stand a little over its block's edge; the far one is the block.
+        Assert.Equal(MapLayout.CropSide, far.Bounds.Size.X, 3);
+        Assert.Equal(MapLayout.CropSide, far.Bounds.Size.Z, 3);
+        Assert.InRange(tile.Bounds.Size.X - far.Bounds.Size.X, 0f, 0.2f);
+        Assert.Equal(0f, far.Bounds.Min.Y, 3);
+        Assert.InRange(far.Bounds.Max.Y, tile.Bounds.Max.Y - 0.15f, tile.Bounds.Max.Y);
+        Assert.Null(far.Coarse);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 0.5f, 640, 360)]
+    [InlineData(1280, 720, 0.75f, 960, 540)]
+    [InlineData(1280, 720, 1f, 1280, 720)]
+    [InlineData(3, 1, 0.25f, 1, 1)]
+    public void The_scaled_world_picture_rounds_each_side_and_keeps_at_least_a_pixel(int width, int height, float scale, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), ScaledTarget.SizeFor(width, height, scale));
+    }
+}
