@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Furrow.Platform.Store;
 using Furrow.Tests.Fixtures;
 using Xunit.Abstractions;
 
@@ -39,8 +38,9 @@ public sealed class RunningCopyTests(ITestOutputHelper output) : IDisposable
         var stray = Path.Combine(_dir, "prefs.json.0123456789abcdef01234567.tmp");
         using var first = Start("--headless", "--frames", "0", "--scene", "1", "--data-dir", _dir);
         using var end = new Ender(first);
-        // Started once it holds the folder and its game scene has stored the balance of a mission's start.
-        WaitFor(() => DataFolderLock.IsHeldByAnotherCopy(_dir) && Int("Money") == 10000);
+        // Started once its game scene has stored the balance of a mission's start: it took the folder's lock before that.
+        // (Asking the lock itself would take it for a moment, and a copy starting in that moment would be refused.)
+        WaitFor(() => Int("Money") == 10000);
         File.WriteAllText(stray, "a live save of the first copy");
 
         var second = HostileRun.Run(["--headless", "--frames", "600", "--level", "0", "--difficulty", "easy", "--data-dir", _dir]);
