@@ -66,6 +66,28 @@ public sealed class DrawnPoseTests
     }
 
     [Fact]
+    public void After_the_scene_is_loaded_again_the_vehicle_is_drawn_at_its_start_not_on_its_way_there()
+    {
+        using var farm = AtTopSpeed();
+        var engine = farm.World.Engine;
+        engine.InterpolatesDrawing = true;
+        var start = Furrow.Game.Authoring.Map.MapLayout.TractorStart.Position;
+
+        engine.LoadScene(Furrow.Game.SceneIndex.Game);
+        engine.RunFrame(1f / 60f);
+        engine.ShowSteppedPoses();
+        var drawnAt = new List<Vector3>();
+        for (var i = 0; i < 6; i++)
+        {
+            engine.RunFrame(1f / 60f);
+            drawnAt.Add(Furrow.Game.Authoring.GameScene.Current(engine)!.Tractor.Vehicle.Root.Transform.Position);
+            engine.ShowSteppedPoses();
+        }
+
+        Assert.All(drawnAt, p => Assert.True(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(start.X, start.Z)) < 0.2f, $"drawn at {p}, starts at {start}"));
+    }
+
+    [Fact]
     public void Drawing_between_steps_leaves_every_stepped_pose_of_a_run_bit_for_bit_as_it_is_without()
     {
         var plain = Run(interpolated: false);

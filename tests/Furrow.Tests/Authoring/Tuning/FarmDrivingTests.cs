@@ -54,9 +54,9 @@ public sealed class FarmDrivingTests(ITestOutputHelper output)
         using var farm = Drive(which, out var vehicle);
 
         // The granary's west wall runs along x 120 beside the delivery box; the map's north fence along z 318.5.
-        var (start, heading, away) = obstacle == "granary"
-            ? (new Vector3(106f, 0f, 102.5f), 90f, -Vector3.UnitX)
-            : (new Vector3(160f, 0f, 300f), 0f, -Vector3.UnitZ);
+        var (start, heading, away, face) = obstacle == "granary"
+            ? (new Vector3(106f, 0f, 102.5f), 90f, -Vector3.UnitX, new Vector3(120f, 0f, 102.5f))
+            : (new Vector3(160f, 0f, 300f), 0f, -Vector3.UnitZ, new Vector3(160f, 0f, 318.5f));
         farm.Place(vehicle, start, heading);
         farm.Hold(1f);
         farm.World.Seconds(6f);
@@ -69,6 +69,7 @@ public sealed class FarmDrivingTests(ITestOutputHelper output)
 
         output.WriteLine($"{which} into the {obstacle}: stopped at {stuckAt}, backed out {backed:0.00} m, backing at {backing:0.00} m/s");
         Assert.True(Vector3.Dot(stuckAt - start, -away) > 5f, "it should have reached the obstacle");
+        Assert.True(Vector3.Dot(face - stuckAt, -away) > 1.5f, $"it went through the {obstacle} to {stuckAt}");
         Assert.True(backed > 1.5f && backing > 0.8f, $"it backed out only {backed} m and moves at {backing} m/s");
     }
 
