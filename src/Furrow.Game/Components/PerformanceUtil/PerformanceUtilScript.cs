@@ -32,8 +32,8 @@ public class PerformanceUtilScript : Behaviour
     /// <summary>Game time of the sampler's last change, class-wide like the average so that it outlives a scene load; NaN before the first.</summary>
     private static double _lastChange = double.NaN;
 
-    /// <summary>The engine whose clock <see cref="_lastChange"/> was read on: another engine is another run.</summary>
-    private static WeakReference<Engine>? _lastChangeIn;
+    /// <summary>The engine whose clock <see cref="_lastChange"/> was read on (another engine is another run); made once, so that a change allocates nothing.</summary>
+    private static readonly WeakReference<object> _lastChangeIn = new(new object());
 
     private QualityManager.QualityMode _asked;
 
@@ -108,15 +108,13 @@ public class PerformanceUtilScript : Behaviour
     public static void ForgetLastChange()
     {
         _lastChange = double.NaN;
-        _lastChangeIn = null;
     }
 
     /// <summary>True once the hold since the last change is over, or when that change was made in another run.</summary>
     private bool MayChange(double now) =>
         double.IsNaN(_lastChange)
-        || _lastChangeIn is null
         || !_lastChangeIn.TryGetTarget(out var engine)
-        || engine != Engine
+        || !ReferenceEquals(engine, Engine)
         || now - _lastChange >= HoldSeconds;
 
     [CallableByName]
@@ -135,7 +133,7 @@ public class PerformanceUtilScript : Behaviour
         if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(mode))
         {
             _lastChange = now;
-            _lastChangeIn = new WeakReference<Engine>(Engine);
+            _lastChangeIn.SetTarget(Engine);
         }
 
         avgFPS = 0f;
