@@ -115,6 +115,20 @@ public sealed class ControlsPanelTests
         game.Frame();
         Fits(panel.Note, "moved note");
 
+        // The note's two lines stand clear of the rows above and the buttons below.
+        var note = panel.Note.CanvasRect;
+        var shown = new List<Widget>();
+        game.Engine.Interface.GatherDrawOrder(shown);
+        var box = game.Widget("Controls/Box").Transform;
+        foreach (var button in shown.OfType<Button>().Where(b => b.Transform.Parent == box || b.Transform.Parent?.Parent == box))
+        {
+            var r = button.CanvasRect;
+            if (r.X < note.X + note.Width && note.X < r.X + r.Width && r.Y < note.Y + note.Height && note.Y < r.Y + r.Height)
+            {
+                faults.Add($"the note overlaps {button.GameObject.Name} of {button.Transform.Parent!.GameObject.Name}");
+            }
+        }
+
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }
