@@ -39,11 +39,11 @@ public sealed class HelpOverlay
         var root = Canvas(RootName, SortOrder);
         root.SurvivesSceneLoads = true;
         var shade = Shade(root, "Help", visible: false);
-        var box = Panel(shade.GameObject, "Box", Centre, Vector2.Zero, new Vector2(1160f, 660f), BoxColour).GameObject;
-        var title = Label(box, "Title", Title, Top, new Vector2(0f, -16f), new Vector2(1120f, 40f), 28f, TextAlignment.Left);
+        var box = Panel(shade.GameObject, "Box", Centre, Vector2.Zero, new Vector2(1200f, 704f), BoxColour).GameObject;
+        var title = Label(box, "Title", Title, Top, new Vector2(0f, -12f), new Vector2(1160f, 36f), 26f, TextAlignment.Left);
         title.Color = TitleColour;
-        var lines = Label(box, "Lines", string.Empty, Top, new Vector2(0f, -62f), new Vector2(1120f, 520f), 18f, TextAlignment.TopLeft);
-        var close = Button(box, "Close", "Close", Bottom, new Vector2(0f, 14f), new Vector2(180f, 48f), Calm, () => shade.GameObject.SetActive(false));
+        var lines = Label(box, "Lines", string.Empty, Top, new Vector2(0f, -52f), new Vector2(1160f, 590f), 16f, TextAlignment.TopLeft);
+        var close = Button(box, "Close", "Close", Bottom, new Vector2(0f, 8f), new Vector2(180f, 48f), Calm, () => shade.GameObject.SetActive(false));
         Covering(shade, back: close, enter: close);
         engine.Spawn(root);
         return new HelpOverlay(shade.GameObject, lines, table);

@@ -59,6 +59,9 @@ public class MissionGuide : Behaviour
 
     public Label txtObjective = null!;
 
+    /// <summary>The pouring indicator: how much the trailer holds with what has gone over so far; its parent shows while the harvester pours.</summary>
+    public Label txtPouring = null!;
+
     /// <summary>The briefing's title, which names the mission by its number.</summary>
     public Label txtBriefingTitle = null!;
 
@@ -70,6 +73,7 @@ public class MissionGuide : Behaviour
     private CountedText _cropCount = null!;
     private CountedText _saleCount = null!;
     private CountedText _pourCount = null!;
+    private CountedText _pouredCount = null!;
 
     public GuideStep Step { get; private set; }
 
@@ -135,6 +139,18 @@ public class MissionGuide : Behaviour
         txtObjective.Text = text;
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
+        var pouring = Step == GuideStep.Pouring;
+        var indicator = txtPouring.GameObject.Transform.Parent!.GameObject;
+        if (indicator.ActiveSelf != pouring)
+        {
+            indicator.SetActive(pouring);
+        }
+
+        if (pouring)
+        {
+            txtPouring.Text = _pouredCount.Of(m_Trailer.countRice + Math.Max(0, m_Delivery.countProduct - Progress));
+        }
+
         var pourSpot = Step == GuideStep.ParkTrailerBeside || Step == GuideStep.BringHarvesterAlongside || Step == GuideStep.Pouring;
         if (m_PourSpotMark.ActiveSelf != pourSpot)
         {
@@ -338,6 +354,7 @@ public class MissionGuide : Behaviour
         var harvest = currentLevel == 7;
         _cropCount = new CountedText("Cut the wheat. Wheat in the harvester: ", harvest ? MostCrop : 0);
         _pourCount = new CountedText("Pouring\u2026 keep still: ", harvest ? MostCrop : 0, " to go");
+        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
         _saleCount = new CountedText("Sell the wheat at the granary. Sold: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
     }
 

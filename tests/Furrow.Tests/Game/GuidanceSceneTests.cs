@@ -173,12 +173,23 @@ public sealed class GuidanceSceneTests : IDisposable
         _world.Frames(1);
         var opened = view.Position;
         var half = camera.OrthographicSize;
+        var marks = parts.Screen.MapMarks.ActiveInHierarchy;
+        var you = parts.Screen.YouAreHere.CanvasRect.Center;
+        var ring = parts.Screen.MapTarget.CanvasRect.Center;
+        var focus = parts.ScreenInputs.MapCamera.RequireComponent<MapViewFocus>();
+        var expectedRing = focus.CanvasOffset(target) + new Vector2(640f, 360f);
         view.Position += new Vector3(80f, 0f, -40f);
         Press(GameCommand.CentreMap);
 
         Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(opened.X, opened.Z)) < 0.01f, $"opened over {opened}, the tractor at {tractor}");
         Assert.True(half >= MathF.Abs(target.Z - tractor.Z), $"half-height {half} does not reach the target {target}");
         Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(view.Position.X, view.Position.Z)) < 0.01f, $"centred over {view.Position}");
+        Assert.True(marks);
+        Assert.True(Vector2.Distance(new Vector2(640f, 360f), you) < 1f, $"'you are here' at {you}");
+        Assert.True(Vector2.Distance(expectedRing, ring) < 1f && Vector2.Distance(you, ring) > 20f, $"the target's ring at {ring}");
+        screen.Maps_CloseMap();
+        _world.Frames(1);
+        Assert.False(parts.Screen.MapMarks.ActiveInHierarchy);
     }
 
     [Fact]
@@ -214,5 +225,45 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.Equal(title, screen.BriefingTitle.Text);
         Assert.Equal(DataInfo.InfomationLevel[level], screen.Screen.txt_InfoDialog.Text);
         Assert.False(screen.Objective.GameObject.Transform.Parent!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Backing_towards_an_implement_shows_a_line_from_the_hitch_to_its_connector_until_it_is_hitched()
+    {
+        var parts = Start(1);
+        var hitchGuide = Guide().GameObject.RequireComponent<HitchGuide>();
+        var hitch = parts.Tractor.Hitch.Transform;
+        var connector = parts.Tractor.Hitch.m_TrailerPlowReal.Transform.FindChild(ConectTrailer.ConnectorPlow)!;
+        var farAway = hitchGuide.Aimed;
+        var drive = _world.Engine.Input.Drive;
+        drive.Throttle = -1f;
+        drive.ThrottleHeld = true;
+        for (var i = 0; i < 600 && Vector3.Distance(hitch.Position, connector.Position) >= 7f; i++)
+        {
+            _world.Frames(1);
+        }
+
+        var aimed = hitchGuide.Aimed;
+        var line = hitchGuide.m_Line;
+        var length = line.Transform.LocalScale.Z;
+        var distance = Vector3.Distance(hitch.Position, connector.Position);
+        var hintShown = parts.Screen.HitchHint.ActiveInHierarchy;
+        var lineShown = line.ActiveSelf;
+
+        for (var i = 0; i < 600 && !parts.Tractor.HitchFlags.keyTrailerPlow; i++)
+        {
+            _world.Frames(1);
+        }
+
+        _world.Frames(1);
+
+        Assert.Null(farAway);
+        Assert.Same(connector, aimed);
+        Assert.True(lineShown, "the line shows");
+        Assert.True(hintShown, "the hint shows");
+        Assert.Equal(distance, length, 0.3f);
+        Assert.True(parts.Tractor.HitchFlags.keyTrailerPlow, "the tractor backed onto the plough");
+        Assert.Null(hitchGuide.Aimed);
+        Assert.False(line.ActiveSelf || parts.Screen.HitchHint.ActiveSelf);
     }
 }

@@ -124,6 +124,25 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
             faults.Add($"{at}: the line reads '{guide.Text}' with {count}{goal} done");
         }
 
+        var pouring = parts.Screen.Pouring;
+        if (pouring.GameObject.Transform.Parent!.GameObject.ActiveSelf != (guide.Step == GuideStep.Pouring))
+        {
+            faults.Add($"{at}: the pouring indicator is {(guide.Step == GuideStep.Pouring ? "hidden" : "shown")}");
+        }
+
+        var inTrailer = tractor.Trailer.countRice + parts.Harvester.Delivery.countProduct - guide.Progress;
+        if (guide.Step == GuideStep.Pouring && pouring.Text != $"Pouring\u2026 {inTrailer} in the trailer")
+        {
+            faults.Add($"{at}: the pouring indicator reads '{pouring.Text}' with {inTrailer} in the trailer");
+        }
+
+        var mark = guide.m_PourSpotMark;
+        var parking = guide.Step is GuideStep.ParkTrailerBeside or GuideStep.BringHarvesterAlongside or GuideStep.Pouring;
+        if (mark.ActiveInHierarchy != parking || (parking && MathF.Abs(mark.Transform.Position.Y) > 0.5f))
+        {
+            faults.Add($"{at}: the trailer's mark is {(mark.ActiveInHierarchy ? "shown" : "hidden")} at {mark.Transform.Position}");
+        }
+
         var target = guide.Target;
         var beams = countBeacons ? engine.AllObjects().Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>()?.SharedMaterial == parts.Map.Kit.MarkerBeam) : (target is null ? 0 : 1);
         if (beams != (target is null ? 0 : 1))

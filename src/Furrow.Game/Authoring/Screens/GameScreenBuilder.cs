@@ -24,8 +24,12 @@ public static class GameScreenBuilder
     public const float OtherVehicleIconSize = 17f;
     public const float ImplementIconSize = 10f;
     public const float TargetIconSize = 20f;
+    public const float MapViewArrowSize = 40f;
 
     private static readonly Vector2 WideButton = new(220f, 56f);
+
+    /// <summary>The colour of the lines that tell the player what to do.</summary>
+    private static readonly WidgetColor HintColour = new(255, 226, 150);
     private static readonly Vector2 SmallButton = new(64f, 56f);
     private static readonly Vector2 ArrowButton = new(56f, 56f);
 
@@ -41,12 +45,13 @@ public static class GameScreenBuilder
         var screenObject = Child(canvas, "UIManager");
         var ui = screenObject.AddComponent<UIManager>();
 
+        var marks = MapViewMarks(canvas);
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
         var (objective, speed) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
-        VehiclePanels(canvas, ui, world);
+        var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
         var briefingTitle = Dialogs(canvas, ui, last, out var closing);
@@ -71,7 +76,18 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target);
+    }
+
+    /// <summary>The marks over the large map view, under every other widget: "you are here" and the target.</summary>
+    private static (GameObject Layer, Image You, Image Target) MapViewMarks(GameObject canvas)
+    {
+        var layer = Layer(canvas, "MapViewMarks", visible: false);
+        var you = Icon(layer, "YouAreHere", ArrowTexture, new WidgetColor(255, 70, 50), MapViewArrowSize);
+        var caption = Label(you.GameObject, "Caption", "You are here", Centre, new Vector2(0f, -34f), new Vector2(170f, 28f), 20f);
+        caption.Color = WidgetColor.White;
+        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
+        return (layer, you, target);
     }
 
     private static (SliderCarControl Throttle, SliderStear Steer) DrivingControls(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -143,7 +159,7 @@ public static class GameScreenBuilder
         // The next step of the mission, under the clock; hidden while no mission step runs.
         var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
         var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
-        objective.Color = new WidgetColor(255, 226, 150);
+        objective.Color = HintColour;
         line.GameObject.SetActive(false);
 
         // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
@@ -195,7 +211,7 @@ public static class GameScreenBuilder
         return icon;
     }
 
-    private static void VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
+    private static (GameObject HitchHint, Label Pouring) VehiclePanels(GameObject canvas, UIManager ui, GameScreenInputs world)
     {
         var tractor = Group(canvas, "TractorControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f));
         ui.controlTractor = tractor;
@@ -225,6 +241,14 @@ public static class GameScreenBuilder
         var load = Panel(harvester, "Load", Centre, new Vector2(130f, 0f), new Vector2(200f, 56f), Backing);
         Label(load.GameObject, "Caption", "Wheat", Centre, new Vector2(-45f, 0f), new Vector2(100f, 44f));
         ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
+
+        // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
+        var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
+        Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f).Color = HintColour;
+        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
+        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f);
+        pouringText.Color = HintColour;
+        return (hitchHint.GameObject, pouringText);
     }
 
     private static GameObject ImplementPanel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop, out GameObject startButton, out GameObject stopButton)

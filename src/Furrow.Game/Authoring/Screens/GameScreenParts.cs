@@ -8,6 +8,11 @@ namespace Furrow.Game.Authoring.Screens;
 /// <param name="BriefingTitle">The title of the mission briefing, which names the mission by its number.</param>
 /// <param name="Speed">The speedometer's text.</param>
 /// <param name="Recover">The pause panel's "Recover vehicle" button.</param>
+/// <param name="HitchHint">The "Back up to hitch" hint, shown by the hitch guide.</param>
+/// <param name="Pouring">The pouring indicator's text; its panel shows while the harvester pours.</param>
+/// <param name="MapMarks">The layer of marks over the large map view, shown while it is open.</param>
+/// <param name="YouAreHere">The map view's arrow over the driven vehicle.</param>
+/// <param name="MapTarget">The map view's ring over the current step's target.</param>
 public sealed record GameScreenParts(
     GameObject Canvas,
     UIManager Screen,
@@ -19,4 +24,9 @@ public sealed record GameScreenParts(
     Label Objective,
     Label BriefingTitle,
     Label Speed,
-    Button Recover);
+    Button Recover,
+    GameObject HitchHint,
+    Label Pouring,
+    GameObject MapMarks,
+    Image YouAreHere,
+    Image MapTarget);

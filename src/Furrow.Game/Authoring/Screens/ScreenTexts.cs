@@ -5,9 +5,9 @@ public static class ScreenTexts
 {
     public const string ManualControls =
         "Drive: hold the throttle slider on the right (W / S or Up / Down), steer with the slider on the left (A / D or Left / Right).\n" +
-        "Let go of the throttle and it springs back and brakes; push the slider past 90 % and it stays at full speed, or press C to cruise.\n" +
+        "Let go of the throttle and it springs back and brakes; push the slider past 90 % and it stays at full speed, or press V to cruise.\n" +
         "Tilt steering (settings): tilt the device, or hold Q / E.\n" +
-        "Drag on the field to look around the vehicle. Space: next view, Backspace: recover a stuck vehicle, Esc: pause or back, R: leave (asks first), F1: all keys.";
+        "Drag on the field to look around the vehicle. Space: next view, T: recover a stuck vehicle, Esc: pause or back, R: leave (asks first), F1: all keys; on a panel the arrows and Enter press its buttons.";
 
     public const string ManualMissions =
         "Drive the tractor against an implement in the yard to hitch it; Unhitch lets it go.\n" +

@@ -40,6 +40,7 @@ public static class GuideRig
         FarmKit.Part(mark, "Pad", map.Kit.Farm.Meshes.Tile, map.Kit.MarkerRing, Vector3.Zero, PourSpotMarkSize);
         mark.Transform.SetParent(guide.m_PourSpot, keepWorldPose: false);
         mark.Transform.LocalPosition = new Vector3(0f, MarkLift, 0f);
+        mark.SetActive(false);
         guide.m_PourSpotMark = mark;
         guide.m_FirstStops[2] = missions.SeedSeller;
         guide.m_LastStops[2] = missions.SeedDelivery;
@@ -51,9 +52,21 @@ public static class GuideRig
         guide.m_LastStops[9] = missions.WheatSale;
         var beacon = Marker.Build(map.Kit, "Guide beacon");
         beacon.Transform.SetParent(go.Transform, keepWorldPose: false);
+        beacon.SetActive(false);
         guide.m_Beacon = beacon;
         guide.txtObjective = screen.Objective;
         guide.txtBriefingTitle = screen.BriefingTitle;
+        guide.txtPouring = screen.Pouring;
+
+        var hitchGuide = go.AddComponent<HitchGuide>();
+        hitchGuide.m_Screen = screen.Screen;
+        hitchGuide.m_Flags = tractor.HitchFlags;
+        hitchGuide.m_Tractor = tractor.Vehicle.Body;
+        hitchGuide.m_Hitch = tractor.Hitch.Transform;
+        hitchGuide.m_Connectors = Array.ConvertAll(implements, Connector);
+        hitchGuide.m_Line = FarmKit.Part(go, "Hitch line", map.Kit.Farm.Meshes.Box, map.Kit.MarkerArrow, Vector3.Zero, HitchLineSection);
+        hitchGuide.m_Line.SetActive(false);
+        hitchGuide.m_HintPanel = screen.HitchHint;
         screen.Minimap.m_Guide = guide;
 
         var speed = screen.Speed.GameObject.AddComponent<Speedometer>();
@@ -67,7 +80,27 @@ public static class GuideRig
         focus.m_Tractor = tractor.Vehicle.Root.Transform;
         focus.m_Harvester = harvester.Vehicle.Root.Transform;
         focus.m_Guide = guide;
+        focus.m_Marks = screen.MapMarks;
+        focus.imageYou = screen.YouAreHere;
+        focus.imageTarget = screen.MapTarget;
         return guide;
+    }
+
+    /// <summary>The hitch guide's bar: its width and height; its length is stretched to the connector.</summary>
+    private static readonly Vector3 HitchLineSection = new(0.14f, 0.14f, 1f);
+
+    /// <summary>The connector of a free-standing implement: its child named by one of the four connector names.</summary>
+    private static Transform Connector(GameObject implement)
+    {
+        foreach (var name in new[] { ConectTrailer.ConnectorTrailer, ConectTrailer.ConnectorWater, ConectTrailer.ConnectorPlow, ConectTrailer.ConnectorSowing })
+        {
+            if (implement.Transform.FindChild(name) is { } connector)
+            {
+                return connector;
+            }
+        }
+
+        throw new InvalidOperationException($"'{implement.Name}' has no hitch connector.");
     }
 
     /// <summary>The mark lies this far above the harvester's origin, which rides at the ground.</summary>
