@@ -17,6 +17,8 @@ public sealed class SettingDisplayTests : IDisposable
 
     public SettingDisplayTests()
     {
+        // The sampler's hold after a change is class-wide; start as a new run does.
+        PerformanceUtilScript.ForgetLastChange();
         GameSetup.Register(_world.Engine);
         _world.Prefs.SetInt("CurrentLevel", 1);
         _world.Engine.Display.ScreenWidth = 1440;
