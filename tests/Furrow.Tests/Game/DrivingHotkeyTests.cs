@@ -29,6 +29,8 @@ public sealed class DrivingHotkeyTests
         { "", KeyboardKey.Space, null, "high chase" },
         { "", null, GamepadButton.RightFaceUp, "high chase" },
         { "", null, GamepadButton.LeftFaceLeft, "asked to quit" },
+        { "swung", KeyboardKey.C, null, "behind" },
+        { "swung", null, GamepadButton.RightThumb, "behind" },
         { "plough options", KeyboardKey.F, null, "plough raised" },
         { "options", KeyboardKey.G, null, "garage closed" },
         { "options", KeyboardKey.H, null, "tractor driven" },
@@ -57,6 +59,7 @@ public sealed class DrivingHotkeyTests
                 case "map": ui.Mas_OpenMap(); break;
                 case "open": break;
                 case "options": ui.ButtonOption(); break;
+                case "swung": game.Parts!.Camera.target!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1.5f); break;
                 default: throw new ArgumentException(part);
             }
         }
@@ -92,6 +95,7 @@ public sealed class DrivingHotkeyTests
             "high chase" => camera.currentView == CameraView.HighChase,
             "chase" => camera.currentView == CameraView.Chase,
             "asked to quit" => ui.m_QuitGame.ActiveSelf,
+            "behind" => camera.target!.LocalRotation == System.Numerics.Quaternion.Identity,
             _ => throw new ArgumentException(expected),
         };
 
