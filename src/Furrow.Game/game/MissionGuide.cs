@@ -80,7 +80,7 @@ public class MissionGuide : Behaviour
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
 
-    /// <summary>The current step's target, or null when the step has none in the world.</summary>
+    /// <summary>The current step's target, or null when the step has none in the world (the first mission, and while the grain pours).</summary>
     public Transform? Target { get; private set; }
 
     /// <summary>The text of the objective line as it stands.</summary>
@@ -213,10 +213,10 @@ public class MissionGuide : Behaviour
         var sold = m_Trailer.countRice2;
         var inHarvester = m_Harvest.countProduct;
         var inTrailer = m_Trailer.countRice;
+        // While it pours the trailer is already in place: no beacon stands in the way of the view.
         if (m_Delivery.IsPouring)
         {
             Progress = (int)MathF.Ceiling(m_Delivery.PouringLeft);
-            Target = m_PourSpot;
             return GuideStep.Pouring;
         }
 
