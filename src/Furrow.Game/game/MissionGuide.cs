@@ -127,16 +127,7 @@ public class MissionGuide : Behaviour
         Progress = -1;
         Target = null;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
-        var text = Step switch
-        {
-            GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount!.Of(Progress),
-            GuideStep.CutWheat => _cropCount.Of(Progress),
-            GuideStep.Pouring => _pourCount.Of(Progress),
-            GuideStep.SellWheat => _saleCount.Of(Progress),
-            GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(m_Hitch.currentTrailer, 0, _unhitchTexts.Length - 1)],
-            _ => _texts[(int)Step],
-        };
-        txtObjective.Text = text;
+        txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
         var pouring = Step == GuideStep.Pouring;
@@ -148,7 +139,7 @@ public class MissionGuide : Behaviour
 
         if (pouring)
         {
-            txtPouring.Text = _pouredCount.Of(m_Trailer.countRice + Math.Max(0, m_Delivery.countProduct - Progress));
+            txtPouring.Text = PouringText(m_Trailer.countRice + Math.Max(0, m_Delivery.countProduct - Progress));
         }
 
         var pourSpot = Step == GuideStep.ParkTrailerBeside || Step == GuideStep.BringHarvesterAlongside || Step == GuideStep.Pouring;
@@ -157,6 +148,20 @@ public class MissionGuide : Behaviour
             m_PourSpotMark.SetActive(pourSpot);
         }
     }
+
+    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now.</summary>
+    public string TextFor(GuideStep step, int progress, int hitchedKind) => step switch
+    {
+        GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
+        GuideStep.CutWheat => _cropCount.Of(progress),
+        GuideStep.Pouring => _pourCount.Of(progress),
+        GuideStep.SellWheat => _saleCount.Of(progress),
+        GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(hitchedKind, 0, _unhitchTexts.Length - 1)],
+        _ => _texts[(int)step] ?? string.Empty,
+    };
+
+    /// <summary>The pouring indicator's line for the units the trailer holds.</summary>
+    public string PouringText(int inTrailer) => _pouredCount.Of(inTrailer);
 
     private GuideStep StepNow()
     {
