@@ -1,7 +1,7 @@
 namespace Furrow.Platform.Services;
 
 /// <summary>The desktop's own ad network: a full-screen card for the garage's vehicles, ready a few seconds after a load.</summary>
-/// <remarks>The card is drawn by the window over the game; the game underneath keeps running and never waits for it.</remarks>
+/// <remarks>The network only keeps time: the card over every screen, which also holds the game still while it is up, is the game's own panel.</remarks>
 public sealed class HouseAdNetwork : IAdNetwork
 {
     /// <summary>Seconds from a load until the card is ready.</summary>
@@ -60,7 +60,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>The close button of the card.</summary>
     public void Close() => IsShowing = false;
 
-    /// <summary>Called by the window each frame: the card closes itself after <see cref="ShowSeconds"/>.</summary>
+    /// <summary>Called by the card each frame and physics step: the card closes itself after <see cref="ShowSeconds"/>.</summary>
     public void Update()
     {
         if (IsShowing && _clock() - _shownAt >= ShowSeconds)

@@ -25,18 +25,18 @@ public sealed class AdCardPauseTests : IDisposable
         _player.ShowAd();
         var time = _player.Screen.currentTime;
         var at = _player.Tractor.Position;
-        var sound = TractorControls.soundTractor.IsPlaying;
+        var sounds = (TractorControls.soundTractor.IsPlaying, SoundManager.Instance.sound_Harvester!.IsPlaying);
         _player.Seconds(3f);
         var still = (Vector3.Distance(at, _player.Tractor.Position), _player.Screen.currentTime);
         _player.Tap(KeyboardKey.Escape);
         _player.Seconds(2f);
 
-        Assert.False(sound);
+        Assert.Equal((false, false), sounds);
         Assert.True(still.Item1 < 0.05f, $"moved {still.Item1:0.000} m under the card");
         Assert.Equal(time, still.Item2);
         Assert.True(_player.Screen.currentTime < time - 1.5f);
         Assert.True(Vector3.Distance(at, _player.Tractor.Position) > 2f);
-        Assert.True(TractorControls.soundTractor.IsPlaying);
+        Assert.True(TractorControls.soundTractor.IsPlaying && SoundManager.Instance.sound_Harvester!.IsPlaying);
         Assert.False(_player.Screen.keyPauseTime);
     }
 
