@@ -25,6 +25,13 @@ public static class FaultReport
 
     public static void UseLog(GameLog? log) => _log = log;
 
+    /// <summary>For tests: the writer for standard error, and a report not yet given, without hooking the process.</summary>
+    internal static void Reset(TextWriter errors)
+    {
+        _errors = errors;
+        _reported = 0;
+    }
+
     /// <summary>Writes the fault (once, however many threads fail) and returns the status to exit with.</summary>
     public static int Report(Exception fault)
     {
@@ -46,7 +53,9 @@ public static class FaultReport
 
             }
 
-            _errors.WriteLine($"furrow: stopped by a fault: {fault.GetType().FullName}: {fault.Message}{(log is null ? string.Empty : " (the details are in game.log)")}");
+            // One line on the terminal, whatever the message holds.
+            var message = fault.Message.ReplaceLineEndings(" ");
+            _errors.WriteLine($"furrow: stopped by a fault: {fault.GetType().FullName}: {message}{(log is null ? string.Empty : " (the details are in game.log)")}");
             if (log is null)
             {
                 _errors.WriteLine(fault.ToString());

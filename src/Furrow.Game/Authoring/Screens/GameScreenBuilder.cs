@@ -330,7 +330,7 @@ public static class GameScreenBuilder
     /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
     private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
     {
-        const int rows = 8;
+        const int rows = 7;
         const float rowStep = 46f;
         const float firstRow = 170f;
         var shadePanel = Shade(canvas, "Controls", visible: false);
@@ -359,7 +359,8 @@ public static class GameScreenBuilder
 
         panel.Descriptions = descriptions;
         panel.SlotCaptions = captions;
-        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        // Two lines of note between the last row and the buttons along the bottom.
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -150f), new Vector2(940f, 44f), 18f);
         panel.Note.Color = Accent;
         Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
         panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);

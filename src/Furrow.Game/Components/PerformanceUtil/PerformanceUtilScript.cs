@@ -32,6 +32,9 @@ public class PerformanceUtilScript : Behaviour
     /// <summary>Game time of the sampler's last change, class-wide like the average so that it outlives a scene load; NaN before the first.</summary>
     private static double _lastChange = double.NaN;
 
+    /// <summary>The engine whose clock <see cref="_lastChange"/> was read on (another engine is another run); made once, so that a change allocates nothing.</summary>
+    private static readonly WeakReference<object> _lastChangeIn = new(new object());
+
     private QualityManager.QualityMode _asked;
 
     /// <summary>Set by the command line (--show-fps) so that every sampler shows its box; the game itself never sets it.</summary>
@@ -102,10 +105,17 @@ public class PerformanceUtilScript : Behaviour
     };
 
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
-    public static void ForgetLastChange() => _lastChange = double.NaN;
+    public static void ForgetLastChange()
+    {
+        _lastChange = double.NaN;
+    }
 
-    /// <summary>True once the hold since the last change is over; a clock behind that change belongs to another run.</summary>
-    private static bool MayChange(double now) => double.IsNaN(_lastChange) || now < _lastChange || now - _lastChange >= HoldSeconds;
+    /// <summary>True once the hold since the last change is over, or when that change was made in another run.</summary>
+    private bool MayChange(double now) =>
+        double.IsNaN(_lastChange)
+        || !_lastChangeIn.TryGetTarget(out var engine)
+        || !ReferenceEquals(engine, Engine)
+        || now - _lastChange >= HoldSeconds;
 
     [CallableByName]
     private void sendAnalytics()
@@ -123,6 +133,7 @@ public class PerformanceUtilScript : Behaviour
         if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(mode))
         {
             _lastChange = now;
+            _lastChangeIn.SetTarget(Engine);
         }
 
         avgFPS = 0f;
