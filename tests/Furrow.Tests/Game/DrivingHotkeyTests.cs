@@ -29,6 +29,8 @@ public sealed class DrivingHotkeyTests
         { "", KeyboardKey.Space, null, "high chase" },
         { "", null, GamepadButton.RightFaceUp, "high chase" },
         { "", null, GamepadButton.LeftFaceLeft, "asked to quit" },
+        { "map open panned", KeyboardKey.Home, null, "map centred" },
+        { "map open panned", null, GamepadButton.LeftFaceUp, "map centred" },
         { "swung", KeyboardKey.C, null, "behind" },
         { "swung", null, GamepadButton.RightThumb, "behind" },
         { "plough options", KeyboardKey.F, null, "plough raised" },
@@ -36,6 +38,8 @@ public sealed class DrivingHotkeyTests
         { "options", KeyboardKey.H, null, "tractor driven" },
         { "options", KeyboardKey.Space, null, "chase" },
     };
+
+    private static float Flat(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -58,6 +62,7 @@ public sealed class DrivingHotkeyTests
                 case "cutting": ui.ChangeTruck(); ui.ActionHarvest(); break;
                 case "map": ui.Mas_OpenMap(); break;
                 case "open": break;
+                case "panned": game.Frame(); game.Parts!.ScreenInputs.MapCamera.Transform.Position += new System.Numerics.Vector3(300f, 0f, 300f); break;
                 case "options": ui.ButtonOption(); break;
                 case "swung": game.Parts!.Camera.target!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1.5f); break;
                 default: throw new ArgumentException(part);
@@ -95,6 +100,7 @@ public sealed class DrivingHotkeyTests
             "high chase" => camera.currentView == CameraView.HighChase,
             "chase" => camera.currentView == CameraView.Chase,
             "asked to quit" => ui.m_QuitGame.ActiveSelf,
+            "map centred" => Flat(game.Parts!.ScreenInputs.MapCamera.Transform.Position - game.Parts.Tractor.Vehicle.Root.Transform.Position) < 50f,
             "behind" => camera.target!.LocalRotation == System.Numerics.Quaternion.Identity,
             _ => throw new ArgumentException(expected),
         };
