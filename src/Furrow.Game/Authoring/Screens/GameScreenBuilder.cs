@@ -245,8 +245,8 @@ public static class GameScreenBuilder
         // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
         var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
         Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f).Color = HintColour;
-        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
-        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f);
+        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(440f, 44f), Backing, visible: false);
+        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(420f, 40f), 24f);
         pouringText.Color = HintColour;
         return (hitchHint.GameObject, pouringText);
     }
