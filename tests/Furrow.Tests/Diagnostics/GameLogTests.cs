@@ -76,6 +76,8 @@ public sealed class GameLogTests : IDisposable
         var line = Assert.Single(File.ReadAllLines(_file));
         Assert.EndsWith(@" Stored quality mode 'HIGH\n2026-01-01T00:00:00.000Z forged\u001b[2J\u009b\t' names no mode", line, StringComparison.Ordinal);
         Assert.Equal(line + Environment.NewLine, echo.ToString());
+        Assert.Equal(@"/data\nforged\u001b[2J", GameLog.Printable("/data\nforged\u001b[2J"));
+        Assert.Same("plain", GameLog.Printable("plain"));
     }
 
     [Fact]
