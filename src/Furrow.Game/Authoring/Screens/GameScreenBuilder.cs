@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
@@ -176,6 +177,14 @@ public static class GameScreenBuilder
         var map = frame.GameObject.AddComponent<LoadMap>();
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
+
+        // The plots in this season's look, over the picture: the guide colours them for the level.
+        var plotsSize = new Vector2(MapLayout.PlotColumns, MapLayout.PlotRows) * MapLayout.FieldCell;
+        var plotsCentre = MapLayout.PlotMin + (plotsSize * 0.5f);
+        var metres = frame.Placement.Size / MapLayout.Size;
+        var plots = Image(frame.GameObject, "PlotsOnMap", Centre, (plotsCentre * metres) - (frame.Placement.Size * 0.5f), plotsSize * metres, null, WidgetColor.White);
+        plots.RaycastTarget = false;
+        map.m_Plots = plots;
 
         // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
         map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
