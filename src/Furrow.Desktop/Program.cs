@@ -2,6 +2,7 @@ using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Window;
+using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Store;
 
 namespace Furrow.Desktop;
@@ -72,7 +73,7 @@ public static class Program
         if (DataFolderLock.TryTake(dir, out var folderLock, out var holder) == DataFolderLockOutcome.InUse)
         {
             var who = holder.Length > 0 ? $" (process {holder})" : string.Empty;
-            Console.Error.WriteLine($"furrow: the data folder {dir} is in use by another copy of the game{who}; close that one first, or give this one its own --data-dir.");
+            Console.Error.WriteLine($"furrow: the data folder {GameLog.Printable(dir)} is in use by another copy of the game{who}; close that one first, or give this one its own --data-dir.");
             return ExitFolderInUse;
         }
 
@@ -96,7 +97,7 @@ public static class Program
 
     private static int Usage(string? error)
     {
-        Console.Error.WriteLine($"furrow: {error}. {LaunchOptionsParser.Usage}");
+        Console.Error.WriteLine($"furrow: {GameLog.Printable(error ?? string.Empty)}. {LaunchOptionsParser.Usage}");
         return ExitUsage;
     }
 

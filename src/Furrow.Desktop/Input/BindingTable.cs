@@ -59,7 +59,7 @@ public sealed class BindingTable : IControlBindings
         InputAction.ThrottleForward or InputAction.ThrottleBack or InputAction.SteerLeft or InputAction.SteerRight
             or InputAction.TiltLeft or InputAction.TiltRight or InputAction.Space or InputAction.SwitchVehicle
             or InputAction.CameraBehind or InputAction.Work or InputAction.Unhitch or InputAction.Map or InputAction.Garage
-            or InputAction.ShowMission or InputAction.Restart or InputAction.Cruise => ActionContext.Driving,
+            or InputAction.ShowMission or InputAction.Restart or InputAction.Cruise or InputAction.CentreMap => ActionContext.Driving,
         InputAction.FocusUp or InputAction.FocusDown or InputAction.FocusLeft or InputAction.FocusRight
             or InputAction.FocusNext or InputAction.FocusPrevious or InputAction.Confirm or InputAction.Back => ActionContext.Menus,
         _ => ActionContext.Everywhere,
@@ -101,7 +101,7 @@ public sealed class BindingTable : IControlBindings
         ArgumentOutOfRangeException.ThrowIfNegative(row);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(row, _entries.Length);
         Listening = (row, Math.Clamp(slot, 0, IControlBindings.Slots - 1));
-        Note = $"Press a key or a gamepad button for \"{_entries[row].Description}\" (Escape: leave it as it is).";
+        Note = $"Press a key or a gamepad button for \"{_entries[row].Description}\" (Escape or gamepad Start: leave it as it is).";
         Version++;
     }
 
@@ -126,7 +126,7 @@ public sealed class BindingTable : IControlBindings
         Changed?.Invoke();
     }
 
-    /// <summary>While a slot is listened for, the first input that went down between the two snapshots binds to it (Escape stops listening).</summary>
+    /// <summary>While a slot is listened for, the first input that went down between the two snapshots binds to it (Escape or gamepad Start stops listening).</summary>
     /// <returns>True while listening, also in the frame that binds: that frame's input belongs to the panel, not to the game.</returns>
     public bool Capture(DeviceSnapshot now, DeviceSnapshot before)
     {
@@ -137,7 +137,9 @@ public sealed class BindingTable : IControlBindings
 
         if (FirstPressed(now, before) is { } input)
         {
-            if (input.Kind == BindingKind.Key && (KeyboardKey)input.Code == KeyboardKey.Escape)
+            // Escape, and Start for a player with only a gamepad, leave the slot as it was.
+            if ((input.Kind == BindingKind.Key && (KeyboardKey)input.Code == KeyboardKey.Escape)
+                || (input.Kind == BindingKind.GamepadButton && (GamepadButton)input.Code == GamepadButton.MiddleRight))
             {
                 StopListening();
             }

@@ -59,7 +59,7 @@ public static class InputBindings
         new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M), Binding.Button(GamepadButton.LeftFaceDown) }),
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G), Binding.Button(GamepadButton.LeftFaceRight) }),
         new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.T) }),
-        new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home) }),
+        new(InputAction.CentreMap, "Centre the map view on your vehicle", new[] { Binding.Key(KeyboardKey.Home), Binding.Button(GamepadButton.LeftFaceUp) }),
         new(InputAction.FocusUp, "On a panel: focus up", new[] { Binding.Key(KeyboardKey.Up), Binding.Button(GamepadButton.LeftFaceUp) }),
         new(InputAction.FocusDown, "On a panel: focus down", new[] { Binding.Key(KeyboardKey.Down), Binding.Button(GamepadButton.LeftFaceDown) }),
         new(InputAction.FocusLeft, "On a panel: focus left", new[] { Binding.Key(KeyboardKey.Left), Binding.Button(GamepadButton.LeftFaceLeft) }),

@@ -182,10 +182,21 @@ public sealed class WindowLoop : IDisposable
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
-        _screenshotSaved = Raylib.ExportImage(image, full);
+        // Raylib reports success for a file the disk cut short, so the file itself must end as a PNG does.
+        _screenshotSaved = Raylib.ExportImage(image, full) && EndsAsPng(full);
         Raylib.UnloadImage(image);
         if (!_screenshotSaved)
         {
+            // A cut-off picture would pass for one at a glance.
+            try
+            {
+                File.Delete(full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Then it stays; the message below says it is not a picture.
+            }
+
             _engine.Log.Write($"screenshot: could not write {full}");
             Console.Error.WriteLine($"furrow: could not write the screenshot {full}");
             return;
@@ -193,5 +204,22 @@ public sealed class WindowLoop : IDisposable
 
         var size = new Vector2(image.Width, image.Height);
         _engine.Log.Write($"screenshot: {full} ({size.X}x{size.Y})");
+    }
+
+    /// <summary>Whether the file is whole: a PNG ends with its IEND chunk (length 0, the name, a fixed checksum).</summary>
+    private static bool EndsAsPng(string path)
+    {
+        ReadOnlySpan<byte> end = [0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+        try
+        {
+            using var file = File.OpenHandle(path);
+            var length = RandomAccess.GetLength(file);
+            Span<byte> tail = stackalloc byte[12];
+            return length >= 8 + tail.Length && RandomAccess.Read(file, tail, length - tail.Length) == tail.Length && tail.SequenceEqual(end);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

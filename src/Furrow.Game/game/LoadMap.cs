@@ -41,14 +41,32 @@ public class LoadMap : Behaviour
     /// <summary>The mission guide; when there is one, the check icon shows its current step's target instead of <see cref="m_Check"/>.</summary>
     public MissionGuide? m_Guide;
 
+    /// <summary>The plots drawn over the minimap's picture, coloured for the season of the level; optional.</summary>
+    public Image? m_Plots;
+
     public float drivenIconSize = 24f;
     public float otherIconSize = 17f;
 
     private bool _flat;
     private bool? _harvesterDriven;
 
+    /// <summary>How the plots look on the minimap by level index: bare soil, ploughed, young crop, ripe wheat, stubble.</summary>
+    public static WidgetColor PlotsColour(int level) => level switch
+    {
+        0 or 1 => new WidgetColor(128, 88, 52),
+        2 or 3 => new WidgetColor(92, 58, 34),
+        4 or 5 => new WidgetColor(96, 150, 60),
+        6 or 7 => new WidgetColor(222, 190, 70),
+        _ => new WidgetColor(200, 180, 120),
+    };
+
     protected override void OnFirstFrame()
     {
+        if (m_Plots is not null)
+        {
+            m_Plots.Color = PlotsColour(SavedLevel.Read(Engine));
+        }
+
         var bounds = meshMap.WorldBounds;
         realMapWidth = bounds.Size.X;
         realMapHeight = bounds.Size.Z;

@@ -80,7 +80,7 @@ public class MissionGuide : Behaviour
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
 
-    /// <summary>The current step's target, or null when the step has none in the world.</summary>
+    /// <summary>The current step's target, or null when the step has none in the world (the first mission, and while the grain pours).</summary>
     public Transform? Target { get; private set; }
 
     /// <summary>The text of the objective line as it stands.</summary>
@@ -127,16 +127,7 @@ public class MissionGuide : Behaviour
         Progress = -1;
         Target = null;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
-        var text = Step switch
-        {
-            GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount!.Of(Progress),
-            GuideStep.CutWheat => _cropCount.Of(Progress),
-            GuideStep.Pouring => _pourCount.Of(Progress),
-            GuideStep.SellWheat => _saleCount.Of(Progress),
-            GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(m_Hitch.currentTrailer, 0, _unhitchTexts.Length - 1)],
-            _ => _texts[(int)Step],
-        };
-        txtObjective.Text = text;
+        txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
         var pouring = Step == GuideStep.Pouring;
@@ -148,7 +139,7 @@ public class MissionGuide : Behaviour
 
         if (pouring)
         {
-            txtPouring.Text = _pouredCount.Of(m_Trailer.countRice + Math.Max(0, m_Delivery.countProduct - Progress));
+            txtPouring.Text = PouringText(m_Trailer.countRice + Math.Max(0, m_Delivery.countProduct - Progress));
         }
 
         var pourSpot = Step == GuideStep.ParkTrailerBeside || Step == GuideStep.BringHarvesterAlongside || Step == GuideStep.Pouring;
@@ -157,6 +148,20 @@ public class MissionGuide : Behaviour
             m_PourSpotMark.SetActive(pourSpot);
         }
     }
+
+    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now.</summary>
+    public string TextFor(GuideStep step, int progress, int hitchedKind) => step switch
+    {
+        GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
+        GuideStep.CutWheat => _cropCount.Of(progress),
+        GuideStep.Pouring => _pourCount.Of(progress),
+        GuideStep.SellWheat => _saleCount.Of(progress),
+        GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(hitchedKind, 0, _unhitchTexts.Length - 1)],
+        _ => _texts[(int)step] ?? string.Empty,
+    };
+
+    /// <summary>The pouring indicator's line for the units the trailer holds.</summary>
+    public string PouringText(int inTrailer) => _pouredCount.Of(inTrailer);
 
     private GuideStep StepNow()
     {
@@ -213,10 +218,10 @@ public class MissionGuide : Behaviour
         var sold = m_Trailer.countRice2;
         var inHarvester = m_Harvest.countProduct;
         var inTrailer = m_Trailer.countRice;
+        // While it pours the trailer is already in place: no beacon stands in the way of the view.
         if (m_Delivery.IsPouring)
         {
             Progress = (int)MathF.Ceiling(m_Delivery.PouringLeft);
-            Target = m_PourSpot;
             return GuideStep.Pouring;
         }
 

@@ -116,6 +116,24 @@ public sealed class GameLog : IDisposable
 
     public void Dispose() => _file?.Dispose();
 
+    /// <summary>The text with its control characters written as escapes, as the log writes it: for a terminal line that quotes a file or the environment.</summary>
+    public static string Printable(string text)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\0', '\u001f') && !text.AsSpan().ContainsAnyInRange('\u007f', '\u009f'))
+        {
+            return text;
+        }
+
+        var escaped = new char[text.Length * 6];
+        var length = 0;
+        foreach (var c in text)
+        {
+            length += Escape(c, escaped.AsSpan(length));
+        }
+
+        return new string(escaped, 0, length);
+    }
+
     /// <summary>At most one value line a second leaves the process; the first always does.</summary>
     private bool ValueMayGoOut()
     {

@@ -73,7 +73,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
                 _warningReason = _file.LastFailure;
                 _warning = _file.WritingRefused
                     ? "Saved progress cannot be read, so nothing is saved this time. See game.log."
-                    : $"Progress cannot be saved ({_file.LastFailure}). Changes last until the game closes.";
+                    : $"Progress cannot be saved ({_file.LastFailure}). It is kept while the game runs and saved as soon as the disk allows.";
             }
 
             return _warning;

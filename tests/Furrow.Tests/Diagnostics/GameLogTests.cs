@@ -76,6 +76,27 @@ public sealed class GameLogTests : IDisposable
         var line = Assert.Single(File.ReadAllLines(_file));
         Assert.EndsWith(@" Stored quality mode 'HIGH\n2026-01-01T00:00:00.000Z forged\u001b[2J\u009b\t' names no mode", line, StringComparison.Ordinal);
         Assert.Equal(line + Environment.NewLine, echo.ToString());
+        Assert.Equal(@"/data\nforged\u001b[2J", GameLog.Printable("/data\nforged\u001b[2J"));
+        Assert.Same("plain", GameLog.Printable("plain"));
+    }
+
+    [Fact]
+    public void Two_logs_on_one_file_keep_every_line_of_both_whole()
+    {
+        using (var first = new GameLog(_file))
+        using (var second = new GameLog(_file))
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                first.Write($"first {i} " + new string('a', i));
+                second.Write($"second {i} " + new string('b', 200 - i));
+            }
+        }
+
+        var lines = File.ReadAllLines(_file).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToArray();
+        Assert.Equal(400, lines.Length);
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"first {i} " + new string('a', i)), lines.Where(l => l.StartsWith("first", StringComparison.Ordinal)));
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"second {i} " + new string('b', 200 - i)), lines.Where(l => l.StartsWith("second", StringComparison.Ordinal)));
     }
 
     [Fact]

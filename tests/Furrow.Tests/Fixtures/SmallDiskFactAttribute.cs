@@ -7,11 +7,15 @@ public sealed class SmallDiskFactAttribute : FactAttribute
 {
     private static readonly Lazy<string?> WhyNot = new(Probe);
 
-    public SmallDiskFactAttribute()
+    public SmallDiskFactAttribute(bool needsDisplay = false)
     {
         if (WhyNot.Value is { } why)
         {
             Skip = why;
+        }
+        else if (needsDisplay && Window.WindowRun.WhyNot is { } noWindow)
+        {
+            Skip = noWindow;
         }
     }
 

@@ -1,4 +1,5 @@
 using Furrow.Desktop.Input;
+using Furrow.Desktop.Interface;
 using Furrow.Game.Authoring.Screens;
 using Furrow.Platform.Interface;
 using Furrow.Tests.Fixtures;
@@ -9,6 +10,8 @@ namespace Furrow.Tests.Game;
 /// <summary>The controls panel of the options: it lists the actions as the table stands, and a slot chosen with the mouse takes the next key.</summary>
 public sealed class ControlsPanelTests
 {
+    private static readonly FontMetrics Metrics = FontMetrics.Bundled() ?? throw new InvalidOperationException("The interface font is not beside the tests.");
+
     private static string Text(DeskPlayer game, string path) => game.Widget(path).GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
     [Fact]
@@ -66,5 +69,66 @@ public sealed class ControlsPanelTests
         Assert.Equal("I", first);
         Assert.Equal("W", Text(game, "Controls/Box/Row1/Slot1"));
         Assert.Equal("W", game.Table.SlotLabel(game.Table.RowOf(InputAction.ThrottleForward), 0));
+    }
+
+    [Fact]
+    public void Every_page_of_the_default_table_and_every_note_fit_their_rectangles()
+    {
+        using var game = new DeskPlayer();
+        game.Click(game.Widget("InformationDialog/Box/Continue"));
+        game.Click(game.Widget("TopBar/Options"));
+        game.Click(game.Widget("Options/Box/Controls"));
+        var panel = game.Widget("Controls").RequireComponent<ControlsPanel>();
+        var faults = new List<string>();
+        void Fits(Label label, string what)
+        {
+            var rect = label.CanvasRect;
+            var width = TextLayout.WidestLine(Metrics, label.Text, rect.Width, label.FontSize);
+            var height = TextLayout.LineCount(Metrics, label.Text, rect.Width, label.FontSize) * label.FontSize;
+            if (width > rect.Width + 0.5f || height > rect.Height + 0.5f)
+            {
+                faults.Add($"{what}: \"{label.Text}\" needs {width:0}x{height:0}, has {rect.Width:0}x{rect.Height:0}");
+            }
+        }
+
+        for (var page = 0; page < panel.PageCount; page++)
+        {
+            for (var row = 0; row < panel.RowsPerPage && (page * panel.RowsPerPage) + row < game.Table.Count; row++)
+            {
+                Fits(panel.Descriptions[row], $"page {page + 1} row {row + 1}");
+                foreach (var caption in panel.SlotCaptions[row])
+                {
+                    Fits(caption, $"page {page + 1} row {row + 1} slot");
+                }
+            }
+
+            game.Click(game.Widget("Controls/Box/Next"));
+        }
+
+        // The longest notes: waiting for the longest action, and a key moved between the two longest.
+        var longest = Enumerable.Range(0, game.Table.Count).OrderByDescending(r => game.Table.Describe(r).Length).Take(2).ToArray();
+        game.Table.Listen(longest[0], 0);
+        game.Frame();
+        Fits(panel.Note, "waiting note");
+        var key = game.Table.Entries[longest[1]].Bindings.First(b => !b.IsGamepad);
+        game.Table.Bind(longest[0], 0, key);
+        game.Frame();
+        Fits(panel.Note, "moved note");
+
+        // The note's two lines stand clear of the rows above and the buttons below.
+        var note = panel.Note.CanvasRect;
+        var shown = new List<Widget>();
+        game.Engine.Interface.GatherDrawOrder(shown);
+        var box = game.Widget("Controls/Box").Transform;
+        foreach (var button in shown.OfType<Button>().Where(b => b.Transform.Parent == box || b.Transform.Parent?.Parent == box))
+        {
+            var r = button.CanvasRect;
+            if (r.X < note.X + note.Width && note.X < r.X + r.Width && r.Y < note.Y + note.Height && note.Y < r.Y + r.Height)
+            {
+                faults.Add($"the note overlaps {button.GameObject.Name} of {button.Transform.Parent!.GameObject.Name}");
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 }

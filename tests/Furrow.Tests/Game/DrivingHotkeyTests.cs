@@ -29,11 +29,17 @@ public sealed class DrivingHotkeyTests
         { "", KeyboardKey.Space, null, "high chase" },
         { "", null, GamepadButton.RightFaceUp, "high chase" },
         { "", null, GamepadButton.LeftFaceLeft, "asked to quit" },
+        { "map open panned", KeyboardKey.Home, null, "map centred" },
+        { "map open panned", null, GamepadButton.LeftFaceUp, "map centred" },
+        { "swung", KeyboardKey.C, null, "behind" },
+        { "swung", null, GamepadButton.RightThumb, "behind" },
         { "plough options", KeyboardKey.F, null, "plough raised" },
         { "options", KeyboardKey.G, null, "garage closed" },
         { "options", KeyboardKey.H, null, "tractor driven" },
         { "options", KeyboardKey.Space, null, "chase" },
     };
+
+    private static float Flat(System.Numerics.Vector3 v) => new System.Numerics.Vector2(v.X, v.Z).Length();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -56,7 +62,9 @@ public sealed class DrivingHotkeyTests
                 case "cutting": ui.ChangeTruck(); ui.ActionHarvest(); break;
                 case "map": ui.Mas_OpenMap(); break;
                 case "open": break;
+                case "panned": game.Frame(); game.Parts!.ScreenInputs.MapCamera.Transform.Position += new System.Numerics.Vector3(300f, 0f, 300f); break;
                 case "options": ui.ButtonOption(); break;
+                case "swung": game.Parts!.Camera.target!.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, 1.5f); break;
                 default: throw new ArgumentException(part);
             }
         }
@@ -92,6 +100,8 @@ public sealed class DrivingHotkeyTests
             "high chase" => camera.currentView == CameraView.HighChase,
             "chase" => camera.currentView == CameraView.Chase,
             "asked to quit" => ui.m_QuitGame.ActiveSelf,
+            "map centred" => Flat(game.Parts!.ScreenInputs.MapCamera.Transform.Position - game.Parts.Tractor.Vehicle.Root.Transform.Position) < 50f,
+            "behind" => camera.target!.LocalRotation == System.Numerics.Quaternion.Identity,
             _ => throw new ArgumentException(expected),
         };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Desktop.Interface;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Game.Authoring.Map;
@@ -265,5 +266,34 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.True(parts.Tractor.HitchFlags.keyTrailerPlow, "the tractor backed onto the plough");
         Assert.Null(hitchGuide.Aimed);
         Assert.False(line.ActiveSelf || parts.Screen.HitchHint.ActiveSelf);
+    }
+
+    /// <summary>Every line a mission can show, with the largest count it can reach, stays on one line of the objective and the pouring indicator.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_objective_line_of_a_mission_fits_on_one_line(int level)
+    {
+        var metrics = FontMetrics.Bundled()!;
+        var parts = Start(level);
+        var guide = Guide();
+        var objective = parts.Screen.Objective;
+        var lines = new List<string>();
+        foreach (var step in Enum.GetValues<GuideStep>())
+        {
+            for (var kind = ConectTrailer.KindNone; kind <= ConectTrailer.KindSowing; kind++)
+            {
+                lines.Add(guide.TextFor(step, 888, kind));
+            }
+        }
+
+        Assert.All(lines, line => Assert.True(metrics.Width(line, objective.FontSize) <= objective.CanvasRect.Width, $"'{line}' is wider than the objective line"));
+        Assert.True(metrics.Width(guide.PouringText(888), parts.Screen.Pouring.FontSize) <= parts.Screen.Pouring.CanvasRect.Width);
     }
 }

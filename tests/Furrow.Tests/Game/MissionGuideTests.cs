@@ -150,7 +150,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
             faults.Add($"{at}: {beams} beacons show for a step with{(target is null ? "out" : string.Empty)} a target");
         }
 
-        if (guide.Step is not GuideStep.None and not GuideStep.DriveAround && target is null)
+        if (guide.Step is not GuideStep.None and not GuideStep.DriveAround and not GuideStep.Pouring && target is null)
         {
             faults.Add($"{at}: the step has no target");
         }

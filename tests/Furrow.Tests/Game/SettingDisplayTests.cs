@@ -1,7 +1,9 @@
+using Furrow.Desktop.Interface;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.Display;
+using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Tests.Fixtures;
 
@@ -15,6 +17,8 @@ public sealed class SettingDisplayTests : IDisposable
 
     public SettingDisplayTests()
     {
+        // The sampler's hold after a change is class-wide; start as a new run does.
+        PerformanceUtilScript.ForgetLastChange();
         GameSetup.Register(_world.Engine);
         _world.Prefs.SetInt("CurrentLevel", 1);
         _world.Engine.Display.ScreenWidth = 1440;
@@ -121,6 +125,25 @@ public sealed class SettingDisplayTests : IDisposable
         Assert.Equal(("LOW", "Low", ShadowQuality.Off), fixedMode);
         Assert.Equal((QualityManager.QualityMode.LOW, ShadowQuality.Off), afterReports);
         Assert.Equal((DisplaySettings.AutoQuality, QualityManager.QualityMode.SUPER), (Settings.Quality, QualityManager.currentMode));
+    }
+
+    [Fact]
+    public void Every_value_the_panel_can_show_fits_its_label_on_one_line()
+    {
+        var metrics = FontMetrics.Bundled()!;
+        var texts = new List<(Label Label, string Text)>();
+        texts.AddRange(DisplaySettings.UsualSizes.Select(s => (_panel.m_SizeText, SettingDisplay.SizeText(s.Width, s.Height))));
+        texts.AddRange(DisplaySettings.FrameCaps.Select(c => (_panel.m_FrameCapText, SettingDisplay.FrameCapText(c))));
+        texts.AddRange(DisplaySettings.QualityChoices.Select(q => (_panel.m_QualityText, SettingDisplay.QualityText(q))));
+        texts.AddRange(DisplaySettings.InterfaceScales.Select(s => (_panel.m_ScaleText, SettingDisplay.ScaleText(s))));
+        texts.AddRange(new[] { "On", "Off" }.SelectMany(t => new[] { (_panel.m_FullscreenText, t), (_panel.m_VsyncText, t) }));
+
+        var tooWide = texts
+            .Where(t => metrics.Width(t.Text, t.Label.FontSize) > t.Label.CanvasRect.Width)
+            .Select(t => $"{t.Text} needs {metrics.Width(t.Text, t.Label.FontSize):0} of {t.Label.CanvasRect.Width:0}");
+
+        Assert.Empty(tooWide);
+        Assert.InRange(metrics.Width(SettingDisplay.SizeText(3840, 2160), _panel.m_SizeText.FontSize), 100f, 180f);
     }
 
     [Fact]

@@ -66,6 +66,35 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, Int("freed", "Achie5"));
     }
 
+    [SmallDiskFact(needsDisplay: true)]
+    public void A_screenshot_that_cannot_be_written_at_the_end_says_so_and_exits_non_zero()
+    {
+        // The disk is full once the game has started: the file can be made at the start's check, not written at the end.
+        const string full = """
+            mount -t tmpfs -o size=64k tmpfs "$0" || exit 90
+            dd if=/dev/zero of="$0/filler" bs=1k 2>/dev/null
+            "$@"; rc=$?
+            [ -e "$0/shot.png" ] && echo "left behind: shot.png" >&2
+            exit $rc
+            """;
+        string[] display = Window.WindowRun.HasDisplay ? [] : [Window.WindowRun.XvfbRun!, "-a", "-s", Window.WindowRun.ScreenSpec];
+        var shot = Path.Combine(_disk, "shot.png");
+        var info = new ProcessStartInfo("unshare", ["--mount", "--propagation", "private", "--", "sh", "-c", full, _disk, .. display, "dotnet", GameProcess.ExecutablePath, "--scene", "2", "--frames", "20", "--screenshot", shot, "--data-dir", _out])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+
+        var (exit, _, errors) = ReadOnlyDataDir.Run(info);
+
+        output.WriteLine(errors);
+        Assert.Equal(1, exit);
+        Assert.Contains("furrow: could not write the screenshot " + shot, errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("left behind", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain($"screenshot: {shot} (", File.ReadAllText(Path.Combine(_out, "game.log")), StringComparison.Ordinal);
+    }
+
     private string Read(string name)
     {
         var path = Path.Combine(_out, name);

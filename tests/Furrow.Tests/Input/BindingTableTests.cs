@@ -114,8 +114,16 @@ public class BindingTableTests
         var escapeReached = input.WasPressed(KeyPress.Escape);
         table.Listen(table.RowOf(InputAction.Work), 0);
         desktop.Apply(Keys(KeyboardKey.Escape, KeyboardKey.Space), input, 1f / 60f);
+        table.Listen(table.RowOf(InputAction.Map), 0);
+        var start = Keys();
+        start.SetButton(GamepadButton.MiddleRight, true);
+        desktop.Apply(Keys(), input, 1f / 60f);
+        desktop.Apply(start, input, 1f / 60f);
+        var afterStart = table.Listening;
 
         Assert.False(escapeReached);
+        Assert.Null(afterStart);
+        Assert.Equal(["M", "", "Gamepad D-pad down"], Slots(table, InputAction.Map));
         Assert.Equal(0, input.CommandsPressed);
         Assert.Equal(["Space", "", "Gamepad RB / R1"], Slots(table, InputAction.Work));
         Assert.Equal("", Slots(table, InputAction.Space)[0]);

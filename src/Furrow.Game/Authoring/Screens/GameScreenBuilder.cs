@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
@@ -177,6 +178,14 @@ public static class GameScreenBuilder
         map.meshMap = world.MapGround;
         map.miniMap = frame.Placement;
 
+        // The plots in this season's look, over the picture: the guide colours them for the level.
+        var plotsSize = new Vector2(MapLayout.PlotColumns, MapLayout.PlotRows) * MapLayout.FieldCell;
+        var plotsCentre = MapLayout.PlotMin + (plotsSize * 0.5f);
+        var metres = frame.Placement.Size / MapLayout.Size;
+        var plots = Image(frame.GameObject, "PlotsOnMap", Centre, (plotsCentre * metres) - (frame.Placement.Size * 0.5f), plotsSize * metres, null, WidgetColor.White);
+        plots.RaycastTarget = false;
+        map.m_Plots = plots;
+
         // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
         map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
         map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
@@ -245,8 +254,8 @@ public static class GameScreenBuilder
         // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
         var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
         Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f).Color = HintColour;
-        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
-        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f);
+        var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(440f, 44f), Backing, visible: false);
+        var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(420f, 40f), 24f);
         pouringText.Color = HintColour;
         return (hitchHint.GameObject, pouringText);
     }
@@ -330,7 +339,7 @@ public static class GameScreenBuilder
     /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
     private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
     {
-        const int rows = 8;
+        const int rows = 7;
         const float rowStep = 46f;
         const float firstRow = 170f;
         var shadePanel = Shade(canvas, "Controls", visible: false);
@@ -359,7 +368,8 @@ public static class GameScreenBuilder
 
         panel.Descriptions = descriptions;
         panel.SlotCaptions = captions;
-        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -200f), new Vector2(940f, 40f), 19f);
+        // Two lines of note between the last row and the buttons along the bottom.
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -150f), new Vector2(940f, 44f), 18f);
         panel.Note.Color = Accent;
         Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
         panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
