@@ -81,6 +81,25 @@ public sealed class GameLogTests : IDisposable
     }
 
     [Fact]
+    public void Two_logs_on_one_file_keep_every_line_of_both_whole()
+    {
+        using (var first = new GameLog(_file))
+        using (var second = new GameLog(_file))
+        {
+            for (var i = 0; i < 200; i++)
+            {
+                first.Write($"first {i} " + new string('a', i));
+                second.Write($"second {i} " + new string('b', 200 - i));
+            }
+        }
+
+        var lines = File.ReadAllLines(_file).Select(l => l[(l.IndexOf(' ', StringComparison.Ordinal) + 1)..]).ToArray();
+        Assert.Equal(400, lines.Length);
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"first {i} " + new string('a', i)), lines.Where(l => l.StartsWith("first", StringComparison.Ordinal)));
+        Assert.Equal(Enumerable.Range(0, 200).Select(i => $"second {i} " + new string('b', 200 - i)), lines.Where(l => l.StartsWith("second", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_large_log_is_rotated_at_start_and_one_run_writes_no_more_than_its_budget()
     {
         File.WriteAllText(_file, new string('o', (int)GameLog.RotateBytes) + "\n");
