@@ -153,6 +153,27 @@ public sealed class ScreenLayoutTests : IDisposable
             }
         }
 
+        // A bar or picture drawn after a button and across its caption hides the words a player reads to choose it.
+        for (var i = 0; i < reachable.Count; i++)
+        {
+            if (reachable[i] is not (Panel or Image) || reachable[i].GameObject.GetComponentInParent<Control>() is not null)
+            {
+                continue;
+            }
+
+            var bar = reachable[i];
+            foreach (var control in reachable.Take(i).OfType<Control>().Where(c => c.Interactable))
+            {
+                foreach (var caption in reachable.OfType<Label>().Where(l => Within(l.Transform, control.Transform)))
+                {
+                    if (TextBox(caption, caption.Text) is { } words && Overlap(bar.CanvasRect, words))
+                    {
+                        _faults.Add($"{state}: {Path(bar.GameObject)} {Show(bar.CanvasRect)} is drawn over the caption \"{caption.Text}\" of {Path(control.GameObject)} {Show(words)}");
+                    }
+                }
+            }
+        }
+
         _order.Clear();
     }
 

@@ -431,8 +431,8 @@ public static class GameScreenBuilder
         Label(box, "Title", "How to play", Top, new Vector2(0f, -40f), new Vector2(860f, 50f), 34f);
         Button(box, "ControlsTab", "Controls", Top, new Vector2(-120f, -100f), WideButton, Calm, ui.Manual_BtnTag1);
         Button(box, "MissionsTab", "Missions", Top, new Vector2(120f, -100f), WideButton, Calm, ui.Manual_BtnTag2);
-        ui.CheckChooseTag1 = Panel(box, "ControlsMarker", Top, new Vector2(-120f, -134f), new Vector2(220f, 6f), Accent).GameObject;
-        ui.CheckchoseTag2 = Panel(box, "MissionsMarker", Top, new Vector2(120f, -134f), new Vector2(220f, 6f), Accent, visible: false).GameObject;
+        ui.CheckChooseTag1 = Panel(box, "ControlsMarker", Top, new Vector2(-120f, -150f), new Vector2(220f, 6f), Accent).GameObject;
+        ui.CheckchoseTag2 = Panel(box, "MissionsMarker", Top, new Vector2(120f, -150f), new Vector2(220f, 6f), Accent, visible: false).GameObject;
         ui.Tag1 = Label(box, "ControlsPage", ScreenTexts.ManualControls, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2 = Label(box, "MissionsPage", ScreenTexts.ManualMissions, Centre, new Vector2(0f, -30f), new Vector2(840f, 260f), 22f, TextAlignment.Left).GameObject;
         ui.Tag2.SetActive(false);
