@@ -47,6 +47,11 @@ public sealed class GameSession : IDisposable
         FaultReport.UseLog(log);
         var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
+        if (options.Clock is { } clock)
+        {
+            engine.Time.StartAt(clock);
+        }
+
         var display = DisplaySettingsStore.Load(settings);
         engine.Display.Request(display);
         QualityManager.setFixedMode(SettingDisplay.FixedModeOf(display.Quality));

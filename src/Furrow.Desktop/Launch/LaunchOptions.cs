@@ -54,6 +54,9 @@ public sealed record LaunchOptions
     /// <summary>A quality mode held for the whole run; null lets the frame-rate sampler choose.</summary>
     public QualityManager.QualityMode? Quality { get; init; }
 
+    /// <summary>Seconds the game's clock starts at, which sets the hour of the day-night light; null starts at 0.</summary>
+    public int? Clock { get; init; }
+
     /// <summary>Show the frame-rate box of the sampler.</summary>
     public bool ShowFps { get; init; }
 

@@ -7,7 +7,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -26,6 +26,8 @@ public static class LaunchOptionsParser
         "  --show-fps         show the frame-rate box\n" +
         "  --quality MODE     hold the graphics quality at low, normal, high or super for this run\n" +
         "                     (by default the game picks it from the frame rate it measures)\n" +
+        "  --clock S          start the game's clock S seconds in, which sets the hour of the day-night light\n" +
+        "                     (the day lasts 180 s: noon at 135, dusk at 45)\n" +
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
@@ -121,6 +123,14 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { Quality = mode };
+                    break;
+                case "--clock":
+                    if (!TryInt(args, ref i, 0, 1_000_000, out var clock, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { Clock = clock };
                     break;
                 case "--level":
                     if (!TryInt(args, ref i, 0, 9, out var level, out error))

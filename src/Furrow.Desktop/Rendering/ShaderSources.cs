@@ -5,7 +5,7 @@ public static class ShaderSources
 {
     public const int MaxLamps = 4;
 
-    /// <summary>Sun and ambient per vertex; the lamps per pixel, so that their pools of light show on large faces.</summary>
+    /// <summary>Sun and ambient per vertex, times the vertex colour; the lamps per pixel, so that their pools of light show on large faces.</summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -19,8 +19,8 @@ public static class ShaderSources
         uniform vec3 ambientColour;
         uniform vec2 textureScale;
         out vec2 fragTexCoord;
+        out vec4 fragLit;
         out vec4 fragColour;
-        out vec3 fragLight;
         out vec3 fragPosition;
         out vec3 fragNormal;
         void main()
@@ -33,8 +33,10 @@ public static class ShaderSources
             float facing = max(dot(normal, -sunDirection), 0.0);
             // A little light wraps round from the sky side so faces turned from the sun are not flat.
             float sky = 0.5 + 0.5 * normal.y;
-            fragLight = ambientColour * (0.6 + 0.4 * sky) + sunColour * facing;
+            vec3 light = ambientColour * (0.6 + 0.4 * sky) + sunColour * facing;
             fragTexCoord = vertexTexCoord * textureScale;
+            // The vertex colour already lit: by day a pixel interpolates one colour rather than a colour and a light.
+            fragLit = vec4(vertexColor.rgb * light, vertexColor.a);
             fragColour = vertexColor;
             fragPosition = world.xyz;
             fragNormal = normal;
@@ -104,11 +106,11 @@ public static class ShaderSources
 
     private const string LitFragmentBody = Sampling + """
         in vec2 fragTexCoord;
-        in vec4 fragColour;
-        in vec3 fragLight;
+        in vec4 fragLit;
         uniform vec4 tint;
         out vec4 finalColor;
         #ifdef LAMPS
+        in vec4 fragColour;
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform int lampCount;
@@ -120,9 +122,10 @@ public static class ShaderSources
         #endif
         void main()
         {
-            vec4 albedo = sampleTexture(fragTexCoord) * tint * fragColour;
-            vec3 light = fragLight;
+            vec4 surface = sampleTexture(fragTexCoord) * tint;
+            vec4 lit = surface * fragLit;
             #ifdef LAMPS
+            vec3 light = vec3(0.0);
             vec3 normal = normalize(fragNormal);
             for (int i = 0; i < lampCount; i++)
             {
@@ -141,9 +144,11 @@ public static class ShaderSources
                     light += lampColour[i] * fade * fade * spot * (0.25 + 0.75 * facing);
                 }
             }
+
+            lit.rgb += surface.rgb * fragColour.rgb * light;
             #endif
 
-            finalColor = vec4(albedo.rgb * light, albedo.a);
+            finalColor = lit;
         }
         """;
 

@@ -80,6 +80,7 @@ public static class GameScene
         recovery.m_Tractor = tractor.Vehicle.Body;
         recovery.m_Harvester = harvester.Vehicle.Body;
         recovery.m_Roads = Roads.Lines;
+        recovery.lift = GuidanceTuning.Farm.RecoveryLift;
         roots.Add(recoveryObject);
 
         var inputs = new GameScreenInputs

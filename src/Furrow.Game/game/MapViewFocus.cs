@@ -29,6 +29,12 @@ public class MapViewFocus : Behaviour
     /// <summary>How much wider than the way from the vehicle to the target the view opens, so that the target stays clear of the top bar.</summary>
     public float spread = 1.6f;
 
+    /// <summary>The view never opens farther out than this half-height in metres (the zoom's own bound).</summary>
+    public float farthestHalfHeight = 1000f;
+
+    /// <summary>A mark beyond the view is kept this far inside the canvas's edge, so it still points the way.</summary>
+    public float markInset = 36f;
+
     private Camera? _camera;
 
     private Camera View => _camera ??= GameObject.RequireComponent<Camera>();
@@ -71,7 +77,7 @@ public class MapViewFocus : Behaviour
             half = MathF.Max(half, MathF.Max(MathF.Abs(apart.Z), MathF.Abs(apart.X) / Aspect()) * spread);
         }
 
-        View.OrthographicSize = half;
+        View.OrthographicSize = MathF.Min(half, MathF.Max(farthestHalfHeight, closestHalfHeight));
     }
 
     /// <summary>Where a world point shows on the canvas, relative to its centre, through this view.</summary>
@@ -81,6 +87,13 @@ public class MapViewFocus : Behaviour
         var local = Transform.InverseTransformPoint(world);
         var pixels = (screen * 0.5f) + (new Vector2(local.X, local.Y) * (screen.Y * 0.5f / View.OrthographicSize));
         return ScreenFit.For(screen).ToCanvas(pixels) - (ReferenceCanvas.Size * 0.5f);
+    }
+
+    /// <summary>An offset from the canvas's centre moved inside its edges, less the inset.</summary>
+    public Vector2 KeptOnScreen(Vector2 offset)
+    {
+        var room = (ReferenceCanvas.Size * 0.5f) - new Vector2(markInset);
+        return Vector2.Clamp(offset, -room, room);
     }
 
     private Transform Driven() => m_Screen.switchTruck ? m_Harvester : m_Tractor;
@@ -94,7 +107,7 @@ public class MapViewFocus : Behaviour
     private void PlaceMarks()
     {
         var driven = Driven();
-        imageYou.Placement.Position = CanvasOffset(driven.Position);
+        imageYou.Placement.Position = KeptOnScreen(CanvasOffset(driven.Position));
         var heading = Transform.InverseTransformDirection(driven.Forward);
         imageYou.Placement.Angle = MathF.Atan2(-heading.X, heading.Y) * Angles.Rad2Deg;
         var target = m_Guide?.Target;
@@ -105,7 +118,7 @@ public class MapViewFocus : Behaviour
 
         if (target is not null)
         {
-            imageTarget.Placement.Position = CanvasOffset(target.Position);
+            imageTarget.Placement.Position = KeptOnScreen(CanvasOffset(target.Position));
         }
     }
 }

@@ -26,6 +26,22 @@ public sealed class GameTime
     /// <summary>Frames run so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Starts the clock at a later hour before the first frame: a tester's way to see the day-night cycle at a chosen time.</summary>
+    public void StartAt(double seconds)
+    {
+        if (FrameCount > 0)
+        {
+            throw new InvalidOperationException("The clock can only be set before the first frame.");
+        }
+
+        if (!(seconds >= 0) || double.IsInfinity(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "The clock starts at zero or later.");
+        }
+
+        SinceStart = seconds;
+    }
+
     internal void BeginFrame(float realFrameTime)
     {
         RealFrameTime = realFrameTime;

@@ -194,6 +194,31 @@ public sealed class GuidanceSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_target_beyond_the_farthest_view_keeps_its_ring_on_the_screen_s_edge_pointing_the_way()
+    {
+        var parts = Start(2);
+        var hitch = parts.Tractor.Hitch;
+        hitch.m_Trailer.SetActive(true);
+        hitch.m_TrailerReal.SetActive(false);
+        hitch.currentTrailer = ConectTrailer.KindTrailer;
+        parts.Tractor.HitchFlags.keyTrailer = true;
+        _world.Frames(1);
+        var guide = Guide();
+        var camera = parts.ScreenInputs.MapCamera.RequireComponent<Furrow.Platform.Rendering.Camera>();
+        var farthest = parts.ScreenInputs.MapCamera.RequireComponent<Furrow.Game.Scripts.Camera.TouchCamera>().farthestSize;
+
+        parts.Screen.Screen.Mas_OpenMap();
+        _world.Frames(1);
+        var ring = parts.Screen.MapTarget.CanvasRect.Center;
+
+        Assert.Equal(GuideStep.FirstStop, guide.Step);
+        Assert.Equal(farthest, camera.OrthographicSize);
+        Assert.InRange(ring.X, 0f, 1280f);
+        Assert.InRange(ring.Y, 0f, 720f);
+        Assert.True(ring.Y > 600f && ring.X > 640f, $"the ring at {ring} does not point north-east, towards the town");
+    }
+
+    [Fact]
     public void With_another_implement_hitched_the_line_asks_to_unhitch_it_and_names_the_one_needed()
     {
         Start(1);

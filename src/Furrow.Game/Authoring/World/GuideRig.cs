@@ -2,6 +2,8 @@ using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Screens;
+using Furrow.Game.Authoring.Tuning;
+using Furrow.Game.Scripts.Camera;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
@@ -14,6 +16,7 @@ public static class GuideRig
 
     public static MissionGuide Build(FarmMapParts map, TractorParts tractor, HarvesterParts harvester, GameScreenParts screen, MissionParts missions, GameObject mapCamera, List<GameObject> roots)
     {
+        var tuning = GuidanceTuning.Farm;
         var go = new GameObject("MissionGuide");
         roots.Add(go);
         var guide = go.AddComponent<MissionGuide>();
@@ -67,6 +70,8 @@ public static class GuideRig
         hitchGuide.m_Line = FarmKit.Part(go, "Hitch line", map.Kit.Farm.Meshes.Box, map.Kit.MarkerArrow, Vector3.Zero, HitchLineSection);
         hitchGuide.m_Line.SetActive(false);
         hitchGuide.m_HintPanel = screen.HitchHint;
+        hitchGuide.reach = tuning.HitchReach;
+        hitchGuide.forwardTolerance = tuning.HitchForwardTolerance;
         screen.Minimap.m_Guide = guide;
 
         var speed = screen.Speed.GameObject.AddComponent<Speedometer>();
@@ -80,6 +85,10 @@ public static class GuideRig
         focus.m_Tractor = tractor.Vehicle.Root.Transform;
         focus.m_Harvester = harvester.Vehicle.Root.Transform;
         focus.m_Guide = guide;
+        focus.closestHalfHeight = tuning.MapViewClosestHalfHeight;
+        focus.spread = tuning.MapViewSpread;
+        focus.markInset = tuning.MapViewMarkInset;
+        focus.farthestHalfHeight = mapCamera.RequireComponent<TouchCamera>().farthestSize;
         focus.m_Marks = screen.MapMarks;
         focus.imageYou = screen.YouAreHere;
         focus.imageTarget = screen.MapTarget;
