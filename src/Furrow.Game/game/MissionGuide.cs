@@ -54,7 +54,7 @@ public class MissionGuide : Behaviour
     public GameObject?[] m_FirstStops = new GameObject?[SavedLevel.LevelCount];
     public GameObject?[] m_LastStops = new GameObject?[SavedLevel.LevelCount];
 
-    /// <summary>The one beacon in the world; it stands on the current step's target and is hidden when there is none.</summary>
+    /// <summary>The one beacon in the world; it stands on the current step's target, hidden when there is none and while the driven vehicle is near it.</summary>
     public GameObject m_Beacon = null!;
 
     /// <summary>The two vehicles; the beacon hides while the driven one stands near it.</summary>
