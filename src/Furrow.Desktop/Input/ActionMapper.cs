@@ -131,6 +131,12 @@ public static class ActionMapper
     /// <summary>The action whose key gives the command, or null for a command no key gives.</summary>
     public static InputAction? ActionFor(GameCommand command)
     {
+        // Escape asks for the pause when no panel takes it as Back, so it is not in the table of command keys.
+        if (command == GameCommand.Pause)
+        {
+            return InputAction.Escape;
+        }
+
         foreach (var (action, given) in CommandActions)
         {
             if (given == command)

@@ -217,7 +217,7 @@ public sealed class InterfacePainter
         var size = label.FontSize * scale;
         var lineCount = TextLayout.LineCount(fonts, text, rect.Width, size);
         var blockHeight = lineCount * size;
-        var (column, row) = Placement(label.Alignment);
+        var (column, row) = TextLayout.Placement(label.Alignment);
         var y = rect.Y + (rect.Height - blockHeight) * row;
         var colour = ToColor(label.Color);
         for (var rest = text; !rest.IsEmpty;)
@@ -230,20 +230,6 @@ public sealed class InterfacePainter
             y += size;
         }
     }
-
-    /// <summary>Where text sits as fractions of the spare room: 0 left or top, 0.5 centre, 1 right or bottom.</summary>
-    private static (float Column, float Row) Placement(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.TopLeft => (0f, 0f),
-        TextAlignment.Top => (0.5f, 0f),
-        TextAlignment.TopRight => (1f, 0f),
-        TextAlignment.Left => (0f, 0.5f),
-        TextAlignment.Right => (1f, 0.5f),
-        TextAlignment.BottomLeft => (0f, 1f),
-        TextAlignment.Bottom => (0.5f, 1f),
-        TextAlignment.BottomRight => (1f, 1f),
-        _ => (0.5f, 0.5f),
-    };
 
     private static void DrawOverlay(OverlayBatch overlay, FontCache fonts)
     {

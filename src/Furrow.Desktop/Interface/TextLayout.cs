@@ -1,6 +1,8 @@
+using Furrow.Platform.Interface;
+
 namespace Furrow.Desktop.Interface;
 
-/// <summary>How a label's text breaks into lines at its width: the painter draws by it and the layout check measures by it.</summary>
+/// <summary>How a label's text breaks into lines at its width and where the block sits: the painter draws by it and the layout check measures by it.</summary>
 public static class TextLayout
 {
     /// <summary>How much of the text the next line takes (up to and with its break) and how much of that it shows: words wrap at the label's width.</summary>
@@ -61,4 +63,18 @@ public static class TextLayout
 
         return widest;
     }
+
+    /// <summary>Where text sits as fractions of the spare room: 0 left or top, 0.5 centre, 1 right or bottom.</summary>
+    public static (float Column, float Row) Placement(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0f, 0f),
+        TextAlignment.Top => (0.5f, 0f),
+        TextAlignment.TopRight => (1f, 0f),
+        TextAlignment.Left => (0f, 0.5f),
+        TextAlignment.Right => (1f, 0.5f),
+        TextAlignment.BottomLeft => (0f, 1f),
+        TextAlignment.Bottom => (0.5f, 1f),
+        TextAlignment.BottomRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
 }

@@ -45,7 +45,9 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             : new StoredFile(directory, fileName, Path.GetFileNameWithoutExtension(fileName), log, utcNow);
         FilePath = _file.FilePath;
         _file.RemoveStrayTempFiles();
-        if (_file.Load(content => PreferencesFileFormat.TryRead(content, _values, out var problem) ? null : problem) != StoredFileLoad.Loaded)
+        // settings.json is also written by hand: the ad key stands there as {"adKey": "..."}, which must not make the file unreadable.
+        var acceptsPlainStrings = fileName is not null;
+        if (_file.Load(content => PreferencesFileFormat.TryRead(content, _values, out var problem, acceptsPlainStrings) ? null : problem) != StoredFileLoad.Loaded)
         {
             _values.Clear();
         }

@@ -23,7 +23,8 @@ internal static class PreferencesFileFormat
     /// A file with one bad entry counts as bad as a whole: keeping the good entries would silently drop the bad one the
     /// next time we save, while moving the whole file aside keeps every byte for the player or a tool to recover.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, OrderedDictionary<string, PreferenceValue> into, out string problem)
+    /// <param name="acceptsPlainStrings">Also take a member that is a plain JSON string as a string value (a file people edit by hand).</param>
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, OrderedDictionary<string, PreferenceValue> into, out string problem, bool acceptsPlainStrings = false)
     {
         into.Clear();
         if (bytes.Span.StartsWith(Utf8Bom))
@@ -50,7 +51,13 @@ internal static class PreferencesFileFormat
 
             foreach (var entry in root.EnumerateObject())
             {
-                if (!TryReadValue(entry.Value, out var value))
+                var value = PreferenceValue.Of(string.Empty);
+                var plain = acceptsPlainStrings && entry.Value.ValueKind == JsonValueKind.String;
+                if (plain)
+                {
+                    value = PreferenceValue.Of(entry.Value.GetString()!);
+                }
+                else if (!TryReadValue(entry.Value, out value))
                 {
                     problem = $"the entry {Quoted(entry.Name)} is not one of {{\"int\": n}}, {{\"float\": x}} or {{\"string\": \"s\"}}";
                     into.Clear();

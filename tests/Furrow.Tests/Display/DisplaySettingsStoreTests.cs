@@ -1,6 +1,7 @@
 using System.Text;
 using Furrow.Platform.Diagnostics;
 using Furrow.Platform.Display;
+using Furrow.Platform.Services;
 using Furrow.Platform.Store;
 using Furrow.Tests.Store;
 
@@ -108,5 +109,19 @@ public sealed class DisplaySettingsStoreTests : IDisposable
         var loaded = Reopen();
 
         Assert.Equal(DisplaySettings.Default with { WindowWidth = 1024, WindowHeight = 576, Fullscreen = true, Quality = "LOW" }, loaded);
+    }
+
+    [Fact]
+    public void A_hand_written_ad_key_in_settings_json_is_kept_through_a_display_save()
+    {
+        File.WriteAllText(FilePath, """{"adKey": "farmkey42"}""");
+        using var log = GameLog.InMemory();
+
+        var store = new JsonFilePreferencesStore(_dir.Path, DisplaySettingsStore.FileName, log);
+        DisplaySettingsStore.Save(store, DisplaySettingsStore.Load(store) with { Fullscreen = true });
+
+        Assert.Empty(Directory.GetFiles(_dir.Path, DisplaySettingsStore.FileName + ".corrupt-*"));
+        Assert.True(Reopen().Fullscreen);
+        Assert.Equal("farmkey42", AdKeySetting.Resolve(_dir.Path, _ => null, log));
     }
 }

@@ -204,24 +204,10 @@ public sealed class ScreenLayoutTests : IDisposable
         var size = label.FontSize;
         var widest = TextLayout.WidestLine(Metrics, text, rect.Width, size);
         var height = TextLayout.LineCount(Metrics, text, rect.Width, size) * size;
-        var (column, row) = Fractions(label.Alignment);
+        var (column, row) = TextLayout.Placement(label.Alignment);
         var top = rect.Y + rect.Height - ((rect.Height - height) * row);
         return new CanvasRect(rect.X + ((rect.Width - widest) * column), top - height, widest, height);
     }
-
-    /// <summary>Where the painter puts the text in its rectangle: fractions of the spare room from the left and from the top.</summary>
-    private static (float Column, float Row) Fractions(TextAlignment alignment) => alignment switch
-    {
-        TextAlignment.TopLeft => (0f, 0f),
-        TextAlignment.Top => (0.5f, 0f),
-        TextAlignment.TopRight => (1f, 0f),
-        TextAlignment.Left => (0f, 0.5f),
-        TextAlignment.Right => (1f, 0.5f),
-        TextAlignment.BottomLeft => (0f, 1f),
-        TextAlignment.Bottom => (0.5f, 1f),
-        TextAlignment.BottomRight => (1f, 1f),
-        _ => (0.5f, 0.5f),
-    };
 
     private static bool Within(Transform t, Transform ancestor)
     {
