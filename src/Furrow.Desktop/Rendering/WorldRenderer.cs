@@ -120,7 +120,7 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(background));
         _frustum.Set(view * projection);
-        Collect(state, eye);
+        Collect(state, eye, camera?.Projection ?? ProjectionKind.Perspective, camera?.OrthographicSize ?? 0f);
         BatchOrder.NearestFirst(_opaque);
 
         Rlgl.DrawRenderBatchActive();
@@ -176,7 +176,7 @@ public sealed class WorldRenderer : IDisposable
         _sky.Dispose();
     }
 
-    private void Collect(RenderState state, Vector3 eye)
+    private void Collect(RenderState state, Vector3 eye, ProjectionKind projection, float orthographicSize)
     {
         foreach (var batch in _opaque)
         {
@@ -224,7 +224,8 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var distance = Vector3.DistanceSquared(eye, centre);
-            if (DetailChoice.For(mesh, halfSize, distance, quality) is not { } drawn)
+            var seen = DetailChoice.SeenDistanceSquared(projection, orthographicSize, eye, centre);
+            if (DetailChoice.For(mesh, halfSize, seen, quality) is not { } drawn)
             {
                 continue;
             }

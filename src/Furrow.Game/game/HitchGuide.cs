@@ -13,11 +13,17 @@ public class HitchGuide : Behaviour
     public CheckTrailerTractor m_Flags = null!;
     public PhysicsBody m_Tractor = null!;
 
+    /// <summary>The mission's guide, whose step may name the implement to hitch.</summary>
+    public MissionGuide m_Guide = null!;
+
     /// <summary>The tractor's hitch volume.</summary>
     public Transform m_Hitch = null!;
 
     /// <summary>The connectors of the four free-standing implements.</summary>
     public Transform[] m_Connectors = Array.Empty<Transform>();
+
+    /// <summary>The free-standing implements, in the order of <see cref="m_Connectors"/>.</summary>
+    public Transform[] m_Implements = Array.Empty<Transform>();
 
     /// <summary>A thin bar, one metre long along its z, stretched from the hitch to the connector.</summary>
     public GameObject m_Line = null!;
@@ -63,7 +69,7 @@ public class HitchGuide : Behaviour
 
     private bool Hitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
 
-    /// <summary>The nearest shown connector behind the hitch and within reach, while the tractor is not driving forward.</summary>
+    /// <summary>The nearest shown connector behind the hitch and within reach, while the tractor is not driving forward; only the named implement's while the step names one.</summary>
     private Transform? Nearest()
     {
         var tractor = m_Tractor.Transform;
@@ -74,12 +80,13 @@ public class HitchGuide : Behaviour
         }
 
         var hitch = m_Hitch.Position;
+        var named = m_Guide.Implement;
         Transform? best = null;
         var bestDistance = reach;
         for (var i = 0; i < m_Connectors.Length; i++)
         {
             var connector = m_Connectors[i];
-            if (!connector.GameObject.ActiveInHierarchy)
+            if (!connector.GameObject.ActiveInHierarchy || (named is not null && m_Implements[i] != named))
             {
                 continue;
             }

@@ -57,6 +57,13 @@ public class MissionGuide : Behaviour
     /// <summary>The one beacon in the world; it stands on the current step's target and is hidden when there is none.</summary>
     public GameObject m_Beacon = null!;
 
+    /// <summary>The two vehicles; the beacon hides while the driven one stands near it.</summary>
+    public Transform m_Tractor = null!;
+    public Transform m_Harvester = null!;
+
+    /// <summary>Within this distance, in metres along the ground, of the driven vehicle the beacon hides: close up it stands between the chase camera and the vehicle.</summary>
+    public float beaconClearance = 12f;
+
     public Label txtObjective = null!;
 
     /// <summary>The pouring indicator: how much the trailer holds with what has gone over so far; its parent shows while the harvester pours.</summary>
@@ -82,6 +89,9 @@ public class MissionGuide : Behaviour
 
     /// <summary>The current step's target, or null when the step has none in the world (the first mission, and while the grain pours).</summary>
     public Transform? Target { get; private set; }
+
+    /// <summary>The free-standing implement the current step asks to hitch, or null when the step names none.</summary>
+    public Transform? Implement { get; private set; }
 
     /// <summary>The text of the objective line as it stands.</summary>
     public string Text => txtObjective.Text;
@@ -126,6 +136,7 @@ public class MissionGuide : Behaviour
     {
         Progress = -1;
         Target = null;
+        Implement = null;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
         txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
@@ -281,6 +292,7 @@ public class MissionGuide : Behaviour
             return Aim(GuideStep.SwitchToTractor, implement);
         }
 
+        Implement = implement;
         return Aim(AnyHitched() && m_Hitch.currentTrailer != kind ? GuideStep.UnhitchOther : GuideStep.HitchImplement, implement);
     }
 
@@ -306,18 +318,21 @@ public class MissionGuide : Behaviour
 
     private bool TrailerHitched() => m_Flags.keyTrailer && m_Hitch.currentTrailer == ConectTrailer.KindTrailer;
 
+    /// <summary>The beacon stands on the target, hidden while the driven vehicle is near it; there the objective line and the hitch guide show the way.</summary>
     private void ShowBeacon()
     {
-        var shown = Target is not null;
-        if (m_Beacon.ActiveSelf != shown)
-        {
-            m_Beacon.SetActive(shown);
-        }
-
+        var shown = false;
         if (Target is { } target)
         {
             var at = target.Position;
             m_Beacon.Transform.Position = new Vector3(at.X, 0f, at.Z);
+            var driven = (m_Screen.switchTruck ? m_Harvester : m_Tractor).Position;
+            shown = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(driven.X, driven.Z)) >= beaconClearance;
+        }
+
+        if (m_Beacon.ActiveSelf != shown)
+        {
+            m_Beacon.SetActive(shown);
         }
     }
 

@@ -293,6 +293,52 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.False(line.ActiveSelf || parts.Screen.HitchHint.ActiveSelf);
     }
 
+    /// <summary>Near the target the beacon would stand between the chase camera and the vehicle; the minimap keeps the target.</summary>
+    [Theory]
+    [InlineData(1, false, 6f, false)]
+    [InlineData(1, false, 18f, true)]
+    [InlineData(7, true, 3f, false)]
+    [InlineData(7, true, 25f, true)]
+    public void The_beacon_hides_while_the_driven_vehicle_is_near_its_target_and_the_minimap_keeps_the_target(int level, bool harvester, float apart, bool shown)
+    {
+        var parts = Start(level);
+        if (harvester)
+        {
+            parts.Screen.Screen.ChangeTruck();
+            _world.Frames(1);
+        }
+
+        var guide = Guide();
+        var target = guide.Target!;
+        var driven = (harvester ? parts.Harvester.Vehicle : parts.Tractor.Vehicle).Root.Transform;
+        var at = driven.Position;
+        driven.Position = new Vector3(target.Position.X, at.Y, target.Position.Z + apart);
+        _world.Frames(2);
+
+        Assert.Same(target, guide.Target);
+        Assert.Equal(shown, guide.m_Beacon.ActiveInHierarchy);
+        Assert.True(parts.Screen.Minimap.imageCheck.GameObject.ActiveSelf, "the minimap shows the target");
+    }
+
+    /// <summary>The tractor stands with its hitch a few metres in front of an implement's connector; the plough and the cargo trailer stand 16 m apart.</summary>
+    [Theory]
+    [InlineData(0, 84f, ConectTrailer.ConnectorPlow)]
+    [InlineData(1, 84f, ConectTrailer.ConnectorPlow)]
+    [InlineData(2, 84f, null)]
+    [InlineData(2, 68f, ConectTrailer.ConnectorTrailer)]
+    [InlineData(1, 68f, null)]
+    public void The_hitch_guide_points_only_at_the_implement_the_step_asks_for_and_at_the_nearest_when_none_is_asked(int level, float x, string? aimed)
+    {
+        var parts = Start(level);
+        var hitchGuide = Guide().GameObject.RequireComponent<HitchGuide>();
+        var tractor = parts.Tractor.Vehicle.Root.Transform;
+        tractor.Position = new Vector3(x, tractor.Position.Y, 75f);
+        _world.Frames(2);
+
+        Assert.Equal(aimed, hitchGuide.Aimed?.GameObject.Name);
+        Assert.Equal(aimed is not null, parts.Screen.HitchHint.ActiveInHierarchy);
+    }
+
     /// <summary>Every line a mission can show, with the largest count it can reach, stays on one line of the objective and the pouring indicator.</summary>
     [Theory]
     [InlineData(1)]

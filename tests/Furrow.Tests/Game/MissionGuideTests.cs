@@ -93,7 +93,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>The line reads the step's own count, the beacon and the minimap's target stand on the step's target, and no other beacon shows.</summary>
+    /// <summary>The line reads the step's own count, the beacon and the minimap's target stand on the step's target, and no other beacon shows; the beacon hides while the driven vehicle is near it.</summary>
     /// <param name="steady">The target is the one of the frame before: the minimap, which may run before the guide, shows it.</param>
     private static void Check(Engine engine, GameSceneParts parts, MissionGuide guide, List<string> faults, bool countBeacons, bool steady)
     {
@@ -144,10 +144,15 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
         }
 
         var target = guide.Target;
-        var beams = countBeacons ? engine.AllObjects().Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>()?.SharedMaterial == parts.Map.Kit.MarkerBeam) : (target is null ? 0 : 1);
-        if (beams != (target is null ? 0 : 1))
+        var driven = (parts.Screen.Screen.switchTruck ? parts.Harvester.Vehicle : tractor.Vehicle).Root.Transform.Position;
+        var apart = target is null ? 0f : Vector2.Distance(new Vector2(target.Position.X, target.Position.Z), new Vector2(driven.X, driven.Z));
+        // The vehicles move a little after the guide has looked this frame: right at the clearance either answer is fair.
+        var borderline = MathF.Abs(apart - guide.beaconClearance) < 0.5f;
+        var wanted = target is not null && apart >= guide.beaconClearance ? 1 : 0;
+        var beams = countBeacons ? engine.AllObjects().Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>()?.SharedMaterial == parts.Map.Kit.MarkerBeam) : (guide.m_Beacon.ActiveInHierarchy ? 1 : 0);
+        if (!borderline && beams != wanted)
         {
-            faults.Add($"{at}: {beams} beacons show for a step with{(target is null ? "out" : string.Empty)} a target");
+            faults.Add($"{at}: {beams} beacons show for a step with{(target is null ? "out" : string.Empty)} a target {apart:F1} m from the driven vehicle");
         }
 
         if (guide.Step is not GuideStep.None and not GuideStep.DriveAround and not GuideStep.Pouring && target is null)

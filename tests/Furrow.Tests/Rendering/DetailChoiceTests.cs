@@ -60,6 +60,20 @@ public class DetailChoiceTests
         Assert.Null(far.Coarse);
     }
 
+    [Fact]
+    public void Through_an_orthographic_view_every_object_looks_as_far_as_the_views_size_and_not_as_far_as_the_camera_stands()
+    {
+        var eye = new Vector3(0f, 400f, 0f);
+
+        var near = DetailChoice.SeenDistanceSquared(ProjectionKind.Orthographic, 50f, eye, Vector3.Zero);
+        var far = DetailChoice.SeenDistanceSquared(ProjectionKind.Orthographic, 50f, eye, new Vector3(300f, 0f, 300f));
+        var perspective = DetailChoice.SeenDistanceSquared(ProjectionKind.Perspective, 50f, eye, Vector3.Zero);
+
+        Assert.Equal(near, far);
+        Assert.InRange(MathF.Sqrt(near), 86f, 87f);
+        Assert.Equal(400f * 400f, perspective);
+    }
+
     [Theory]
     [InlineData(1280, 720, 0.5f, 640, 360)]
     [InlineData(1280, 720, 0.75f, 960, 540)]

@@ -7,6 +7,7 @@ public sealed record GuidanceTuning
     {
         HitchReach = 8f,
         HitchForwardTolerance = 0.3f,
+        BeaconClearance = 12f,
         MapViewClosestHalfHeight = 60f,
         MapViewSpread = 1.6f,
         MapViewMarkInset = 36f,
@@ -18,6 +19,9 @@ public sealed record GuidanceTuning
 
     /// <summary>Driving forward faster than this, in metres per second, is not backing up to hitch.</summary>
     public required float HitchForwardTolerance { get; init; }
+
+    /// <summary>The step beacon hides while the driven vehicle is within this distance of it along the ground, in metres: the chase camera rides 10 m behind, so nearer than that the beacon stands in front of the vehicle.</summary>
+    public required float BeaconClearance { get; init; }
 
     /// <summary>The map view never opens closer than this half-height, in metres.</summary>
     public required float MapViewClosestHalfHeight { get; init; }

@@ -12,8 +12,8 @@ public sealed record QualityTuning
     /// <summary>Radius over distance below which an object is left out; 0 draws everything in view.</summary>
     public required float SmallestSeen { get; init; }
 
-    /// <summary>Half the pixels each way, the crops' ears only close by, and fence posts, bushes and far trees left out.</summary>
-    public static readonly QualityTuning Low = new() { RenderScale = 0.5f, DetailDistance = 30f, SmallestSeen = 0.012f };
+    /// <summary>Half the pixels each way, the crops' ears only close by, and fence posts, bushes and trees beyond about 200 m left out.</summary>
+    public static readonly QualityTuning Low = new() { RenderScale = 0.5f, DetailDistance = 30f, SmallestSeen = 0.02f };
 
     public static readonly QualityTuning Normal = new() { RenderScale = 0.75f, DetailDistance = 60f, SmallestSeen = 0.006f };
 

@@ -57,6 +57,9 @@ public static class GuideRig
         beacon.Transform.SetParent(go.Transform, keepWorldPose: false);
         beacon.SetActive(false);
         guide.m_Beacon = beacon;
+        guide.m_Tractor = tractor.Vehicle.Root.Transform;
+        guide.m_Harvester = harvester.Vehicle.Root.Transform;
+        guide.beaconClearance = tuning.BeaconClearance;
         guide.txtObjective = screen.Objective;
         guide.txtBriefingTitle = screen.BriefingTitle;
         guide.txtPouring = screen.Pouring;
@@ -66,6 +69,8 @@ public static class GuideRig
         hitchGuide.m_Flags = tractor.HitchFlags;
         hitchGuide.m_Tractor = tractor.Vehicle.Body;
         hitchGuide.m_Hitch = tractor.Hitch.Transform;
+        hitchGuide.m_Guide = guide;
+        hitchGuide.m_Implements = Array.ConvertAll(implements, implement => implement.Transform);
         hitchGuide.m_Connectors = Array.ConvertAll(implements, Connector);
         hitchGuide.m_Line = FarmKit.Part(go, "Hitch line", map.Kit.Farm.Meshes.Box, map.Kit.MarkerArrow, Vector3.Zero, HitchLineSection);
         hitchGuide.m_Line.SetActive(false);
