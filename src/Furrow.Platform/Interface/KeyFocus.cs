@@ -13,8 +13,11 @@ namespace Furrow.Platform.Interface;
 /// </remarks>
 public sealed class KeyFocus
 {
-    /// <summary>A sideways offset counts this many times its distance when looking for the nearest button in a direction.</summary>
-    private const float SidewaysWeight = 2f;
+    /// <summary>Left or right: a sideways offset counts this many times its distance when no button shares the row.</summary>
+    private const float SidewaysWeightAlongRow = 2f;
+
+    /// <summary>Up or down: panels are rows read top to bottom, so the next row is taken even where its button stands off to the side.</summary>
+    private const float SidewaysWeightAcrossRows = 0.5f;
 
     private readonly InterfaceEvents _events;
     private readonly List<Widget> _order = new();
@@ -104,7 +107,7 @@ public sealed class KeyFocus
         return true;
     }
 
-    /// <summary>To the nearest button whose centre lies that way, a sideways offset weighing more than a distance along.</summary>
+    /// <summary>To the nearest button whose centre lies that way: left and right keep to the row where it has one.</summary>
     private bool Move(Vector2 way)
     {
         if (Current is null)
@@ -112,27 +115,8 @@ public sealed class KeyFocus
             return false;
         }
 
-        var from = Current.CanvasRect.Center;
-        Button? best = null;
-        var bestScore = float.MaxValue;
-        for (var i = 0; i < _buttons.Count; i++)
-        {
-            var offset = _buttons[i].CanvasRect.Center - from;
-            var along = Vector2.Dot(offset, way);
-            if (_buttons[i] == Current || along <= 0.5f)
-            {
-                continue;
-            }
-
-            var sideways = MathF.Abs((offset.X * way.Y) - (offset.Y * way.X));
-            var score = along + (SidewaysWeight * sideways);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = _buttons[i];
-            }
-        }
-
+        var acrossRows = way.Y != 0f;
+        var best = (acrossRows ? null : Nearest(way, sameRowOnly: true)) ?? Nearest(way, sameRowOnly: false);
         if (best is null)
         {
             return false;
@@ -140,6 +124,39 @@ public sealed class KeyFocus
 
         Current = best;
         return true;
+    }
+
+    private Button? Nearest(Vector2 way, bool sameRowOnly)
+    {
+        var from = Current!.CanvasRect;
+        var weight = way.Y != 0f ? SidewaysWeightAcrossRows : SidewaysWeightAlongRow;
+        Button? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var rect = _buttons[i].CanvasRect;
+            var offset = rect.Center - from.Center;
+            var along = Vector2.Dot(offset, way);
+            if (_buttons[i] == Current || along <= 0.5f)
+            {
+                continue;
+            }
+
+            if (sameRowOnly && MathF.Abs(offset.Y) * 2f >= from.Height + rect.Height)
+            {
+                continue;
+            }
+
+            var sideways = MathF.Abs((offset.X * way.Y) - (offset.Y * way.X));
+            var score = along + (weight * sideways);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = _buttons[i];
+            }
+        }
+
+        return best;
     }
 
     /// <summary>The object of the panel on top: the top-most cover, else the root of a tree that takes key focus.</summary>

@@ -121,6 +121,34 @@ public sealed class KeyFocusGameTests
     }
 
     [Fact]
+    public void Down_walks_the_settings_panel_row_by_row_and_Right_stays_in_its_row()
+    {
+        using var game = new DeskPlayer();
+        game.Tap(KeyboardKey.Enter);
+        game.Click(game.Widget("TopBar/Options"));
+        game.Tap(KeyboardKey.Down);
+        game.Tap(KeyboardKey.Enter);
+        var seen = new List<string?> { Focused(game) };
+        for (var i = 0; i < 4; i++)
+        {
+            game.Tap(KeyboardKey.Down);
+            seen.Add(Focused(game));
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            game.Tap(KeyboardKey.Up);
+        }
+
+        game.Tap(KeyboardKey.Left);
+        var rowStart = Focused(game);
+        game.Tap(KeyboardKey.Right);
+
+        Assert.Equal(["EffectsMinus", "MusicMinus", "Tilt steeringToggle", "Horizon tiltToggle", "Back"], seen);
+        Assert.Equal(("MusicMinus", "MusicPlus"), (rowStart, Focused(game)));
+    }
+
+    [Fact]
     public void The_garage_opens_on_its_key_its_cards_are_chosen_by_the_arrows_and_Backspace_leaves_it()
     {
         using var game = new DeskPlayer();
