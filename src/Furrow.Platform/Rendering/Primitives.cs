@@ -9,19 +9,16 @@ public static class Primitives
 
     public static Mesh Box(Vector3 size, string name = "Box")
     {
-        var b = new MeshBuilder();
-        var half = size * 0.5f;
-        Face(b, Vector3.UnitX, Vector3.UnitY, half);
-        Face(b, -Vector3.UnitX, Vector3.UnitY, half);
-        Face(b, Vector3.UnitZ, Vector3.UnitY, half);
-        Face(b, -Vector3.UnitZ, Vector3.UnitY, half);
-        Face(b, Vector3.UnitY, Vector3.UnitZ, half);
-        Face(b, -Vector3.UnitY, Vector3.UnitZ, half);
+        var b = WallsAndTop(size);
+        Face(b, -Vector3.UnitY, Vector3.UnitZ, size * 0.5f);
         return b.ToMesh(name);
     }
 
     /// <summary>A box without its bottom face, for shapes that stand on something and are never seen from below: a sixth fewer vertices to draw.</summary>
-    public static Mesh OpenBox(Vector3 size, string name = "Open box")
+    public static Mesh OpenBox(Vector3 size, string name = "Open box") => WallsAndTop(size).ToMesh(name);
+
+    /// <summary>A box's four sides and its top, in the order both boxes share.</summary>
+    private static MeshBuilder WallsAndTop(Vector3 size)
     {
         var b = new MeshBuilder();
         var half = size * 0.5f;
@@ -30,7 +27,7 @@ public static class Primitives
         Face(b, Vector3.UnitZ, Vector3.UnitY, half);
         Face(b, -Vector3.UnitZ, Vector3.UnitY, half);
         Face(b, Vector3.UnitY, Vector3.UnitZ, half);
-        return b.ToMesh(name);
+        return b;
     }
 
     /// <summary>A unit cube (1 x 1 x 1): shared by many objects that scale it, so they batch together.</summary>
