@@ -1,5 +1,6 @@
 using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Launch;
+using Furrow.Desktop.Rendering;
 using Furrow.Platform.Store;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -27,6 +28,11 @@ public static class WindowHost
         {
             Console.Error.WriteLine($"furrow: --screenshot writes a PNG; give a file ending in .png, not '{shot}'");
             return Program.ExitUsage;
+        }
+
+        if (!NativeHeap.KeepFreedMemory())
+        {
+            engine.Log.Write("native heap: the C library keeps its own settings; drawing may page-fault more");
         }
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
