@@ -60,6 +60,25 @@ public class DetailChoiceTests
         Assert.Null(far.Coarse);
     }
 
+    public static TheoryData<string> NatureMeshes() => ["Tree 0", "Tree 1", "Pine 1.0", "Pine 1.3", "Bush 0", "Bush 1", "Rock 0", "Rock 1", "Sack pile"];
+
+    [Theory]
+    [MemberData(nameof(NatureMeshes))]
+    public void A_trees_bushes_rocks_and_sacks_far_stand_in_fills_about_the_same_box_with_at_most_two_thirds_of_the_vertices(string name)
+    {
+        var meshes = new MapMeshes(new FarmMeshes());
+        var near = new[] { meshes.RoundTree, meshes.Pine, meshes.Bush, meshes.Rock, [meshes.SackPile] }.SelectMany(m => m).Single(m => m.Name == name);
+        var far = Assert.IsType<Mesh>(near.Coarse);
+
+        Assert.True(far.VertexCount * 3 <= near.VertexCount * 2, $"{far.VertexCount} vertices far against {near.VertexCount} near");
+        // Fewer facets move a round outline's corners a little in or out; the box stays within 15 % each way.
+        var size = near.Bounds.Size;
+        Assert.All(new[] { (far.Bounds.Size.X, size.X), (far.Bounds.Size.Y, size.Y), (far.Bounds.Size.Z, size.Z) }, pair => Assert.InRange(pair.Item1, pair.Item2 * 0.85f, pair.Item2 * 1.15f));
+        Assert.True(Vector3.Distance(near.Bounds.Center, far.Bounds.Center) < size.Length() * 0.05f);
+        Assert.EndsWith(", far", far.Name);
+        Assert.Null(far.Coarse);
+    }
+
     [Fact]
     public void Through_an_orthographic_view_every_object_looks_as_far_as_the_views_size_and_not_as_far_as_the_camera_stands()
     {

@@ -34,12 +34,12 @@ public sealed class MapMeshes
             (new(MapLayout.StubbleSide, 0.5f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
             (new(1.1f, 0.35f, 1.35f), new(0f, 0.5f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
         SproutLine = BuildSproutLine();
-        RoundTree = [BuildRoundTree(1f, 0), BuildRoundTree(1.25f, 1)];
-        Pine = [BuildPine(1f), BuildPine(1.3f)];
-        Bush = [BuildBush(0), BuildBush(1)];
-        Rock = [BuildRock(new(2.2f, 1.1f, 1.7f), 0), BuildRock(new(1.2f, 0.8f, 1.4f), 1)];
+        RoundTree = [WithFar(s => BuildRoundTree(1f, 0, s)), WithFar(s => BuildRoundTree(1.25f, 1, s))];
+        Pine = [WithFar(s => BuildPine(1f, s)), WithFar(s => BuildPine(1.3f, s))];
+        Bush = [WithFar(s => BuildBush(0, s)), WithFar(s => BuildBush(1, s))];
+        Rock = [WithFar(s => BuildRock(new(2.2f, 1.1f, 1.7f), 0, s)), WithFar(s => BuildRock(new(1.2f, 0.8f, 1.4f), 1, s))];
         RoundBale = BuildRoundBale();
-        SackPile = BuildSackPile();
+        SackPile = WithFar(BuildSackPile);
         BaleStack = Boxes(
             "Bale stack",
             (new(2.4f, 0.8f, 1.2f), Vector3.Zero, Rgba32.White),
@@ -217,27 +217,35 @@ public sealed class MapMeshes
         return b.ToMesh("Sprout line");
     }
 
-    private Mesh BuildRoundTree(float size, int seed)
+    /// <summary>A nature mesh built of the near shapes, with its stand-in built the same way of the far ones.</summary>
+    private Mesh WithFar(Func<NatureShapes, Mesh> build)
     {
-        var b = new MeshBuilder();
-        b.Append(_shapes.Cylinder, Placement(new Vector3(0.45f, 2.6f, 0.45f) * size, new(0f, 1.3f * size, 0f)), Trunk);
-        b.Append(_shapes.Ball, Placement(new Vector3(3.6f, 3.1f, 3.6f) * size, new(0f, 3.7f * size, 0f)), seed == 0 ? Leaf : LightLeaf);
-        b.Append(_shapes.Ball, Placement(new Vector3(2.3f, 2f, 2.3f) * size, new(0.9f * size, 3.1f * size, 0.5f * size), 30f), Leaf);
-        b.Append(_shapes.Ball, Placement(new Vector3(2f, 1.8f, 2f) * size, new(-0.8f * size, 4.4f * size, -0.4f * size), 60f), LightLeaf);
-        return b.ToMesh($"Tree {seed}");
+        var mesh = build(_shapes.Near);
+        mesh.Coarse = build(_shapes.Far);
+        return mesh;
     }
 
-    private Mesh BuildPine(float size)
+    private static Mesh BuildRoundTree(float size, int seed, NatureShapes shapes)
     {
         var b = new MeshBuilder();
-        b.Append(_shapes.Cylinder, Placement(new Vector3(0.4f, 2f, 0.4f) * size, new(0f, 1f * size, 0f)), Trunk);
-        b.Append(_shapes.Cone, Placement(new Vector3(3.2f, 3.4f, 3.2f) * size, new(0f, 1.5f * size, 0f)), Needle);
-        b.Append(_shapes.Cone, Placement(new Vector3(2.4f, 3f, 2.4f) * size, new(0f, 3.3f * size, 0f), 22f), Needle);
-        b.Append(_shapes.Cone, Placement(new Vector3(1.5f, 2.2f, 1.5f) * size, new(0f, 5f * size, 0f), 45f), Needle);
-        return b.ToMesh($"Pine {size:F1}");
+        b.Append(shapes.Cylinder, Placement(new Vector3(0.45f, 2.6f, 0.45f) * size, new(0f, 1.3f * size, 0f)), Trunk);
+        b.Append(shapes.Ball, Placement(new Vector3(3.6f, 3.1f, 3.6f) * size, new(0f, 3.7f * size, 0f)), seed == 0 ? Leaf : LightLeaf);
+        b.Append(shapes.Ball, Placement(new Vector3(2.3f, 2f, 2.3f) * size, new(0.9f * size, 3.1f * size, 0.5f * size), 30f), Leaf);
+        b.Append(shapes.Ball, Placement(new Vector3(2f, 1.8f, 2f) * size, new(-0.8f * size, 4.4f * size, -0.4f * size), 60f), LightLeaf);
+        return b.ToMesh($"Tree {seed}{shapes.Suffix}");
     }
 
-    private Mesh BuildBush(int seed)
+    private static Mesh BuildPine(float size, NatureShapes shapes)
+    {
+        var b = new MeshBuilder();
+        b.Append(shapes.Cylinder, Placement(new Vector3(0.4f, 2f, 0.4f) * size, new(0f, 1f * size, 0f)), Trunk);
+        b.Append(shapes.Cone, Placement(new Vector3(3.2f, 3.4f, 3.2f) * size, new(0f, 1.5f * size, 0f)), Needle);
+        b.Append(shapes.Cone, Placement(new Vector3(2.4f, 3f, 2.4f) * size, new(0f, 3.3f * size, 0f), 22f), Needle);
+        b.Append(shapes.Cone, Placement(new Vector3(1.5f, 2.2f, 1.5f) * size, new(0f, 5f * size, 0f), 45f), Needle);
+        return b.ToMesh($"Pine {size:F1}{shapes.Suffix}");
+    }
+
+    private static Mesh BuildBush(int seed, NatureShapes shapes)
     {
         var b = new MeshBuilder();
         for (var i = 0; i < 3; i++)
@@ -245,18 +253,18 @@ public sealed class MapMeshes
             var angle = i * 2.1f + seed;
             var r = 0.9f + 0.5f * Noise.Hash(i, seed, 221);
             var at = new Vector3(MathF.Cos(angle) * 0.6f, r * 0.4f, MathF.Sin(angle) * 0.6f);
-            b.Append(_shapes.Ball, Placement(new(r * 1.6f, r * 1.2f, r * 1.6f), at, 40f * i), i == 1 ? LightLeaf : Leaf);
+            b.Append(shapes.Ball, Placement(new(r * 1.6f, r * 1.2f, r * 1.6f), at, 40f * i), i == 1 ? LightLeaf : Leaf);
         }
 
-        return b.ToMesh($"Bush {seed}");
+        return b.ToMesh($"Bush {seed}{shapes.Suffix}");
     }
 
-    private Mesh BuildRock(Vector3 size, int seed)
+    private static Mesh BuildRock(Vector3 size, int seed, NatureShapes shapes)
     {
         var b = new MeshBuilder();
-        b.Append(_shapes.Ball, Placement(size, new(0f, size.Y * 0.35f, 0f), 25f * seed), Stone);
-        b.Append(_shapes.Ball, Placement(size * 0.55f, new(size.X * 0.45f, size.Y * 0.2f, size.Z * 0.2f), 70f), DarkStone);
-        return b.ToMesh($"Rock {seed}");
+        b.Append(shapes.Ball, Placement(size, new(0f, size.Y * 0.35f, 0f), 25f * seed), Stone);
+        b.Append(shapes.Ball, Placement(size * 0.55f, new(size.X * 0.45f, size.Y * 0.2f, size.Z * 0.2f), 70f), DarkStone);
+        return b.ToMesh($"Rock {seed}{shapes.Suffix}");
     }
 
     private Mesh BuildRoundBale()
@@ -266,19 +274,19 @@ public sealed class MapMeshes
         return b.ToMesh("Round bale");
     }
 
-    private Mesh BuildSackPile()
+    private static Mesh BuildSackPile(NatureShapes shapes)
     {
         var b = new MeshBuilder();
         for (var i = 0; i < 4; i++)
         {
-            b.Append(_shapes.Ball, Placement(new(0.7f, 0.5f, 0.95f), new(i * 0.72f - 1.08f, 0.22f, 0f), 5f * i), Sacking);
+            b.Append(shapes.Ball, Placement(new(0.7f, 0.5f, 0.95f), new(i * 0.72f - 1.08f, 0.22f, 0f), 5f * i), Sacking);
         }
 
         for (var i = 0; i < 3; i++)
         {
-            b.Append(_shapes.Ball, Placement(new(0.7f, 0.5f, 0.95f), new(i * 0.72f - 0.72f, 0.62f, 0.05f), -6f * i), Sacking);
+            b.Append(shapes.Ball, Placement(new(0.7f, 0.5f, 0.95f), new(i * 0.72f - 0.72f, 0.62f, 0.05f), -6f * i), Sacking);
         }
 
-        return b.ToMesh("Sack pile");
+        return b.ToMesh($"Sack pile{shapes.Suffix}");
     }
 }

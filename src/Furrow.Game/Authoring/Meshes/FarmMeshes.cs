@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Platform.Rendering;
 
 namespace Furrow.Game.Authoring.Meshes;
@@ -32,6 +33,18 @@ public sealed class FarmMeshes
     public Mesh Cone { get; } = LowPoly.Cone();
 
     public Mesh Ball { get; } = LowPoly.Ball();
+
+    /// <summary>The rounded shapes of trees, bushes, rocks and sacks as they are drawn close by.</summary>
+    public NatureShapes Near => _near ??= new NatureShapes(Ball, Cylinder, Cone, "");
+
+    /// <summary>The same shapes with fewer facets, for the stand-ins drawn far off where a mode asks for less detail.</summary>
+    public NatureShapes Far { get; } = new(
+        LowPoly.Ball(FarShapeTuning.BallSegments, FarShapeTuning.BallRings),
+        Primitives.Cylinder(0.5f, 1f, FarShapeTuning.CylinderSegments, "Unit cylinder, far"),
+        LowPoly.Cone(FarShapeTuning.ConeSegments),
+        ", far");
+
+    private NatureShapes? _near;
 
     /// <summary>A straight fence of posts and two rails, from the origin along +z, merged into one mesh.</summary>
     public Mesh Fence(float length)
