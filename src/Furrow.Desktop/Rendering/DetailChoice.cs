@@ -31,7 +31,7 @@ internal static class DetailChoice
     {
         // Squared on both sides: the box's half-diagonal over its distance, against the smallest fraction seen.
         var smallest = quality.SmallestSeen;
-        if (halfSize.LengthSquared() < smallest * smallest * distanceSquared)
+        if (!mesh.AlwaysDrawn && halfSize.LengthSquared() < smallest * smallest * distanceSquared)
         {
             return null;
         }

@@ -48,6 +48,9 @@ public sealed class Mesh
     /// <summary>A cheaper mesh of the same footprint drawn in this one's place beyond the quality's detail distance; null draws this mesh at every distance.</summary>
     public Mesh? Coarse { get; set; }
 
+    /// <summary>A mesh the player plays by (the crops and what they leave): never left out as too small to matter, however far off.</summary>
+    public bool AlwaysDrawn { get; set; }
+
     /// <summary>Counts the changes to the vertex data; the renderer re-uploads when it differs from what it has.</summary>
     public int Version { get; private set; }
 

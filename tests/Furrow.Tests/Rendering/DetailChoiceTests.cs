@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Desktop.Rendering;
 using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Meshes;
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Platform.Rendering;
 
 namespace Furrow.Tests.Rendering;
@@ -27,6 +28,24 @@ public class DetailChoiceTests
         var drawn = DetailChoice.For(Fine, half, distance * distance, quality);
 
         Assert.Equal(expected, drawn is null ? "none" : "fine");
+    }
+
+    [Theory]
+    [InlineData("Wheat tile")]
+    [InlineData("Cut crop")]
+    [InlineData("Straw heap")]
+    public void What_is_left_to_harvest_or_clear_is_drawn_on_the_lowest_mode_across_the_whole_farm(string name)
+    {
+        var meshes = new MapMeshes(new FarmMeshes());
+        var crop = new[] { meshes.WheatTile, meshes.CutCrop, meshes.StrawHeap }.Single(m => m.Name == name);
+        var low = new QualitySettings { SmallestSeen = QualityTuning.Low.SmallestSeen, DetailDistance = QualityTuning.Low.DetailDistance };
+        var acrossTheFarm = 450f;
+
+        var drawn = DetailChoice.For(crop, crop.Bounds.Size * 0.5f, acrossTheFarm * acrossTheFarm, low);
+
+        Assert.Same(crop.Coarse ?? crop, drawn);
+        // A box of scenery of the same size is left out there.
+        Assert.Null(DetailChoice.For(Primitives.Box(), crop.Bounds.Size * 0.5f, acrossTheFarm * acrossTheFarm, low));
     }
 
     [Theory]

@@ -34,6 +34,13 @@ public sealed class MapMeshes
             (new(MapLayout.StubbleSide, 0.5f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
             (new(1.1f, 0.35f, 1.35f), new(0f, 0.5f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
         SproutLine = BuildSproutLine();
+
+        // What is left to harvest or clear must show however far off it lies, or a mission's last tiles would seem done.
+        foreach (var crop in new[] { WheatTile, CutCrop, StrawHeap })
+        {
+            crop.AlwaysDrawn = true;
+        }
+
         RoundTree = [WithFar(s => BuildRoundTree(1f, 0, s)), WithFar(s => BuildRoundTree(1.25f, 1, s))];
         Pine = [WithFar(s => BuildPine(1f, s)), WithFar(s => BuildPine(1.3f, s))];
         Bush = [WithFar(s => BuildBush(0, s)), WithFar(s => BuildBush(1, s))];
