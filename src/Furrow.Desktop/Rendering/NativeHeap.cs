@@ -33,6 +33,7 @@ internal static partial class NativeHeap
 
         try
         {
+            // '&', not '&&': each setting is worth having even when another is refused.
             return SetOption(MapThresholdOption, MapThreshold) != 0
                 & SetOption(TrimThresholdOption, TrimThreshold) != 0
                 & SetOption(TopPadOption, TopPad) != 0;

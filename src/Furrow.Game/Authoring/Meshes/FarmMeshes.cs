@@ -10,6 +10,11 @@ public sealed class FarmMeshes
     /// <summary>Distance between fence posts in metres.</summary>
     public const float FencePostSpacing = 2.5f;
 
+    public FarmMeshes()
+    {
+        Near = new NatureShapes(Ball, Cylinder, Cone, "");
+    }
+
     public Mesh Box { get; } = Primitives.Box("Unit box");
 
     /// <summary>The unit box without its bottom face, for parts that stand on the ground or on another part.</summary>
@@ -35,7 +40,7 @@ public sealed class FarmMeshes
     public Mesh Ball { get; } = LowPoly.Ball();
 
     /// <summary>The rounded shapes of trees, bushes, rocks and sacks as they are drawn close by.</summary>
-    public NatureShapes Near => _near ??= new NatureShapes(Ball, Cylinder, Cone, "");
+    public NatureShapes Near { get; }
 
     /// <summary>The same shapes with fewer facets, for the stand-ins drawn far off where a mode asks for less detail.</summary>
     public NatureShapes Far { get; } = new(
@@ -43,8 +48,6 @@ public sealed class FarmMeshes
         Primitives.Cylinder(0.5f, 1f, FarShapeTuning.CylinderSegments, "Unit cylinder, far"),
         LowPoly.Cone(FarShapeTuning.ConeSegments),
         ", far");
-
-    private NatureShapes? _near;
 
     /// <summary>A straight fence of posts and two rails, from the origin along +z, merged into one mesh.</summary>
     public Mesh Fence(float length)
