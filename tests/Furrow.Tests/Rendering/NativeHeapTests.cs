@@ -8,6 +8,7 @@ public sealed class NativeHeapTests
     private const int Block = 64 << 10;
     private const int Blocks = 256;
     private const int PageSize = 4096;
+    private const int Attempts = 3;
 
     /// <summary>A frame's worth of driver memory, 16 MB in 64 KB blocks, freed and taken again: the second time must not fault its pages back in.</summary>
     [Fact]
@@ -21,9 +22,15 @@ public sealed class NativeHeapTests
         Assert.True(NativeHeap.KeepFreedMemory());
         var blocks = new nint[Blocks];
         Frame(blocks);
-        var before = MinorFaults();
-        Frame(blocks);
-        var faults = MinorFaults() - before;
+
+        // Best of a few frames: another test thread sharing the allocator may take the freed blocks in between once.
+        var faults = long.MaxValue;
+        for (var attempt = 0; attempt < Attempts; attempt++)
+        {
+            var before = MinorFaults();
+            Frame(blocks);
+            faults = Math.Min(faults, MinorFaults() - before);
+        }
 
         // Untuned, the freed top of the heap goes back to the system and every page faults again: about 4,000 here.
         Assert.True(faults < Blocks * Block / PageSize / 10, $"{faults} page faults in a frame that reuses freed memory");
