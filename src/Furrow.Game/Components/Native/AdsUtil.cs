@@ -19,6 +19,9 @@ public class AdsUtil
         _log = log;
     }
 
+    /// <summary>Whether this facade talks to the given services' ad network.</summary>
+    public bool Uses(DeviceServices services) => ReferenceEquals(_ads, services.Ads);
+
     public void doStart()
     {
         _ads.Initialise(appKey);

@@ -11,10 +11,18 @@ public class NativeController : Behaviour
     /// <summary>The one ad facade of the run, made by the first instance.</summary>
     public static AdsUtil? adsUtil;
 
-    private bool _ownsFacade;
+    /// <summary>The facade this instance found or made, so that only its own run's facade ends with it.</summary>
+    private AdsUtil? _facade;
 
     protected override void OnCreated()
     {
+        // A facade on another engine's network was left by a world that ended without closing (a test's, say): that run is over.
+        if (adsUtil is not null && !adsUtil.Uses(Engine.Services))
+        {
+            firstObject = true;
+            adsUtil = null;
+        }
+
         if (!firstObject)
         {
             Engine.Destroy(GameObject);
@@ -22,14 +30,14 @@ public class NativeController : Behaviour
         }
 
         adsUtil ??= new AdsUtil(Engine.Services, Engine.Log);
-        _ownsFacade = true;
+        _facade = adsUtil;
         GameObject.SurvivesSceneLoads = true;
     }
 
     /// <summary>The run ends with its instance: the next engine in this process starts its own facade on its own ad network.</summary>
     protected override void OnDestroyed()
     {
-        if (_ownsFacade)
+        if (_facade is not null && ReferenceEquals(_facade, adsUtil))
         {
             firstObject = true;
             adsUtil = null;

@@ -13,6 +13,12 @@ public class NativeControllerTests
     {
         NativeController.firstObject = true;
         NativeController.adsUtil = null;
+        return WorldWithController();
+    }
+
+    /// <summary>A world whose boot scene holds a controller, over whatever class-wide state the last world left.</summary>
+    private static (TestWorld World, HouseAdNetwork Ads, JsonLinesAnalytics Analytics) WorldWithController()
+    {
         var world = new TestWorld();
         var ads = new HouseAdNetwork(() => world.Engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(null, world.Engine.Log);
@@ -60,6 +66,27 @@ public class NativeControllerTests
         Assert.Equal(1, live);
         Assert.Equal(1, ads.LoadCount);
         Assert.True(ads.IsInitialised);
+    }
+
+    [Fact]
+    public void A_world_left_without_closing_neither_keeps_its_facade_from_the_next_world_nor_takes_it_when_it_closes_late()
+    {
+        var (abandoned, abandonedAds, _) = Setup();
+        abandoned.Engine.StartScene(0);
+        abandoned.Frames(2);
+
+        var (world, ads, analytics) = WorldWithController();
+        using var _ = world;
+        world.Engine.StartScene(0);
+        world.Frames(1);
+        world.Seconds((float)HouseAdNetwork.LoadSeconds + 0.1f);
+        abandoned.Dispose();
+        NativeController.showInterstitial();
+
+        Assert.True(ads.IsInitialised);
+        Assert.Equal(1, world.Engine.AllObjects().Count(o => o.GetComponent<NativeController>() is not null));
+        Assert.Equal(new[] { "ad_quarv_shown" }, analytics.Sent);
+        Assert.Equal(1, abandonedAds.LoadCount);
     }
 
     [Fact]
