@@ -33,6 +33,12 @@ internal static class RenderTuning
 
     public static readonly Vector4 DefaultGround = new(0.35f, 0.33f, 0.3f, 1f);
 
+    /// <summary>
+    /// Vertices drawn between two hand-overs to the driver within the world: enough that each hand-over carries real work,
+    /// few enough that a busy farm view goes over in several parts (between 10,000 and 40,000 measured alike).
+    /// </summary>
+    public const int FlushEveryVertices = 20_000;
+
     /// <summary>Frames between two looks for meshes, textures and batches that are no longer drawn.</summary>
     public const int PruneEvery = 300;
 }

@@ -30,6 +30,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly DrawBatch _single;
     private readonly ViewFrustum _frustum = new();
     private readonly ScaledTarget _scaled = new();
+    private readonly DriverFlush _flush = new();
     private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
     private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
     private readonly Texture _hardShadow = ShadowBlobs.Hard();
@@ -41,6 +42,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
     private bool _lampsLit;
+    private int _verticesSinceFlush;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -59,6 +61,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Instanced draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Times the world's draws were handed to the driver in the last frame, the last of them once the world was whole.</summary>
+    public int Flushes { get; private set; }
 
     /// <summary>Mesh renderers drawn in the last frame.</summary>
     public int ObjectsDrawn { get; private set; }
@@ -87,6 +92,9 @@ public sealed class WorldRenderer : IDisposable
             _scaled.EndAndStretch(width, height);
         }
 
+        // The world is whole: the rasteriser finishes it while the interface is submitted.
+        HandOver();
+
         if (_resources.Frame % RenderTuning.PruneEvery == 0)
         {
             Prune();
@@ -97,6 +105,8 @@ public sealed class WorldRenderer : IDisposable
     {
         DrawCalls = 0;
         ObjectsDrawn = 0;
+        Flushes = 0;
+        _verticesSinceFlush = 0;
         var aspect = height > 0 ? (float)width / height : 1f;
         var camera = state.FindActiveCamera();
         Vector3 eye;
@@ -276,6 +286,24 @@ public sealed class WorldRenderer : IDisposable
         program.Set(program.TextureScale, key.TextureScale);
         Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh), program.Material, batch.Transforms, batch.Count);
         DrawCalls++;
+        _verticesSinceFlush += key.Mesh.VertexCount * batch.Count;
+        if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
+        {
+            HandOver();
+        }
+    }
+
+    /// <summary>Hands the driver what has been drawn since the last hand-over.</summary>
+    private void HandOver()
+    {
+        if (!_flush.IsAvailable)
+        {
+            return;
+        }
+
+        _flush.Now();
+        Flushes++;
+        _verticesSinceFlush = 0;
     }
 
     /// <summary>The program that draws a texture as the quality settings want it filtered, with the texture bound.</summary>

@@ -52,7 +52,7 @@ public static class FrameBench
             loop.RunFrame();
             var (width, height) = loop.World.DrawnSize;
             Array.Sort(perMode[m]);
-            output.WriteLine($"bench: farm-{QualityManager.NameOf(Modes[m]),-6} median {perMode[m][perMode[m].Length / 2],6:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls, world at {width}x{height}, anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows})");
+            output.WriteLine($"bench: farm-{QualityManager.NameOf(Modes[m]),-6} median {perMode[m][perMode[m].Length / 2],6:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls, {loop.World.Flushes} flushes, world at {width}x{height}, anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows})");
         }
 
         QualityManager.setFixedMode(QualityManager.QualityMode.HIGH);
