@@ -32,14 +32,20 @@ public class NativeControllerTests
         return (world, ads, analytics);
     }
 
+    /// <summary>Starts the boot scene and waits until the network has an interstitial ready.</summary>
+    private static void StartWithAnAdLoaded(TestWorld world)
+    {
+        world.Engine.StartScene(0);
+        world.Frames(1);
+        world.Seconds((float)HouseAdNetwork.LoadSeconds + 0.1f);
+    }
+
     [Fact]
     public void Two_requests_in_a_row_show_the_ready_interstitial_then_miss_and_each_asks_for_a_new_one()
     {
         var (world, ads, analytics) = Setup();
         using var _ = world;
-        world.Engine.StartScene(0);
-        world.Frames(1);
-        world.Seconds((float)HouseAdNetwork.LoadSeconds + 0.1f);
+        StartWithAnAdLoaded(world);
 
         NativeController.showInterstitial();
         NativeController.showInterstitial();
@@ -77,9 +83,7 @@ public class NativeControllerTests
 
         var (world, ads, analytics) = WorldWithController();
         using var _ = world;
-        world.Engine.StartScene(0);
-        world.Frames(1);
-        world.Seconds((float)HouseAdNetwork.LoadSeconds + 0.1f);
+        StartWithAnAdLoaded(world);
         abandoned.Dispose();
         NativeController.showInterstitial();
 
