@@ -79,9 +79,10 @@ public sealed class DisplayWindowTests : IDisposable
             set -e
             dotnet "{{WindowRun.GameDll()}}" --scene 2 --frames 300 --data-dir "{{Data}}" &
             game=$!
+            # The window is made hidden and shown once placed; a key pressed before that reaches no window at all.
             window=""
-            for i in $(seq 100); do
-                window=$(xdotool search --name '^Furrow$' 2>/dev/null | head -n 1) && [ -n "$window" ] && break
+            for i in $(seq 300); do
+                window=$(xdotool search --onlyvisible --name '^Furrow$' 2>/dev/null | head -n 1) && [ -n "$window" ] && break
                 sleep 0.1
             done
             sleep 1
