@@ -55,6 +55,18 @@ public static class ShaderSources
 
     private const string Lamps = "#define LAMPS\n";
 
+    /// <summary>
+    /// The programs for a material without a texture. A read of the white stand-in gives exactly one, so the tint alone
+    /// is the same colour; a software rasteriser is spared the read and the coordinates on every such pixel.
+    /// </summary>
+    public const string LitFragmentUntextured = Version + Untextured + LitFragmentBody;
+
+    public const string LitFragmentLampsUntextured = Version + Untextured + Lamps + LitFragmentBody;
+
+    public const string UnlitFragmentUntextured = Version + Untextured + UnlitFragmentBody;
+
+    private const string Untextured = "#define UNTEXTURED\n";
+
     public const string UnlitFragment = Version + UnlitFragmentBody;
 
     public static readonly string UnlitFragmentAnisotropic = Version + Anisotropic + UnlitFragmentBody;
@@ -122,7 +134,11 @@ public static class ShaderSources
         #endif
         void main()
         {
+            #ifdef UNTEXTURED
+            vec4 surface = tint;
+            #else
             vec4 surface = sampleTexture(fragTexCoord) * tint;
+            #endif
             vec4 lit = surface * fragLit;
             #ifdef LAMPS
             vec3 light = vec3(0.0);
@@ -177,7 +193,11 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+            #ifdef UNTEXTURED
+            finalColor = tint * fragColour;
+            #else
             finalColor = sampleTexture(fragTexCoord) * tint * fragColour;
+            #endif
         }
         """;
 

@@ -21,6 +21,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuProgram _litLampsAnisotropic;
     private readonly GpuProgram _unlit;
     private readonly GpuProgram _unlitAnisotropic;
+    private readonly GpuProgram _litUntextured;
+    private readonly GpuProgram _litLampsUntextured;
+    private readonly GpuProgram _unlitUntextured;
     private readonly GpuProgram _sky;
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
@@ -53,6 +56,9 @@ public sealed class WorldRenderer : IDisposable
         _litLampsAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsAnisotropic);
         _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
         _unlitAnisotropic = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
+        _litUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentUntextured);
+        _litLampsUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsUntextured);
+        _unlitUntextured = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentUntextured);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
         _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
@@ -151,6 +157,7 @@ public sealed class WorldRenderer : IDisposable
         _lampsLit = lampCount > 0;
         SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
         SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lampsLit ? _litLampsUntextured : _litUntextured, state.Settings, sunDirection, sunColour, lampCount);
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -183,6 +190,9 @@ public sealed class WorldRenderer : IDisposable
         _litLampsAnisotropic.Dispose();
         _unlit.Dispose();
         _unlitAnisotropic.Dispose();
+        _litUntextured.Dispose();
+        _litLampsUntextured.Dispose();
+        _unlitUntextured.Dispose();
         _sky.Dispose();
     }
 
@@ -306,10 +316,15 @@ public sealed class WorldRenderer : IDisposable
         _verticesSinceFlush = 0;
     }
 
-    /// <summary>The program that draws a texture as the quality settings want it filtered, with the texture bound.</summary>
+    /// <summary>The program that draws a texture as the quality settings want it filtered, with the texture bound; without a texture, one that reads none.</summary>
     private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality)
     {
-        var level = texture is null ? 1 : Math.Min(quality.EffectiveAnisoLevel(texture.AnisoLevel), ShaderSources.AnisotropicProbes);
+        if (texture is null)
+        {
+            return shader == ShaderKind.Unlit ? _unlitUntextured : _lampsLit ? _litLampsUntextured : _litUntextured;
+        }
+
+        var level = Math.Min(quality.EffectiveAnisoLevel(texture.AnisoLevel), ShaderSources.AnisotropicProbes);
         var program = (shader == ShaderKind.Unlit, level > 1) switch
         {
             (true, false) => _unlit,
@@ -371,12 +386,10 @@ public sealed class WorldRenderer : IDisposable
             }
 
             var glow = Vector3.Min(lamp.Colour * RenderTuning.GlowBrightness, Vector3.One);
-            _unlit.SetTexture(_resources.TextureFor(null, state.Quality));
-            _unlit.Set(_unlit.Tint, new Vector4(glow, 1f));
-            _unlit.Set(_unlit.TextureScale, Vector2.One);
+            _unlitUntextured.Set(_unlitUntextured.Tint, new Vector4(glow, 1f));
             _single.Clear();
             _single.Add(Matrix4x4.CreateScale(RenderTuning.GlowSize) * Matrix4x4.CreateTranslation(lamp.Transform.Position));
-            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere), _unlit.Material, _single.Transforms, 1);
+            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere), _unlitUntextured.Material, _single.Transforms, 1);
             DrawCalls++;
         }
     }
