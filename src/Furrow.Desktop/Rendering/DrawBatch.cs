@@ -16,10 +16,13 @@ internal sealed class DrawBatch
 
     public BatchKey Key { get; }
 
-    /// <summary>Model matrices in Raylib's column-major order, as the instanced draw reads them.</summary>
+    /// <summary>World matrices of row vectors, as the world holds them and as the instanced draw hands them over.</summary>
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[FirstCapacity];
 
     public int Count { get; private set; }
+
+    /// <summary>Where this frame's matrices start among those staged for the instanced draw.</summary>
+    public int First { get; set; }
 
     /// <summary>The smallest distance given with an instance this frame (infinite while there is none).</summary>
     public float Nearest { get; private set; } = float.PositiveInfinity;
@@ -46,7 +49,7 @@ internal sealed class DrawBatch
         // A mesh with a broken vertex has no centre; it goes last rather than stalling the sort.
         distance = float.IsNaN(distance) ? float.PositiveInfinity : distance;
         _distances[Count] = distance;
-        Transforms[Count++] = Matrix4x4.Transpose(localToWorld);
+        Transforms[Count++] = localToWorld;
         Nearest = MathF.Min(Nearest, distance);
     }
 

@@ -3,11 +3,10 @@ using Raylib_cs;
 
 namespace Furrow.Desktop.Rendering;
 
-/// <summary>One compiled drawing program with the material that carries it into Raylib's instanced draw, and its uniform locations.</summary>
+/// <summary>One compiled drawing program, the texture it draws with and its uniform locations.</summary>
 internal sealed unsafe class GpuProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
-    private Material _material;
 
     public GpuProgram(string vertex, string fragment)
     {
@@ -17,17 +16,29 @@ internal sealed unsafe class GpuProgram : IDisposable
             throw new InvalidOperationException("A drawing program did not compile; see the log above.");
         }
 
-        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader;
+        if (Raylib.GetShaderLocationAttrib(shader, "instanceTransform") != ShaderSources.InstanceLocation)
+        {
+            Raylib.UnloadShader(shader);
+            throw new InvalidOperationException($"A drawing program reads its instance matrix elsewhere than at location {ShaderSources.InstanceLocation}.");
+        }
+
+        Shader = shader;
+        Mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        VertexColour = shader.Locs[(int)ShaderLocationIndex.VertexColor];
         Tint = Location("tint");
         TextureScale = Location("textureScale");
         AnisoLevel = Location("anisoLevel");
     }
 
-    public Shader Shader => _material.Shader;
+    public Shader Shader { get; }
 
-    public Material Material => _material;
+    /// <summary>The texture the next draw reads.</summary>
+    public Texture2D Texture { get; private set; }
+
+    public int Mvp { get; }
+
+    /// <summary>The location of the vertex colour attribute, -1 in the programs that read none.</summary>
+    public int VertexColour { get; }
 
     public int Tint { get; }
 
@@ -41,14 +52,14 @@ internal sealed unsafe class GpuProgram : IDisposable
     {
         if (!_locations.TryGetValue(name, out var location))
         {
-            location = Raylib.GetShaderLocation(_material.Shader, name);
+            location = Raylib.GetShaderLocation(Shader, name);
             _locations[name] = location;
         }
 
         return location;
     }
 
-    public void SetTexture(Texture2D texture) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+    public void SetTexture(Texture2D texture) => Texture = texture;
 
     public void Set(int location, float value) => SetValue(location, value, ShaderUniformDataType.Float);
 
@@ -66,7 +77,7 @@ internal sealed unsafe class GpuProgram : IDisposable
     {
         if (location >= 0)
         {
-            Raylib.SetShaderValue(_material.Shader, location, value, type);
+            Raylib.SetShaderValue(Shader, location, value, type);
         }
     }
 
@@ -74,7 +85,7 @@ internal sealed unsafe class GpuProgram : IDisposable
     {
         if (location >= 0 && count > 0)
         {
-            Raylib.SetShaderValueV(_material.Shader, location, values, ShaderUniformDataType.Vec3, count);
+            Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Vec3, count);
         }
     }
 
@@ -82,9 +93,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     {
         if (location >= 0 && count > 0)
         {
-            Raylib.SetShaderValueV(_material.Shader, location, values, ShaderUniformDataType.Float, count);
+            Raylib.SetShaderValueV(Shader, location, values, ShaderUniformDataType.Float, count);
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(_material.Shader);
+    public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -5,14 +5,23 @@ public static class ShaderSources
 {
     public const int MaxLamps = 4;
 
+    /// <summary>
+    /// The attribute location every program reads its instance matrix at (four locations from here), clear of those Raylib
+    /// gives a mesh's own attributes, so that one vertex array per mesh serves every program.
+    /// </summary>
+    public const int InstanceLocation = 12;
+
+    /// <summary>The instance matrix's declaration, at <see cref="InstanceLocation"/>.</summary>
+    private const string InstanceInput = "layout(location = 12) in mat4 instanceTransform;";
+
     /// <summary>Sun and ambient per vertex, times the vertex colour; the lamps per pixel, so that their pools of light show on large faces.</summary>
-    public const string LitVertex = """
+    public const string LitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        {{InstanceInput}}
         uniform mat4 mvp;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
@@ -168,12 +177,12 @@ public static class ShaderSources
         }
         """;
 
-    public const string UnlitVertex = """
+    public const string UnlitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        {{InstanceInput}}
         uniform mat4 mvp;
         uniform vec2 textureScale;
         out vec2 fragTexCoord;
@@ -202,10 +211,10 @@ public static class ShaderSources
         """;
 
     /// <summary>A sphere round the eye, coloured by the direction looked in: ground, horizon and zenith, a sun disc, all times the exposure.</summary>
-    public const string SkyVertex = """
+    public const string SkyVertex = $$"""
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        {{InstanceInput}}
         uniform mat4 mvp;
         out vec3 fragDirection;
         void main()

@@ -30,7 +30,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<DrawBatch> _transparent = new();
     private readonly List<BatchKey> _staleBatches = new();
     private readonly DrawBatch _shadowBatch;
-    private readonly DrawBatch _single;
+    private readonly InstancedDraw _instances = new();
     private readonly ViewFrustum _frustum = new();
     private readonly ScaledTarget _scaled = new();
     private readonly DriverFlush _flush = new();
@@ -46,6 +46,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
     private bool _lampsLit;
     private int _verticesSinceFlush;
+    private Matrix4x4 _viewProjection;
+    private int _skyInstance;
+    private int _firstGlow;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -62,7 +65,6 @@ public sealed class WorldRenderer : IDisposable
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
         _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
-        _single = new DrawBatch(new BatchKey(_glowSphere, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
     }
 
     /// <summary>Instanced draw calls of the last frame.</summary>
@@ -144,6 +146,8 @@ public sealed class WorldRenderer : IDisposable
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _viewProjection = Matrix4x4.Transpose(view * projection);
+        StageInstances(state, eye);
 
         var sun = state.FindSun();
         var sunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward);
@@ -173,6 +177,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawGlows(state);
+        InstancedDraw.End();
         Rlgl.EnableDepthMask();
 
         GpuResources.RestoreCulling();
@@ -194,6 +199,7 @@ public sealed class WorldRenderer : IDisposable
         _litLampsUntextured.Dispose();
         _unlitUntextured.Dispose();
         _sky.Dispose();
+        _instances.Dispose();
     }
 
     private void Collect(RenderState state, Vector3 eye, ProjectionKind projection, float orthographicSize)
@@ -294,7 +300,7 @@ public sealed class WorldRenderer : IDisposable
         var program = ProgramFor(key.Shader, key.Texture, quality);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
-        Raylib.DrawMeshInstanced(_resources.MeshFor(key.Mesh), program.Material, batch.Transforms, batch.Count);
+        _instances.Draw(_resources.MeshFor(key.Mesh), program, _viewProjection, batch.First, batch.Count);
         DrawCalls++;
         _verticesSinceFlush += key.Mesh.VertexCount * batch.Count;
         if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
@@ -352,9 +358,7 @@ public sealed class WorldRenderer : IDisposable
         _sky.Set(_sky.Location("exposure"), sky.GetFloat(Material.ExposureProperty, 1f));
         _sky.Set(_sky.Location("sunDirection"), sunDirection);
         _sky.Set(_sky.Location("sunColour"), sunColour);
-        _single.Clear();
-        _single.Add(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
-        Raylib.DrawMeshInstanced(_resources.MeshFor(_skySphere), _sky.Material, _single.Transforms, 1);
+        _instances.Draw(_resources.MeshFor(_skySphere), _sky, _viewProjection, _skyInstance, 1);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
     }
@@ -370,28 +374,60 @@ public sealed class WorldRenderer : IDisposable
         var program = ProgramFor(ShaderKind.Unlit, texture, state.Quality);
         program.Set(program.Tint, new Vector4(0f, 0f, 0f, state.Settings.ShadowStrength));
         program.Set(program.TextureScale, Vector2.One);
-        Raylib.DrawMeshInstanced(_resources.MeshFor(_shadowBatch.Key.Mesh), program.Material, _shadowBatch.Transforms, _shadowBatch.Count);
+        _instances.Draw(_resources.MeshFor(_shadowBatch.Key.Mesh), program, _viewProjection, _shadowBatch.First, _shadowBatch.Count);
         DrawCalls++;
     }
 
     private void DrawGlows(RenderState state)
     {
         var lights = state.Lights;
+        var instance = _firstGlow;
         for (var i = 0; i < lights.Count; i++)
         {
             var lamp = lights[i];
-            if (!lamp.IsLive || lamp.Kind != LightKind.Point || !lamp.ShowsGlow || lamp.Intensity <= 0f)
+            if (!Glows(lamp))
             {
                 continue;
             }
 
             var glow = Vector3.Min(lamp.Colour * RenderTuning.GlowBrightness, Vector3.One);
             _unlitUntextured.Set(_unlitUntextured.Tint, new Vector4(glow, 1f));
-            _single.Clear();
-            _single.Add(Matrix4x4.CreateScale(RenderTuning.GlowSize) * Matrix4x4.CreateTranslation(lamp.Transform.Position));
-            Raylib.DrawMeshInstanced(_resources.MeshFor(_glowSphere), _unlitUntextured.Material, _single.Transforms, 1);
+            _instances.Draw(_resources.MeshFor(_glowSphere), _unlitUntextured, _viewProjection, instance++, 1);
             DrawCalls++;
         }
+    }
+
+    private static bool Glows(Light lamp) => lamp.IsLive && lamp.Kind == LightKind.Point && lamp.ShowsGlow && lamp.Intensity > 0f;
+
+    /// <summary>Hands over every model matrix the frame will draw with, in one buffer, before the first draw.</summary>
+    private void StageInstances(RenderState state, Vector3 eye)
+    {
+        _instances.Begin();
+        foreach (var batch in _opaque)
+        {
+            batch.First = _instances.Stage(batch.Transforms.AsSpan(0, batch.Count));
+        }
+
+        foreach (var batch in _transparent)
+        {
+            batch.First = _instances.Stage(batch.Transforms.AsSpan(0, batch.Count));
+        }
+
+        _shadowBatch.First = _instances.Stage(_shadowBatch.Transforms.AsSpan(0, _shadowBatch.Count));
+        _skyInstance = _instances.Stage(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
+        _firstGlow = -1;
+        var lights = state.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var lamp = lights[i];
+            if (Glows(lamp))
+            {
+                var glow = _instances.Stage(Matrix4x4.CreateScale(RenderTuning.GlowSize) * Matrix4x4.CreateTranslation(lamp.Transform.Position));
+                _firstGlow = _firstGlow < 0 ? glow : _firstGlow;
+            }
+        }
+
+        _instances.Upload();
     }
 
     /// <summary>Keeps the lit lamps nearest the eye, as many as the program takes.</summary>

@@ -26,8 +26,7 @@ public class DrawOrderTests
         var xs = new float[batch.Count];
         for (var i = 0; i < batch.Count; i++)
         {
-            // Stored column-major: the translation sits in the last column.
-            xs[i] = batch.Transforms[i].M14;
+            xs[i] = batch.Transforms[i].M41;
         }
 
         Assert.Equal([0f, 1f, 4f, 9f, 25f], xs);
@@ -44,8 +43,8 @@ public class DrawOrderTests
 
         batch.SortNearestFirst();
         Assert.Equal(40, batch.Count);
-        Assert.Equal(1f, batch.Transforms[0].M14);
-        Assert.Equal(40f, batch.Transforms[39].M14);
+        Assert.Equal(1f, batch.Transforms[0].M41);
+        Assert.Equal(40f, batch.Transforms[39].M41);
 
         batch.Clear();
         Assert.Equal(0, batch.Count);
@@ -82,7 +81,7 @@ public class DrawOrderTests
         broken.Add(Matrix4x4.CreateTranslation(1f, 0f, 0f), float.NaN);
         broken.Add(Matrix4x4.CreateTranslation(2f, 0f, 0f), 3f);
         broken.SortNearestFirst();
-        Assert.Equal(2f, broken.Transforms[0].M14);
+        Assert.Equal(2f, broken.Transforms[0].M41);
         Assert.Equal(3f, broken.Nearest);
 
         var far = Batch();
