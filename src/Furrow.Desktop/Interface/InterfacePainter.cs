@@ -40,10 +40,10 @@ public sealed class InterfacePainter
         _resources = resources;
     }
 
-    /// <summary>A rectangle in screen pixels from the bottom-left as Raylib wants it, from the top-left.</summary>
     /// <summary>The bindings whose keys the buttons with a command show as a small hint; none shows no hints.</summary>
     public BindingTable? Hints { get; set; }
 
+    /// <summary>A rectangle in screen pixels from the bottom-left as Raylib wants it, from the top-left.</summary>
     public static Rectangle ToWindow(CanvasRect screen, int screenHeight) =>
         new(screen.X, screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
 
