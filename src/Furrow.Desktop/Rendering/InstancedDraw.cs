@@ -20,8 +20,6 @@ internal sealed unsafe class InstancedDraw : IDisposable
     /// <summary>Where a mesh's index buffer sits among the vertex buffers Raylib made for it.</summary>
     private const int IndexBuffer = 6;
 
-    private static readonly Vector4 White = Vector4.One;
-
     private Matrix4x4[] _staged = new Matrix4x4[FirstCapacity];
     private int _count;
     private uint _buffer;
@@ -79,7 +77,7 @@ internal sealed unsafe class InstancedDraw : IDisposable
         if (mesh.Colors == null && program.VertexColour >= 0)
         {
             // A mesh without colours reads the attribute's fixed value: white, as if every vertex were.
-            var white = White;
+            var white = Vector4.One;
             Rlgl.SetVertexAttributeDefault(program.VertexColour, &white, (int)ShaderAttributeDataType.Vec4, 4);
         }
 

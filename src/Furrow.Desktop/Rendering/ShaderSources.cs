@@ -12,10 +12,10 @@ public static class ShaderSources
     public const int InstanceLocation = 12;
 
     /// <summary>The instance matrix's declaration, at <see cref="InstanceLocation"/>.</summary>
-    private const string InstanceInput = "layout(location = 12) in mat4 instanceTransform;";
+    private static readonly string InstanceInput = $"layout(location = {InstanceLocation}) in mat4 instanceTransform;";
 
     /// <summary>Sun and ambient per vertex, times the vertex colour; the lamps per pixel, so that their pools of light show on large faces.</summary>
-    public const string LitVertex = $$"""
+    public static readonly string LitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -177,7 +177,7 @@ public static class ShaderSources
         }
         """;
 
-    public const string UnlitVertex = $$"""
+    public static readonly string UnlitVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -211,7 +211,7 @@ public static class ShaderSources
         """;
 
     /// <summary>A sphere round the eye, coloured by the direction looked in: ground, horizon and zenith, a sun disc, all times the exposure.</summary>
-    public const string SkyVertex = $$"""
+    public static readonly string SkyVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         {{InstanceInput}}
