@@ -35,22 +35,29 @@ public sealed unsafe class GpuResources : IDisposable
 
     public int TextureCount => _textures.Count;
 
-    internal Raylib_cs.Mesh MeshFor(Mesh mesh)
+    internal Raylib_cs.Mesh MeshFor(Mesh mesh) => MeshFor(mesh, untextured: false, out _);
+
+    /// <summary>
+    /// The card copy of a mesh. Drawn without a texture, a flat-shaded mesh comes with its corners shared between faces
+    /// (<paramref name="welded"/> is then true), and must be drawn with a program that takes each face's values from its last corner.
+    /// </summary>
+    internal Raylib_cs.Mesh MeshFor(Mesh mesh, bool untextured, out bool welded)
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = new GpuMesh { Native = Upload(mesh), Version = mesh.Version };
+            gpu = new GpuMesh();
+            Load(gpu, mesh);
             _meshes[mesh] = gpu;
         }
         else if (gpu.Version != mesh.Version)
         {
-            Raylib.UnloadMesh(gpu.Native);
-            gpu.Native = Upload(mesh);
-            gpu.Version = mesh.Version;
+            Unload(gpu);
+            Load(gpu, mesh);
         }
 
         gpu.LastUsed = Frame;
-        return gpu.Native;
+        welded = untextured && gpu.HasWelded;
+        return welded ? gpu.Welded : gpu.Native;
     }
 
     /// <summary>The card copy of a texture (white where there is none), with filtering as the texture and the quality settings want it.</summary>
@@ -113,7 +120,7 @@ public sealed unsafe class GpuResources : IDisposable
 
         foreach (var mesh in _staleMeshes)
         {
-            Raylib.UnloadMesh(_meshes[mesh].Native);
+            Unload(_meshes[mesh]);
             _meshes.Remove(mesh);
         }
 
@@ -131,7 +138,7 @@ public sealed unsafe class GpuResources : IDisposable
     {
         foreach (var gpu in _meshes.Values)
         {
-            Raylib.UnloadMesh(gpu.Native);
+            Unload(gpu);
         }
 
         foreach (var gpu in _textures.Values)
@@ -146,7 +153,32 @@ public sealed unsafe class GpuResources : IDisposable
     /// <summary>Restores what the interface pass expects after the world pass changed the face culling.</summary>
     public static void RestoreCulling() => Rlgl.SetCullFace(CullFaceBack);
 
-    private Raylib_cs.Mesh Upload(Mesh mesh)
+    /// <summary>Uploads a mesh, and its shared-corner copy where it has one; one upload in the count.</summary>
+    private void Load(GpuMesh gpu, Mesh mesh)
+    {
+        gpu.Native = Upload(mesh);
+        var welded = CornerWelding.Weld(mesh);
+        gpu.HasWelded = welded is not null;
+        if (welded is not null)
+        {
+            gpu.Welded = Upload(welded);
+        }
+
+        gpu.Version = mesh.Version;
+        Uploads++;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        Raylib.UnloadMesh(gpu.Native);
+        if (gpu.HasWelded)
+        {
+            Raylib.UnloadMesh(gpu.Welded);
+            gpu.HasWelded = false;
+        }
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh mesh)
     {
         var native = new Raylib_cs.Mesh { VertexCount = mesh.VertexCount, TriangleCount = mesh.TriangleCount };
         native.AllocVertices();
@@ -169,7 +201,6 @@ public sealed unsafe class GpuResources : IDisposable
         }
 
         Raylib.UploadMesh(ref native, false);
-        Uploads++;
         return native;
     }
 

@@ -14,9 +14,7 @@ public static class ShaderSources
     /// <summary>The instance matrix's declaration, at <see cref="InstanceLocation"/>.</summary>
     private static readonly string InstanceInput = $"layout(location = {InstanceLocation}) in mat4 instanceTransform;";
 
-    /// <summary>Sun and ambient per vertex, times the vertex colour; the lamps per pixel, so that their pools of light show on large faces.</summary>
-    public static readonly string LitVertex = $$"""
-        #version 330
+    private static readonly string LitVertexBody = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -28,10 +26,10 @@ public static class ShaderSources
         uniform vec3 ambientColour;
         uniform vec2 textureScale;
         out vec2 fragTexCoord;
-        out vec4 fragLit;
-        out vec4 fragColour;
+        FACE out vec4 fragLit;
+        FACE out vec4 fragColour;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        FACE out vec3 fragNormal;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -53,14 +51,20 @@ public static class ShaderSources
         }
         """;
 
-    public const string LitFragment = Version + LitFragmentBody;
+    /// <summary>Sun and ambient per vertex, times the vertex colour; the lamps per pixel, so that their pools of light show on large faces.</summary>
+    public static readonly string LitVertex = Version + Smooth + LitVertexBody;
 
-    public static readonly string LitFragmentAnisotropic = Version + Anisotropic + LitFragmentBody;
+    /// <summary>The lit vertex program for meshes whose corners are shared between faces: light, colour and normal come from each triangle's last corner.</summary>
+    public static readonly string LitVertexFlat = Version + Flat + LitVertexBody;
+
+    public const string LitFragment = Version + Smooth + LitFragmentBody;
+
+    public static readonly string LitFragmentAnisotropic = Version + Smooth + Anisotropic + LitFragmentBody;
 
     /// <summary>The lit programs with the lamps' per-pixel light, used only while a lamp is lit: by day every pixel is spared the interpolated position and normal.</summary>
-    public const string LitFragmentLamps = Version + Lamps + LitFragmentBody;
+    public const string LitFragmentLamps = Version + Smooth + Lamps + LitFragmentBody;
 
-    public static readonly string LitFragmentLampsAnisotropic = Version + Lamps + Anisotropic + LitFragmentBody;
+    public static readonly string LitFragmentLampsAnisotropic = Version + Smooth + Lamps + Anisotropic + LitFragmentBody;
 
     private const string Lamps = "#define LAMPS\n";
 
@@ -68,17 +72,29 @@ public static class ShaderSources
     /// The programs for a material without a texture. A read of the white stand-in gives exactly one, so the tint alone
     /// is the same colour; a software rasteriser is spared the read and the coordinates on every such pixel.
     /// </summary>
-    public const string LitFragmentUntextured = Version + Untextured + LitFragmentBody;
+    public const string LitFragmentUntextured = Version + Smooth + Untextured + LitFragmentBody;
 
-    public const string LitFragmentLampsUntextured = Version + Untextured + Lamps + LitFragmentBody;
+    public const string LitFragmentLampsUntextured = Version + Smooth + Untextured + Lamps + LitFragmentBody;
 
-    public const string UnlitFragmentUntextured = Version + Untextured + UnlitFragmentBody;
+    public const string UnlitFragmentUntextured = Version + Smooth + Untextured + UnlitFragmentBody;
 
     private const string Untextured = "#define UNTEXTURED\n";
 
-    public const string UnlitFragment = Version + UnlitFragmentBody;
+    /// <summary>The untextured programs for meshes whose corners are shared between faces (see <see cref="LitVertexFlat"/>).</summary>
+    public const string LitFragmentUntexturedFlat = Version + Flat + Untextured + LitFragmentBody;
 
-    public static readonly string UnlitFragmentAnisotropic = Version + Anisotropic + UnlitFragmentBody;
+    public const string LitFragmentLampsUntexturedFlat = Version + Flat + Untextured + Lamps + LitFragmentBody;
+
+    public const string UnlitFragmentUntexturedFlat = Version + Flat + Untextured + UnlitFragmentBody;
+
+    /// <summary>How the values a face shares (its light, colour and normal) reach its pixels: interpolated, or from the last corner.</summary>
+    private const string Smooth = "#define FACE\n";
+
+    private const string Flat = "#define FACE flat\n";
+
+    public const string UnlitFragment = Version + Smooth + UnlitFragmentBody;
+
+    public static readonly string UnlitFragmentAnisotropic = Version + Smooth + Anisotropic + UnlitFragmentBody;
 
     /// <summary>How many texture reads the anisotropic programs spread along a pixel's footprint; higher levels are drawn at this one.</summary>
     public const int AnisotropicProbes = 4;
@@ -127,13 +143,13 @@ public static class ShaderSources
 
     private const string LitFragmentBody = Sampling + """
         in vec2 fragTexCoord;
-        in vec4 fragLit;
+        FACE in vec4 fragLit;
         uniform vec4 tint;
         out vec4 finalColor;
         #ifdef LAMPS
-        in vec4 fragColour;
+        FACE in vec4 fragColour;
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        FACE in vec3 fragNormal;
         uniform int lampCount;
         uniform vec3 lampPosition[4];
         uniform vec3 lampColour[4];
@@ -177,8 +193,7 @@ public static class ShaderSources
         }
         """;
 
-    public static readonly string UnlitVertex = $$"""
-        #version 330
+    private static readonly string UnlitVertexBody = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -186,7 +201,7 @@ public static class ShaderSources
         uniform mat4 mvp;
         uniform vec2 textureScale;
         out vec2 fragTexCoord;
-        out vec4 fragColour;
+        FACE out vec4 fragColour;
         void main()
         {
             fragTexCoord = vertexTexCoord * textureScale;
@@ -195,9 +210,13 @@ public static class ShaderSources
         }
         """;
 
+    public static readonly string UnlitVertex = Version + Smooth + UnlitVertexBody;
+
+    public static readonly string UnlitVertexFlat = Version + Flat + UnlitVertexBody;
+
     private const string UnlitFragmentBody = Sampling + """
         in vec2 fragTexCoord;
-        in vec4 fragColour;
+        FACE in vec4 fragColour;
         uniform vec4 tint;
         out vec4 finalColor;
         void main()

@@ -24,6 +24,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuProgram _litUntextured;
     private readonly GpuProgram _litLampsUntextured;
     private readonly GpuProgram _unlitUntextured;
+    private readonly GpuProgram _litWelded;
+    private readonly GpuProgram _litLampsWelded;
+    private readonly GpuProgram _unlitWelded;
     private readonly GpuProgram _sky;
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
@@ -62,6 +65,9 @@ public sealed class WorldRenderer : IDisposable
         _litUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentUntextured);
         _litLampsUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsUntextured);
         _unlitUntextured = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentUntextured);
+        _litWelded = new GpuProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentUntexturedFlat);
+        _litLampsWelded = new GpuProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentLampsUntexturedFlat);
+        _unlitWelded = new GpuProgram(ShaderSources.UnlitVertexFlat, ShaderSources.UnlitFragmentUntexturedFlat);
         _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
         _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
@@ -162,6 +168,7 @@ public sealed class WorldRenderer : IDisposable
         SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
         SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
         SetLight(_lampsLit ? _litLampsUntextured : _litUntextured, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lampsLit ? _litLampsWelded : _litWelded, state.Settings, sunDirection, sunColour, lampCount);
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -198,6 +205,9 @@ public sealed class WorldRenderer : IDisposable
         _litUntextured.Dispose();
         _litLampsUntextured.Dispose();
         _unlitUntextured.Dispose();
+        _litWelded.Dispose();
+        _litLampsWelded.Dispose();
+        _unlitWelded.Dispose();
         _sky.Dispose();
         _instances.Dispose();
     }
@@ -297,10 +307,11 @@ public sealed class WorldRenderer : IDisposable
     private void DrawBatch(DrawBatch batch, QualitySettings quality)
     {
         var key = batch.Key;
-        var program = ProgramFor(key.Shader, key.Texture, quality);
+        var mesh = _resources.MeshFor(key.Mesh, key.Texture is null, out var welded);
+        var program = ProgramFor(key.Shader, key.Texture, quality, welded);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
-        _instances.Draw(_resources.MeshFor(key.Mesh), program, _viewProjection, batch.First, batch.Count);
+        _instances.Draw(mesh, program, _viewProjection, batch.First, batch.Count);
         DrawCalls++;
         _verticesSinceFlush += key.Mesh.VertexCount * batch.Count;
         if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
@@ -322,12 +333,21 @@ public sealed class WorldRenderer : IDisposable
         _verticesSinceFlush = 0;
     }
 
-    /// <summary>The program that draws a texture as the quality settings want it filtered, with the texture bound; without a texture, one that reads none.</summary>
-    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality)
+    /// <summary>
+    /// The program that draws a texture as the quality settings want it filtered, with the texture bound; without a texture,
+    /// one that reads none, and for a mesh with its corners shared (<paramref name="welded"/>), one that reads each face's values from its last corner.
+    /// </summary>
+    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality, bool welded = false)
     {
         if (texture is null)
         {
-            return shader == ShaderKind.Unlit ? _unlitUntextured : _lampsLit ? _litLampsUntextured : _litUntextured;
+            return (shader == ShaderKind.Unlit, welded) switch
+            {
+                (true, false) => _unlitUntextured,
+                (true, true) => _unlitWelded,
+                (false, false) => _lampsLit ? _litLampsUntextured : _litUntextured,
+                (false, true) => _lampsLit ? _litLampsWelded : _litWelded,
+            };
         }
 
         var level = Math.Min(quality.EffectiveAnisoLevel(texture.AnisoLevel), ShaderSources.AnisotropicProbes);
