@@ -28,6 +28,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly GpuProgram _litLampsWelded;
     private readonly GpuProgram _unlitWelded;
     private readonly GpuProgram _sky;
+    private readonly List<GpuProgram> _programs = new();
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _opaque = new();
     private readonly List<DrawBatch> _transparent = new();
@@ -56,19 +57,19 @@ public sealed class WorldRenderer : IDisposable
     public WorldRenderer(GpuResources resources)
     {
         _resources = resources;
-        _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        _litAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentAnisotropic);
-        _litLamps = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLamps);
-        _litLampsAnisotropic = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsAnisotropic);
-        _unlit = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
-        _unlitAnisotropic = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
-        _litUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentUntextured);
-        _litLampsUntextured = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsUntextured);
-        _unlitUntextured = new GpuProgram(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentUntextured);
-        _litWelded = new GpuProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentUntexturedFlat);
-        _litLampsWelded = new GpuProgram(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentLampsUntexturedFlat);
-        _unlitWelded = new GpuProgram(ShaderSources.UnlitVertexFlat, ShaderSources.UnlitFragmentUntexturedFlat);
-        _sky = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _lit = Program(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _litAnisotropic = Program(ShaderSources.LitVertex, ShaderSources.LitFragmentAnisotropic);
+        _litLamps = Program(ShaderSources.LitVertex, ShaderSources.LitFragmentLamps);
+        _litLampsAnisotropic = Program(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsAnisotropic);
+        _unlit = Program(ShaderSources.UnlitVertex, ShaderSources.UnlitFragment);
+        _unlitAnisotropic = Program(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentAnisotropic);
+        _litUntextured = Program(ShaderSources.LitVertex, ShaderSources.LitFragmentUntextured);
+        _litLampsUntextured = Program(ShaderSources.LitVertex, ShaderSources.LitFragmentLampsUntextured);
+        _unlitUntextured = Program(ShaderSources.UnlitVertex, ShaderSources.UnlitFragmentUntextured);
+        _litWelded = Program(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentUntexturedFlat);
+        _litLampsWelded = Program(ShaderSources.LitVertexFlat, ShaderSources.LitFragmentLampsUntexturedFlat);
+        _unlitWelded = Program(ShaderSources.UnlitVertexFlat, ShaderSources.UnlitFragmentUntexturedFlat);
+        _sky = Program(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         var shadowPlane = Primitives.Plane(1f, 1f, 1, "Shadow");
         _shadowBatch = new DrawBatch(new BatchKey(shadowPlane, ShaderKind.Unlit, null, Vector4.One, Vector2.One));
     }
@@ -196,19 +197,11 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _scaled.Dispose();
-        _lit.Dispose();
-        _litAnisotropic.Dispose();
-        _litLamps.Dispose();
-        _litLampsAnisotropic.Dispose();
-        _unlit.Dispose();
-        _unlitAnisotropic.Dispose();
-        _litUntextured.Dispose();
-        _litLampsUntextured.Dispose();
-        _unlitUntextured.Dispose();
-        _litWelded.Dispose();
-        _litLampsWelded.Dispose();
-        _unlitWelded.Dispose();
-        _sky.Dispose();
+        foreach (var program in _programs)
+        {
+            program.Dispose();
+        }
+
         _instances.Dispose();
     }
 
@@ -425,15 +418,15 @@ public sealed class WorldRenderer : IDisposable
         _instances.Begin();
         foreach (var batch in _opaque)
         {
-            batch.First = _instances.Stage(batch.Transforms.AsSpan(0, batch.Count));
+            Stage(batch);
         }
 
         foreach (var batch in _transparent)
         {
-            batch.First = _instances.Stage(batch.Transforms.AsSpan(0, batch.Count));
+            Stage(batch);
         }
 
-        _shadowBatch.First = _instances.Stage(_shadowBatch.Transforms.AsSpan(0, _shadowBatch.Count));
+        Stage(_shadowBatch);
         _skyInstance = _instances.Stage(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
         _firstGlow = -1;
         var lights = state.Lights;
@@ -448,6 +441,16 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _instances.Upload();
+    }
+
+    private void Stage(DrawBatch batch) => batch.First = _instances.Stage(batch.Transforms.AsSpan(0, batch.Count));
+
+    /// <summary>Compiles a program, kept to be freed with the renderer.</summary>
+    private GpuProgram Program(string vertex, string fragment)
+    {
+        var program = new GpuProgram(vertex, fragment);
+        _programs.Add(program);
+        return program;
     }
 
     /// <summary>Keeps the lit lamps nearest the eye, as many as the program takes.</summary>
