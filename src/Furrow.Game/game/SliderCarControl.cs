@@ -24,8 +24,14 @@ public class SliderCarControl : Behaviour
     public Label txtThrottle = null!;
     public bool KeyGiroscope = true;
 
-    /// <summary>Released by a key rather than a finger: the throttle springs back even from the latch band, until a finger holds it again.</summary>
+    /// <summary>Released by a key rather than a finger: the key setting decides whether it holds, and a key never latches, until a finger holds it again.</summary>
     public bool keySpringBack;
+
+    /// <summary>A throttle a finger or the mouse let go of stays where it was left instead of springing back (the Controls setting).</summary>
+    public bool pointerHolds;
+
+    /// <summary>A throttle a key let go of stays where it was left instead of springing back (the Controls setting).</summary>
+    public bool keysHold;
 
     protected override void OnFirstFrame()
     {
@@ -57,7 +63,15 @@ public class SliderCarControl : Behaviour
         {
             var v = m_slider.Value;
             var dt = Engine.Time.FrameTime;
-            if (v > 0f && (v < LatchFrom || keySpringBack))
+            if (keySpringBack ? keysHold : pointerHolds)
+            {
+                // A held throttle stays where it was left; near the top a finger still latches it at full.
+                if (v >= LatchFrom && !keySpringBack)
+                {
+                    m_slider.Value = 1f;
+                }
+            }
+            else if (v > 0f && (v < LatchFrom || keySpringBack))
             {
                 m_slider.Value = MathF.Max(v - dt, 0f);
             }
@@ -83,7 +97,7 @@ public class SliderCarControl : Behaviour
 
     public void UnHold() => key_hold = false;
 
-    /// <summary>A key let go of the throttle: it springs back as an unlatched slider does, whatever its value.</summary>
+    /// <summary>A key let go of the throttle: unless keys hold, it springs back as an unlatched slider does, whatever its value.</summary>
     public void UnHoldSpringBack()
     {
         key_hold = false;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Tuning;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
@@ -58,6 +59,7 @@ public static class GameScreenBuilder
         var briefingTitle = Dialogs(canvas, ui, last, out var closing);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
+        throttle.GameObject.Transform.Parent!.GameObject.RequireComponent<HeldControls>().Pauses = [ui.m_Options, ui.m_Shop];
 
         ui.m_CameraFollow = world.CameraFollow;
         ui.m_Tractor = world.Tractor;
@@ -77,7 +79,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target, canvas.RequireComponent<ThrottleSetting>());
     }
 
     /// <summary>The marks over the large map view, under every other widget: "you are here" and the target.</summary>
@@ -125,6 +127,11 @@ public static class GameScreenBuilder
         steerSlider.Max = 1f;
         var steer = steerObject.AddComponent<SliderStear>();
         steer.m_tractor = throttle.m_tractor;
+        var steering = SteeringTuning.Farm;
+        steer.returnRate = steering.ReturnRate;
+        steer.fullLockBelow = steering.FullLockBelow;
+        steer.easedFrom = steering.EasedFrom;
+        steer.shareAtTop = steering.ShareAtTop;
         steerSlider.Pressed += steer.CheckKeyHold;
         steerSlider.Released += steer.UnHold;
         Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck).Command = GameCommand.SwitchVehicle;
@@ -132,6 +139,8 @@ public static class GameScreenBuilder
         var keys = driving.AddComponent<HeldControls>();
         keys.Throttle = throttle;
         keys.Steer = steer;
+        keys.KeyStartAbove = steering.KeyStartAbove;
+        keys.SpeedForFullThrottle = steering.SpeedForFullThrottle;
         return (throttle, steer);
     }
 
@@ -310,7 +319,7 @@ public static class GameScreenBuilder
         Covering(optionsShade, back: resume);
         Button(menu, "Settings", "Settings", Centre, new Vector2(0f, 108f), WideButton, Calm, ui.ButtonSetting);
         Button(menu, "Display", "Display", Centre, new Vector2(0f, 46f), WideButton, Calm, ui.ButtonDisplay);
-        var controls = ControlsPanel(canvas, options);
+        var controls = ControlsPanel(canvas, options, ui.m_SliderCarControl);
         Button(menu, "Controls", "Controls", Centre, new Vector2(0f, -16f), WideButton, Calm, controls.Open);
         Button(menu, "Manual", "How to play", Centre, new Vector2(0f, -78f), WideButton, Calm, ui.Manual_BtnManual);
         Button(menu, "Achievements", "Achievements", Centre, new Vector2(0f, -140f), WideButton, Calm, ui.Achievement);
@@ -337,7 +346,7 @@ public static class GameScreenBuilder
     }
 
     /// <summary>The controls panel: a page of actions, each with two key slots and a gamepad slot, and the note of the last change.</summary>
-    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options)
+    private static ControlsPanel ControlsPanel(GameObject canvas, GameObject options, SliderCarControl throttle)
     {
         const int rows = 7;
         const float rowStep = 46f;
@@ -348,6 +357,11 @@ public static class GameScreenBuilder
         panel.Options = options;
         var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
         Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        // On the canvas, which is always shown, so the stored choice applies from the first frame.
+        var throttleSetting = canvas.AddComponent<ThrottleSetting>();
+        throttleSetting.m_Throttle = throttle;
+        throttleSetting.m_PointerCaption = SettingButton(box, "PointerThrottle", "Mouse, touch:", -300f, throttleSetting.TogglePointer);
+        throttleSetting.m_KeysCaption = SettingButton(box, "KeysThrottle", "Keys, gamepad:", 300f, throttleSetting.ToggleKeys);
         Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
         Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
         Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
@@ -377,6 +391,14 @@ public static class GameScreenBuilder
         Button(box, "Reset", "Reset to defaults", Bottom, new Vector2(40f, 45f), new Vector2(260f, 56f), Stop, panel.ResetToDefaults);
         Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(330f, 45f), WideButton, Calm, panel.Back));
         return panel;
+    }
+
+    /// <summary>A small caption above a button in the Controls panel's top corner; returns the button's own caption.</summary>
+    private static Label SettingButton(GameObject box, string name, string caption, float x, Action onClick)
+    {
+        Label(box, name + "Caption", caption, Top, new Vector2(x, -14f), new Vector2(280f, 22f), 15f);
+        var button = Button(box, name, ThrottleSetting.Holds, Top, new Vector2(x, -50f), new Vector2(280f, 42f), Calm, onClick, 17f);
+        return button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
     private static SettingGame SettingsPanel(GameObject canvas, UIManager ui, GameScreenInputs world, SliderStear steer)

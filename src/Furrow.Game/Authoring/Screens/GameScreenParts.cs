@@ -13,6 +13,7 @@ namespace Furrow.Game.Authoring.Screens;
 /// <param name="MapMarks">The layer of marks over the large map view, shown while it is open.</param>
 /// <param name="YouAreHere">The map view's arrow over the driven vehicle.</param>
 /// <param name="MapTarget">The map view's ring over the current step's target.</param>
+/// <param name="ThrottleSetting">The Controls setting whether a let-go throttle holds or springs back.</param>
 public sealed record GameScreenParts(
     GameObject Canvas,
     UIManager Screen,
@@ -29,4 +30,5 @@ public sealed record GameScreenParts(
     Label Pouring,
     GameObject MapMarks,
     Image YouAreHere,
-    Image MapTarget);
+    Image MapTarget,
+    ThrottleSetting ThrottleSetting);
