@@ -36,6 +36,12 @@ public class TractorController : Behaviour
     public float maxSteer = 40f;
     public float maxTorque = 100f;
     public float maxSpeed = 60f;
+
+    /// <summary>Motor torque per unit of reverse throttle from rest, as a share of <see cref="maxTorque"/>: a heavy machine backs away briskly on the short reverse half of the slider.</summary>
+    public float reverseTorqueShare = 1f;
+
+    /// <summary>Backing at this speed (m/s) or faster, reverse throttle is worth plain <see cref="maxTorque"/> again, so the reverse top speed stays where it was.</summary>
+    public float reverseShareFadesBy = 2.5f;
     public Camera? followCamera;
     public Transform[]? cameraTargets;
     public AudioSource soundTractor = null!;
@@ -89,7 +95,7 @@ public class TractorController : Behaviour
     {
         var velocity = m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
         valueSound = value;
-        var torque = maxTorque * value;
+        var torque = maxTorque * value * (value < 0f ? ReverseShare(velocity) : 1f);
         if (frontWheelDrive)
         {
             wheelColliders[0].MotorTorque = torque;
@@ -135,6 +141,19 @@ public class TractorController : Behaviour
     {
         wheelColliders[0].BrakeTorque = BrakeButtonTorque;
         wheelColliders[1].BrakeTorque = BrakeButtonTorque;
+    }
+
+    /// <summary>The reverse torque's share at this velocity: <see cref="reverseTorqueShare"/> from rest, falling to 1 by <see cref="reverseShareFadesBy"/>.</summary>
+    private float ReverseShare(Vector3 velocity)
+    {
+        if (reverseTorqueShare == 1f)
+        {
+            return 1f;
+        }
+
+        var backing = -Vector3.Dot(velocity, Transform.Forward);
+        var t = Math.Clamp(backing / MathF.Max(reverseShareFadesBy, 0.01f), 0f, 1f);
+        return reverseTorqueShare + ((1f - reverseTorqueShare) * t);
     }
 
     /// <summary>Engine pitch: 1 at rest, 2.5 at full throttle either way.</summary>

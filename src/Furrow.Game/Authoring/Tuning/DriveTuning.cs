@@ -12,6 +12,9 @@ public sealed record DriveTuning
     /// <summary>Squared speed in square metres per square second; the rear pair gets new torque only below it.</summary>
     public required float MaxSpeed { get; init; }
 
+    /// <summary>Reverse throttle is worth this many times the forward torque: the reverse half of the slider is short, and a heavy machine must still back away briskly.</summary>
+    public float ReverseTorqueShare { get; init; } = 1f;
+
     /// <summary>Degrees the cab's steering wheel turns about its column per degree of steer angle; negative turns it clockwise, as the driver sees it, for a right turn.</summary>
     public required float SteeringWheelRatio { get; init; }
 }

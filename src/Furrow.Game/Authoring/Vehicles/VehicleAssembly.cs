@@ -75,6 +75,7 @@ public static class VehicleAssembly
         controller.soundTractor = vehicle.EngineSound;
         controller.maxTorque = drive.MaxTorque;
         controller.maxSteer = drive.MaxSteer;
+        controller.reverseTorqueShare = drive.ReverseTorqueShare;
         controller.maxSpeed = drive.MaxSpeed;
         controller.steeringWheelRatio = drive.SteeringWheelRatio;
 
