@@ -14,6 +14,7 @@ public static class ActionMapper
         (InputAction.CameraBehind, GameCommand.CameraBehind),
         (InputAction.Work, GameCommand.Work),
         (InputAction.Unhitch, GameCommand.Unhitch),
+        (InputAction.Hitch, GameCommand.Hitch),
         (InputAction.Map, GameCommand.Map),
         (InputAction.Garage, GameCommand.Garage),
         (InputAction.ShowMission, GameCommand.ShowMission),

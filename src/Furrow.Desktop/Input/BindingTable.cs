@@ -58,7 +58,7 @@ public sealed class BindingTable : IControlBindings
     {
         InputAction.ThrottleForward or InputAction.ThrottleBack or InputAction.SteerLeft or InputAction.SteerRight
             or InputAction.TiltLeft or InputAction.TiltRight or InputAction.Space or InputAction.SwitchVehicle
-            or InputAction.CameraBehind or InputAction.Work or InputAction.Unhitch or InputAction.Map or InputAction.Garage
+            or InputAction.CameraBehind or InputAction.Work or InputAction.Unhitch or InputAction.Hitch or InputAction.Map or InputAction.Garage
             or InputAction.ShowMission or InputAction.Restart or InputAction.Cruise or InputAction.CentreMap => ActionContext.Driving,
         InputAction.FocusUp or InputAction.FocusDown or InputAction.FocusLeft or InputAction.FocusRight
             or InputAction.FocusNext or InputAction.FocusPrevious or InputAction.Confirm or InputAction.Back => ActionContext.Menus,

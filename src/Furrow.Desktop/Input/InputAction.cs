@@ -35,6 +35,9 @@ public enum InputAction
     /// <summary>Works the implement or the harvester's cutter (the button of the implement panel).</summary>
     Work,
     Unhitch,
+
+    /// <summary>Presses the Hitch button shown while an implement's connector is close behind the tractor.</summary>
+    Hitch,
     Map,
     Garage,
     /// <summary>Puts the driven vehicle back upright on the nearest road.</summary>

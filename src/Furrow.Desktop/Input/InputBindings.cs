@@ -56,6 +56,10 @@ public static class InputBindings
         {
             Binding.Key(KeyboardKey.X), Binding.Button(GamepadButton.LeftTrigger1, "Gamepad LB / L1"),
         }),
+        new(InputAction.Hitch, "Hitch the implement close behind the tractor", new[]
+        {
+            Binding.Key(KeyboardKey.Z), Binding.Button(GamepadButton.RightFaceRight, "Gamepad B / Circle"),
+        }),
         new(InputAction.Map, "Open or close the map", new[] { Binding.Key(KeyboardKey.M), Binding.Button(GamepadButton.LeftFaceDown) }),
         new(InputAction.Garage, "Open the garage", new[] { Binding.Key(KeyboardKey.G), Binding.Button(GamepadButton.LeftFaceRight) }),
         new(InputAction.Recover, "Recover vehicle: back upright on the nearest road", new[] { Binding.Key(KeyboardKey.T) }),

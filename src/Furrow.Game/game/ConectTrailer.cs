@@ -34,33 +34,36 @@ public class ConectTrailer : Behaviour
     public CheckTrailerTractor m_checkTrailer = null!;
 
     /// <summary>Hitches by the connector's object name, compared exactly; the connector's whole hierarchy is the free-standing implement.</summary>
-    protected override void OnTriggerEntered(Collider other)
+    protected override void OnTriggerEntered(Collider other) => HitchTo(other.GameObject);
+
+    /// <summary>Hitches the implement of a connector, as touching it does; the hitch guide calls it when the hitch is close enough, and the Hitch button.</summary>
+    public void HitchTo(GameObject connector)
     {
-        var name = other.GameObject.Name;
+        var name = connector.Name;
         if (name == ConnectorTrailer)
         {
-            Hitch(other, m_Trailer, KindTrailer);
+            Hitch(connector, m_Trailer, KindTrailer);
             UIManager.Instance.ControlTrailer_EnableTrailer();
             UIManager.Instance.ConnectTrailer();
             m_checkTrailer.keyTrailer = true;
         }
         else if (name == ConnectorWater)
         {
-            Hitch(other, m_TrailerWater, KindWater);
+            Hitch(connector, m_TrailerWater, KindWater);
             UIManager.Instance.Controltrailer_EnableWater();
             UIManager.Instance.ConnectTrailer();
             m_checkTrailer.keyTrailerWater = true;
         }
         else if (name == ConnectorPlow)
         {
-            Hitch(other, m_TrailerPlow, KindPlow);
+            Hitch(connector, m_TrailerPlow, KindPlow);
             UIManager.Instance.ControlTrailer_EnablePlow();
             UIManager.Instance.ConnectTrailer();
             m_checkTrailer.keyTrailerPlow = true;
         }
         else if (name == ConnectorSowing)
         {
-            Hitch(other, m_TrailerSowing, KindSowing);
+            Hitch(connector, m_TrailerSowing, KindSowing);
             UIManager.Instance.ControlTrailer_EnableSowing();
             UIManager.Instance.ConnectTrailer();
             m_checkTrailer.keyTrailerSowing = true;
@@ -92,7 +95,7 @@ public class ConectTrailer : Behaviour
         m_checkTrailer.ClearAllKey();
     }
 
-    private void Hitch(Collider connector, GameObject displayCopy, int kind)
+    private void Hitch(GameObject connector, GameObject displayCopy, int kind)
     {
         connector.Transform.Root.GameObject.SetActive(false);
         displayCopy.SetActive(true);

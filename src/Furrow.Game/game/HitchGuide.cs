@@ -1,13 +1,25 @@
 using System.Numerics;
+using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>While the tractor backs towards a free-standing implement, a line runs from its hitch to the implement's connector and the screen says "Back up to hitch".</summary>
+/// <summary>
+/// While the tractor backs towards a free-standing implement, a line runs from its hitch to the implement's connector and
+/// the screen says what to do. Close enough and square enough, the hitch takes by itself; a little further off, a Hitch
+/// button takes it, and the hint says what is still off.
+/// </summary>
 public class HitchGuide : Behaviour
 {
     public const string Hint = "Back up to hitch";
+    public const string HintLeft = "Back up to hitch: it is a little to the left";
+    public const string HintRight = "Back up to hitch: it is a little to the right";
+    public const string HintStraighten = "Back up to hitch: straighten up";
+    public const string HintCloser = "Back up to hitch: a little further back";
+
+    /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch.</summary>
+    public const string HitchedPrefix = "Hitched: ";
 
     public UIManager m_Screen = null!;
     public CheckTrailerTractor m_Flags = null!;
@@ -16,7 +28,7 @@ public class HitchGuide : Behaviour
     /// <summary>The mission's guide, whose step may name the implement to hitch.</summary>
     public MissionGuide m_Guide = null!;
 
-    /// <summary>The tractor's hitch volume.</summary>
+    /// <summary>The tractor's hitch volume, whose component hitches.</summary>
     public Transform m_Hitch = null!;
 
     /// <summary>The connectors of the four free-standing implements.</summary>
@@ -25,11 +37,20 @@ public class HitchGuide : Behaviour
     /// <summary>The free-standing implements, in the order of <see cref="m_Connectors"/>.</summary>
     public Transform[] m_Implements = Array.Empty<Transform>();
 
+    /// <summary>What the objective line calls each implement once hitched, by the hitch's implement kind (entry 0 unused).</summary>
+    public string[] m_Names = Array.Empty<string>();
+
     /// <summary>A thin bar, one metre long along its z, stretched from the hitch to the connector.</summary>
     public GameObject m_Line = null!;
 
     /// <summary>The hint on the game screen.</summary>
     public GameObject m_HintPanel = null!;
+
+    /// <summary>The hint's text.</summary>
+    public Label? txtHint;
+
+    /// <summary>The Hitch button, shown while a connector is within <see cref="buttonReach"/>.</summary>
+    public GameObject? m_HitchButton;
 
     /// <summary>The guide shows within this distance from hitch to connector, in metres.</summary>
     public float reach = 8f;
@@ -37,51 +58,187 @@ public class HitchGuide : Behaviour
     /// <summary>Moving forward faster than this (m/s) is not backing up.</summary>
     public float forwardTolerance = 0.3f;
 
+    /// <summary>The hitch takes by itself within this distance along the ground from hitch to connector, in metres.</summary>
+    public float takeDistance = 0.6f;
+
+    /// <summary>... while the tractor faces the implement's way within this many degrees.</summary>
+    public float takeAngle = 35f;
+
+    /// <summary>The Hitch button shows within this distance, in metres.</summary>
+    public float buttonReach = 2f;
+
+    /// <summary>Seconds the objective line confirms a hitch.</summary>
+    public float confirmSeconds = 4f;
+
+    private int _aimedIndex = -1;
+    private bool _wasHitched;
+    private float _confirmLeft;
+    private string _confirmName = string.Empty;
+    private string? _confirmedBase;
+    private string _confirmed = string.Empty;
+
     /// <summary>The connector the guide points at, or null while it is hidden.</summary>
     public Transform? Aimed { get; private set; }
 
+    /// <summary>What is still off for the aimed connector, as the hint says it.</summary>
+    public string HintText { get; private set; } = Hint;
+
     protected override void OnFrame()
     {
-        Aimed = m_Screen.switchTruck || m_Screen.keyDialog || Hitched() ? null : Nearest();
+        var hitched = Hitched();
+        if (hitched && !_wasHitched)
+        {
+            Confirm();
+        }
+
+        _wasHitched = hitched;
+        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || hitched ? -1 : Nearest();
+        Aimed = _aimedIndex >= 0 ? m_Connectors[_aimedIndex] : null;
         var shown = Aimed is not null;
-        if (m_Line.ActiveSelf != shown)
-        {
-            m_Line.SetActive(shown);
-        }
-
-        if (m_HintPanel.ActiveSelf != shown)
-        {
-            m_HintPanel.SetActive(shown);
-        }
-
+        var button = false;
         if (Aimed is not null)
         {
-            var from = m_Hitch.Position;
-            var to = Aimed.Position;
-            var along = to - from;
-            var line = m_Line.Transform;
-            line.Position = (from + to) * 0.5f;
-            line.Rotation = Angles.LookRotation(along, Vector3.UnitY);
-            var scale = line.LocalScale;
-            line.LocalScale = new Vector3(scale.X, scale.Y, along.Length());
+            var (distance, angle, side) = Measure(Aimed, _aimedIndex);
+            if (distance <= takeDistance && angle <= takeAngle && !m_Screen.keyPauseTime)
+            {
+                HitchAimed();
+                shown = false;
+            }
+            else
+            {
+                button = distance <= buttonReach;
+                HintText = !button ? Hint
+                    : angle > takeAngle ? HintStraighten
+                    : side < -takeDistance * 0.5f ? HintLeft
+                    : side > takeDistance * 0.5f ? HintRight
+                    : HintCloser;
+                if (txtHint is not null && !ReferenceEquals(txtHint.Text, HintText))
+                {
+                    txtHint.Text = HintText;
+                }
+
+                PlaceLine(Aimed);
+            }
         }
+
+        Show(m_Line, shown);
+        Show(m_HintPanel, shown);
+        if (m_HitchButton is not null)
+        {
+            Show(m_HitchButton, shown && button);
+        }
+
+        ConfirmOnObjective();
+    }
+
+    /// <summary>The Hitch button: hitches the aimed implement, however it stands, while the button is shown.</summary>
+    public void HitchAimed()
+    {
+        if (Aimed is null)
+        {
+            return;
+        }
+
+        m_Hitch.GameObject.RequireComponent<ConectTrailer>().HitchTo(Aimed.GameObject);
+        Aimed = null;
+        _aimedIndex = -1;
+    }
+
+    /// <summary>Along the ground: how far the connector is from the hitch, how many degrees the tractor is turned from the implement's way, and how far the connector lies to the tractor's right (negative: left).</summary>
+    private (float Distance, float Angle, float Side) Measure(Transform connector, int index)
+    {
+        var tractor = m_Tractor.Transform;
+        var apart = connector.Position - m_Hitch.Position;
+        var flat = new Vector2(apart.X, apart.Z);
+        var forward = Flat(tractor.Forward);
+        var implementForward = Flat(m_Implements[index].Forward);
+        var cos = Math.Clamp(Vector2.Dot(forward, implementForward), -1f, 1f);
+        var right = new Vector2(forward.Y, -forward.X);
+        return (flat.Length(), MathF.Acos(cos) * Angles.Rad2Deg, Vector2.Dot(flat, right));
+    }
+
+    private static Vector2 Flat(Vector3 v)
+    {
+        var flat = new Vector2(v.X, v.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+    }
+
+    private static void Show(GameObject go, bool shown)
+    {
+        if (go.ActiveSelf != shown)
+        {
+            go.SetActive(shown);
+        }
+    }
+
+    private void PlaceLine(Transform aimed)
+    {
+        var from = m_Hitch.Position;
+        var to = aimed.Position;
+        var along = to - from;
+        var line = m_Line.Transform;
+        line.Position = (from + to) * 0.5f;
+        line.Rotation = Angles.LookRotation(along, Vector3.UnitY);
+        var scale = line.LocalScale;
+        line.LocalScale = new Vector3(scale.X, scale.Y, along.Length());
+    }
+
+    private void Confirm()
+    {
+        var kind = m_Hitch.GameObject.RequireComponent<ConectTrailer>().currentTrailer;
+        _confirmName = kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty;
+        _confirmLeft = _confirmName.Length > 0 ? confirmSeconds : 0f;
+        _confirmedBase = null;
+    }
+
+    /// <summary>For a few seconds after a hitch the objective line starts with what was hitched; the mission guide writes the rest of it.</summary>
+    private void ConfirmOnObjective()
+    {
+        if (_confirmLeft <= 0f)
+        {
+            return;
+        }
+
+        _confirmLeft -= Engine.Time.FrameTime;
+
+        // The wrong implement is not news to confirm (the line asks to unhitch it); leaving the tractor ends the news.
+        if (m_Guide.Step == GuideStep.UnhitchOther || m_Screen.switchTruck)
+        {
+            _confirmLeft = 0f;
+            return;
+        }
+
+        var objective = m_Guide.txtObjective;
+        var text = objective.Text;
+        if (ReferenceEquals(text, _confirmed))
+        {
+            return;
+        }
+
+        if (!ReferenceEquals(text, _confirmedBase))
+        {
+            _confirmedBase = text;
+            _confirmed = HitchedPrefix + _confirmName + (text.Length > 0 ? ". " + text : string.Empty);
+        }
+
+        objective.Text = _confirmed;
     }
 
     private bool Hitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
 
     /// <summary>The nearest shown connector behind the hitch and within reach, while the tractor is not driving forward; only the named implement's while the step names one.</summary>
-    private Transform? Nearest()
+    private int Nearest()
     {
         var tractor = m_Tractor.Transform;
         var forward = tractor.Forward;
         if (Vector3.Dot(m_Tractor.Velocity, forward) > forwardTolerance)
         {
-            return null;
+            return -1;
         }
 
         var hitch = m_Hitch.Position;
         var named = m_Guide.Implement;
-        Transform? best = null;
+        var best = -1;
         var bestDistance = reach;
         for (var i = 0; i < m_Connectors.Length; i++)
         {
@@ -93,9 +250,9 @@ public class HitchGuide : Behaviour
 
             var apart = connector.Position - hitch;
             var distance = apart.Length();
-            if (distance < bestDistance && Vector3.Dot(apart, forward) < 0f)
+            if (distance < bestDistance && Vector3.Dot(apart, forward) < 0.3f)
             {
-                best = connector;
+                best = i;
                 bestDistance = distance;
             }
         }

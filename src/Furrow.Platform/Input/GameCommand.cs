@@ -45,4 +45,7 @@ public enum GameCommand
 
     /// <summary>The question whether to leave the mission for the title.</summary>
     Leave,
+
+    /// <summary>Hitches the implement whose connector is close behind the tractor (the Hitch button).</summary>
+    Hitch,
 }

@@ -261,8 +261,11 @@ public static class GameScreenBuilder
         ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
 
         // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
-        var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(320f, 44f), Backing, visible: false);
-        Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(300f, 40f), 24f).Color = HintColour;
+        var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(560f, 44f), Backing, visible: false);
+        Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(540f, 40f), 22f).Color = HintColour;
+        var hitchButton = Button(hitchHint.GameObject, "HitchButton", "Hitch", Centre, new Vector2(0f, 56f), new Vector2(160f, 52f), Accent, () => { });
+        hitchButton.Command = GameCommand.Hitch;
+        hitchButton.GameObject.SetActive(false);
         var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(440f, 44f), Backing, visible: false);
         var pouringText = Label(pouring.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(420f, 40f), 24f);
         pouringText.Color = HintColour;

@@ -7,6 +7,9 @@ public sealed record GuidanceTuning
     {
         HitchReach = 8f,
         HitchForwardTolerance = 0.3f,
+        HitchTakeDistance = 0.6f,
+        HitchTakeAngle = 35f,
+        HitchButtonReach = 2f,
         BeaconClearance = 12f,
         MapViewClosestHalfHeight = 60f,
         MapViewSpread = 1.6f,
@@ -19,6 +22,15 @@ public sealed record GuidanceTuning
 
     /// <summary>Driving forward faster than this, in metres per second, is not backing up to hitch.</summary>
     public required float HitchForwardTolerance { get; init; }
+
+    /// <summary>The hitch takes by itself within this distance along the ground from the tractor's hitch to a connector, in metres...</summary>
+    public required float HitchTakeDistance { get; init; }
+
+    /// <summary>... while the tractor faces the implement's way within this many degrees.</summary>
+    public required float HitchTakeAngle { get; init; }
+
+    /// <summary>The Hitch button shows within this distance from the hitch to a connector, in metres.</summary>
+    public required float HitchButtonReach { get; init; }
 
     /// <summary>The step beacon hides while the driven vehicle is within this distance of it along the ground, in metres: the chase camera rides 10 m behind, so nearer than that the beacon stands in front of the vehicle.</summary>
     public required float BeaconClearance { get; init; }

@@ -4,6 +4,7 @@ using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Screens;
 using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Scripts.Camera;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
@@ -75,6 +76,13 @@ public static class GuideRig
         hitchGuide.m_Line = FarmKit.Part(go, "Hitch line", map.Kit.Farm.Meshes.Box, map.Kit.MarkerArrow, Vector3.Zero, HitchLineSection);
         hitchGuide.m_Line.SetActive(false);
         hitchGuide.m_HintPanel = screen.HitchHint;
+        hitchGuide.txtHint = screen.HitchHint.Find("Text")!.RequireComponent<Label>();
+        hitchGuide.m_HitchButton = screen.HitchHint.Find("HitchButton")!;
+        hitchGuide.m_HitchButton.RequireComponent<Button>().Clicked += hitchGuide.HitchAimed;
+        hitchGuide.m_Names = [string.Empty, "cargo trailer", "water tank", "plough", "sower"];
+        hitchGuide.takeDistance = tuning.HitchTakeDistance;
+        hitchGuide.takeAngle = tuning.HitchTakeAngle;
+        hitchGuide.buttonReach = tuning.HitchButtonReach;
         hitchGuide.reach = tuning.HitchReach;
         hitchGuide.forwardTolerance = tuning.HitchForwardTolerance;
         screen.Minimap.m_Guide = guide;

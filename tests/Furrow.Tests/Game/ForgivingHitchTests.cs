@@ -1,0 +1,92 @@
+using System.Numerics;
+using Furrow.Game;
+using Furrow.Game.Authoring.Map;
+using Furrow.Platform.World;
+using Furrow.Tests.Fixtures;
+using Raylib_cs;
+
+namespace Furrow.Tests.Game;
+
+/// <summary>Hitching forgives on the real farm, the same for all four implements: close and square enough it takes by itself, a little further off the Hitch button and its key take it, and the hint says what is off.</summary>
+public sealed class ForgivingHitchTests
+{
+    /// <summary>The tractor's hitch in its own space, and the connector in the implement's.</summary>
+    private static readonly Vector3 HitchInTractor = new(0f, 0.8f, -2.3f);
+    private static readonly Vector3 ConnectorInImplement = new(0f, 0.8f, 0.8f);
+
+    [Theory]
+    [InlineData(ConectTrailer.KindTrailer, 0.45f, 0.25f, 30f)]
+    [InlineData(ConectTrailer.KindWater, 0.5f, -0.25f, -30f)]
+    [InlineData(ConectTrailer.KindPlow, 0.5f, 0.3f, 25f)]
+    [InlineData(ConectTrailer.KindSowing, 0.45f, -0.3f, 30f)]
+    public void Within_0_6_m_and_35_degrees_the_hitch_takes_by_itself_and_the_objective_line_says_so(int kind, float back, float side, float turned)
+    {
+        using var player = new KeyboardPlayer(level: 0);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, kind, back, side, turned);
+        player.Seconds(0.5f);
+
+        Assert.Equal(kind, player.Parts.Tractor.Hitch.currentTrailer);
+        Assert.StartsWith(HitchGuide.HitchedPrefix, player.Parts.Screen.Objective.Text);
+        Assert.False(player.Parts.Screen.HitchHint.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(ConectTrailer.KindTrailer, 1.4f, 0f, 0f, HitchGuide.HintCloser)]
+    [InlineData(ConectTrailer.KindWater, 1.7f, 0f, 50f, HitchGuide.HintStraighten)]
+    [InlineData(ConectTrailer.KindPlow, 1f, -1.6f, 0f, HitchGuide.HintRight)]
+    [InlineData(ConectTrailer.KindSowing, 1f, 1.6f, 0f, HitchGuide.HintLeft)]
+    public void Within_2_m_the_hint_says_what_is_off_and_the_Hitch_key_takes_it(int kind, float back, float side, float turned, string hint)
+    {
+        using var player = new KeyboardPlayer(level: 0);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, kind, back, side, turned);
+        player.Seconds(0.3f);
+        var guide = player.Parts.Screen.HitchHint;
+        var before = (player.Parts.Tractor.Hitch.currentTrailer, guide.ActiveSelf, guide.Find("HitchButton")!.ActiveSelf, guide.Find("Text")!.RequireComponent<Furrow.Platform.Interface.Label>().Text);
+
+        player.Tap(KeyboardKey.Z);
+
+        Assert.Equal((ConectTrailer.KindNone, true, true, hint), before);
+        Assert.Equal(kind, player.Parts.Tractor.Hitch.currentTrailer);
+    }
+
+    [Fact]
+    public void Beyond_2_m_no_Hitch_button_shows_and_the_key_hitches_nothing()
+    {
+        using var player = new KeyboardPlayer(level: 0);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, ConectTrailer.KindTrailer, 2.6f, 0f, 0f);
+        player.Seconds(0.3f);
+        var shown = player.Parts.Screen.HitchHint.Find("HitchButton")!.ActiveSelf;
+
+        player.Tap(KeyboardKey.Z);
+
+        Assert.False(shown);
+        Assert.True(player.Parts.Screen.HitchHint.ActiveSelf);
+        Assert.Equal(ConectTrailer.KindNone, player.Parts.Tractor.Hitch.currentTrailer);
+    }
+
+    /// <summary>Puts the tractor at rest with its hitch this far behind the connector along the implement's way, this far to the right of the connector as the tractor faces, turned by this many degrees.</summary>
+    private static void Stand(KeyboardPlayer player, int kind, float back, float side, float turned)
+    {
+        var stands = player.Parts.Map.ImplementStands;
+        Pose stand = kind switch
+        {
+            ConectTrailer.KindTrailer => stands.Trailer,
+            ConectTrailer.KindWater => stands.WaterTank,
+            ConectTrailer.KindPlow => stands.Plough,
+            _ => stands.Sower,
+        };
+        var connector = stand.Position + Vector3.Transform(ConnectorInImplement, stand.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, stand.Rotation);
+        var hitch = connector + (stand.Forward * back) + (right * side);
+        var rotation = Angles.ToRotation(0f, stand.Heading + turned, 0f);
+        var tractor = player.Parts.Tractor.Vehicle;
+        var at = hitch - Vector3.Transform(HitchInTractor, rotation);
+        tractor.Root.Transform.Position = at with { Y = stand.Position.Y + 0.05f };
+        tractor.Root.Transform.Rotation = rotation;
+        tractor.Body.Velocity = Vector3.Zero;
+        tractor.Body.AngularVelocity = Vector3.Zero;
+    }
+}
