@@ -147,6 +147,9 @@ public static class GameScene
         follow.cabPitch = tuning.CabPitch;
         follow.swingReturnDelay = tuning.SwingReturnDelay;
         follow.swingReturnRate = tuning.SwingReturnRate;
+        follow.rotationDamping = tuning.ChaseRotationDamping;
+        follow.lookAhead = tuning.ChaseLookAhead;
+        follow.topTurnsWithVehicle = tuning.TopTurnsWithVehicle;
         tractorTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(tractor, "DriverEye", tuning.TractorEye).Transform;
         harvesterTarget.GameObject.AddComponent<CabViewpoint>().seat = FarmKit.Group(harvester, "DriverEye", tuning.HarvesterEye).Transform;
     }

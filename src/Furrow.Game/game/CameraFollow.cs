@@ -21,6 +21,9 @@ public class CameraFollow : Behaviour
     /// <summary>The saved-game key of the chosen view, kept across missions.</summary>
     public const string ViewKey = "CameraView";
 
+    /// <summary>The saved-game key of the top view's choice: 1 turns with the vehicle, 0 stands north-up; missing, the authored choice holds.</summary>
+    public const string TopTurnsKey = "TopViewTurns";
+
     /// <summary>Below this many degrees the swing back behind the vehicle is done.</summary>
     private const float SwingSettled = 0.05f;
 
@@ -59,6 +62,16 @@ public class CameraFollow : Behaviour
     /// <summary>Rate per second at which the swing returns, as the heading damping.</summary>
     public float swingReturnRate = 3f;
 
+    /// <summary>Metres ahead of the target, along its heading, that the chase looks at; 0 looks at the target itself.</summary>
+    public float lookAhead;
+
+    /// <summary>The top view turns with the vehicle, its front at the top of the screen; otherwise north stays at the top.</summary>
+    public bool topTurnsWithVehicle = true;
+
+    /// <summary>The settings panel's marks for the top view's choice, kept in step with it; optional.</summary>
+    public GameObject? m_TopTurnsOn;
+    public GameObject? m_TopTurnsOff;
+
     private bool _cut;
     private bool _dragging;
     private float _sinceDrag;
@@ -71,6 +84,21 @@ public class CameraFollow : Behaviour
         var stored = Engine.Prefs.GetInt(ViewKey);
         currentView = Enum.IsDefined((CameraView)stored) ? (CameraView)stored : CameraView.Chase;
         _cut = currentView != CameraView.Chase;
+        if (Engine.Prefs.HasKey(TopTurnsKey))
+        {
+            topTurnsWithVehicle = Engine.Prefs.GetInt(TopTurnsKey) == 1;
+        }
+
+        ShowTopTurns();
+    }
+
+    /// <summary>The setting's switch: the top view turns with the vehicle, or stands north-up; the saved game keeps the choice.</summary>
+    public void ToggleTopTurns()
+    {
+        topTurnsWithVehicle = !topTurnsWithVehicle;
+        Engine.Prefs.SetInt(TopTurnsKey, topTurnsWithVehicle ? 1 : 0);
+        ShowTopTurns();
+        SoundManager.Instance.PlayButtonClick();
     }
 
     protected override void OnAfterFrame()
@@ -100,7 +128,7 @@ public class CameraFollow : Behaviour
                 break;
             case CameraView.Top:
                 Transform.Position = target.Position + new Vector3(0f, topHeight, 0f);
-                Transform.Rotation = Angles.ToRotation(90f, heading, 0f);
+                Transform.Rotation = Angles.ToRotation(90f, topTurnsWithVehicle ? heading : 0f, 0f);
                 break;
             case CameraView.HighChase:
                 Chase(heading, heightFactor, highDistance, highHeight);
@@ -173,7 +201,19 @@ public class CameraFollow : Behaviour
         var behind = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Angles.Deg2Rad));
         var position = target.Position - (behind * back);
         Transform.Position = position with { Y = currentHeight };
-        Transform.LookAt(target.Position);
+        Transform.LookAt(lookAhead == 0f ? target.Position : target.Position + (Flat(target.Forward) * lookAhead));
+    }
+
+    private void ShowTopTurns()
+    {
+        m_TopTurnsOn?.SetActive(topTurnsWithVehicle);
+        m_TopTurnsOff?.SetActive(!topTurnsWithVehicle);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var flat = v with { Y = 0f };
+        return flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
     /// <summary>The driver's eye point of the followed vehicle, or null when its target names none (the cab view then shows the chase).</summary>

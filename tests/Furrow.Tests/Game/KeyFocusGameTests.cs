@@ -129,13 +129,13 @@ public sealed class KeyFocusGameTests
         game.Tap(KeyboardKey.Down);
         game.Tap(KeyboardKey.Enter);
         var seen = new List<string?> { Focused(game) };
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 5; i++)
         {
             game.Tap(KeyboardKey.Down);
             seen.Add(Focused(game));
         }
 
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 4; i++)
         {
             game.Tap(KeyboardKey.Up);
         }
@@ -144,7 +144,7 @@ public sealed class KeyFocusGameTests
         var rowStart = Focused(game);
         game.Tap(KeyboardKey.Right);
 
-        Assert.Equal(["EffectsMinus", "MusicMinus", "Tilt steeringToggle", "Horizon tiltToggle", "Back"], seen);
+        Assert.Equal(["EffectsMinus", "MusicMinus", "Tilt steeringToggle", "Horizon tiltToggle", "Top view turnsToggle", "Back"], seen);
         Assert.Equal(("MusicMinus", "MusicPlus"), (rowStart, Focused(game)));
     }
 

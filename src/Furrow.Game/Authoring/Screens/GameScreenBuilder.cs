@@ -404,8 +404,8 @@ public static class GameScreenBuilder
     /// <summary>A small caption above a button in the Controls panel's top corner; returns the button's own caption.</summary>
     private static Label SettingButton(GameObject box, string name, string caption, float x, Action onClick)
     {
-        Label(box, name + "Caption", caption, Top, new Vector2(x, -14f), new Vector2(280f, 22f), 15f);
-        var button = Button(box, name, ThrottleSetting.Holds, Top, new Vector2(x, -50f), new Vector2(280f, 42f), Calm, onClick, 17f);
+        Label(box, name + "Caption", caption, Top, new Vector2(x, -11f), new Vector2(280f, 18f), 14f);
+        var button = Button(box, name, ThrottleSetting.Holds, Top, new Vector2(x, -39f), new Vector2(280f, 36f), Calm, onClick, 16f);
         return button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 
@@ -414,13 +414,15 @@ public static class GameScreenBuilder
         var shadePanel = Shade(canvas, "Settings", visible: false);
         var shade = shadePanel.GameObject;
         ui.m_Setting = shade;
-        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(640f, 480f), Backing).GameObject;
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(640f, 600f), Backing).GameObject;
         var settings = shade.AddComponent<SettingGame>();
         Label(box, "Title", "Settings", Top, new Vector2(0f, -40f), new Vector2(600f, 50f), 34f);
         settings.imagePercentSFX = VolumeRow(box, "Effects", 120f, settings.ButtonMinusSoundSFX, settings.ButtonPlusSoundSFX);
         settings.imagePercentMusic = VolumeRow(box, "Music", 50f, settings.ButtonMinusSoundMusic, settings.ButtonMPlusSoundMusic);
         (settings.Giro_V, settings.Giro_X) = ToggleRow(box, "Tilt steering", -30f, settings.ClickGiroscope, on: false);
         (settings.Hori_V, settings.Hori_X) = ToggleRow(box, "Horizon tilt", -100f, settings.ClickHorizontilt, on: world.CameraFollow.keyHorizonTilt);
+        var follow = world.CameraFollow;
+        (follow.m_TopTurnsOn, follow.m_TopTurnsOff) = ToggleRow(box, "Top view turns", -165f, follow.ToggleTopTurns, on: follow.topTurnsWithVehicle);
         Covering(shadePanel, Button(box, "Back", "Back", Bottom, new Vector2(0f, 50f), WideButton, Calm, ui.BtnBackSetting));
         settings.SliderSteer = steer.GameObject;
         settings.m_SliderCarControl = ui.m_SliderCarControl;
