@@ -14,7 +14,8 @@ namespace Furrow.Tests.Fixtures;
 /// <summary>The real game played through the window's input path: a device snapshot the test holds keys and gamepad buttons on, mapped by the action table and fed to the engine before each headless frame.</summary>
 public sealed class KeyboardPlayer : IDisposable
 {
-    public KeyboardPlayer(int scene = SceneIndex.Game, int level = 1, int difficulty = 0)
+    /// <param name="secondHarvester">Owns and chooses harvester 2, so that the harvester drives on its second controller.</param>
+    public KeyboardPlayer(int scene = SceneIndex.Game, int level = 1, int difficulty = 0, bool secondHarvester = false)
     {
         // Ads reach the engine whose controller came first in the run; these tests show the card themselves.
         NativeController.adsUtil = null;
@@ -23,6 +24,12 @@ public sealed class KeyboardPlayer : IDisposable
         World.Prefs.SetInt(DataInfo.currentLevel, level);
         World.Prefs.SetInt(DataInfo.Difficult, difficulty);
         World.Prefs.SetFloat(DataInfo.SoundSFX, 1f);
+        if (secondHarvester)
+        {
+            World.Prefs.SetInt(DataInfo.Harvester, 1);
+            World.Prefs.SetString(UIManager.ChooseHarvesterKey, nameof(UIManager.ChoooseHarveter2));
+        }
+
         Input.Help = Help;
         Ads.Initialise("test-key");
         Ads.LoadInterstitial();
