@@ -261,14 +261,15 @@ public static class GameScreenBuilder
         ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
 
         // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
-        var hitchHint = Panel(canvas, "HitchHint", Bottom, new Vector2(0f, 236f), new Vector2(560f, 44f), Backing, visible: false);
+        // Above the chase view's tractor, so that neither it nor the implement behind it is hidden.
+        var hitchHint = Panel(canvas, "HitchHint", Centre, new Vector2(0f, 180f), new Vector2(560f, 44f), Backing, visible: false);
         Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(540f, 40f), 22f).Color = HintColour;
-        var stuck = Panel(canvas, "StuckPrompt", Centre, new Vector2(0f, 120f), new Vector2(560f, 48f), Backing, visible: false);
+        var stuck = Panel(canvas, "StuckPrompt", Centre, new Vector2(0f, 40f), new Vector2(560f, 48f), Backing, visible: false);
         Label(stuck.GameObject, "Text", StuckPrompt.Text, Centre, Vector2.Zero, new Vector2(540f, 44f), 24f).Color = HintColour;
         var prompt = canvas.AddComponent<StuckPrompt>();
         prompt.m_Screen = ui;
         prompt.m_Prompt = stuck.GameObject;
-        var hitchButton = Button(hitchHint.GameObject, "HitchButton", "Hitch", Centre, new Vector2(0f, 56f), new Vector2(160f, 52f), Accent, () => { });
+        var hitchButton = Button(hitchHint.GameObject, "HitchButton", "Hitch", Centre, new Vector2(0f, -56f), new Vector2(160f, 52f), Accent, () => { });
         hitchButton.Command = GameCommand.Hitch;
         hitchButton.GameObject.SetActive(false);
         var pouring = Panel(canvas, "Pouring", Bottom, new Vector2(0f, 236f), new Vector2(440f, 44f), Backing, visible: false);
