@@ -68,7 +68,7 @@ public class HitchGuide : Behaviour
     public float buttonReach = 2f;
 
     /// <summary>Seconds the objective line confirms a hitch.</summary>
-    public float confirmSeconds = 4f;
+    public float confirmSeconds = 6f;
 
     private int _aimedIndex = -1;
     private bool _wasHitched;
@@ -89,6 +89,12 @@ public class HitchGuide : Behaviour
         if (hitched && !_wasHitched)
         {
             Confirm();
+
+            // A throttle the mouse left in reverse would carry the tractor on past the stand with its new implement.
+            if (!m_Screen.switchTruck)
+            {
+                m_Screen.m_SliderCarControl.CloseValue();
+            }
         }
 
         _wasHitched = hitched;

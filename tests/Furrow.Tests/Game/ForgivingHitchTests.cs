@@ -67,6 +67,23 @@ public sealed class ForgivingHitchTests
         Assert.Equal(ConectTrailer.KindNone, player.Parts.Tractor.Hitch.currentTrailer);
     }
 
+    [Fact]
+    public void A_throttle_left_in_reverse_by_the_mouse_drops_to_0_when_the_hitch_takes_so_the_tractor_stops()
+    {
+        using var player = new KeyboardPlayer(level: 0);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, ConectTrailer.KindPlow, 3f, 0f, 0f);
+        var throttle = player.Parts.Screen.Throttle;
+        throttle.CheckKeyHold();
+        throttle.m_slider.Value = -0.3f;
+        throttle.UnHold();
+        player.Seconds(6f);
+
+        Assert.Equal(ConectTrailer.KindPlow, player.Parts.Tractor.Hitch.currentTrailer);
+        Assert.Equal(0f, throttle.m_slider.Value);
+        Assert.True(player.Parts.Tractor.Vehicle.Body.Velocity.Length() < 0.3f, $"still moving at {player.Parts.Tractor.Vehicle.Body.Velocity.Length():0.00} m/s");
+    }
+
     /// <summary>Puts the tractor at rest with its hitch this far behind the connector along the implement's way, this far to the right of the connector as the tractor faces, turned by this many degrees.</summary>
     private static void Stand(KeyboardPlayer player, int kind, float back, float side, float turned)
     {
