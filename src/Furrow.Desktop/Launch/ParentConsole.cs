@@ -64,7 +64,9 @@ internal static partial class ParentConsole
         Console.Error.WriteLine($"furrow: {message}");
         if (!HasTerminal && OperatingSystem.IsWindows())
         {
-            _ = MessageBox(IntPtr.Zero, message, "Furrow", MessageBoxIconError);
+            // A box reads as a sentence of its own; the terminal line keeps the "furrow: " form of every other line.
+            var sentence = message.Length == 0 ? message : char.ToUpperInvariant(message[0]) + message[1..];
+            _ = MessageBox(IntPtr.Zero, sentence, "Furrow", MessageBoxIconError);
         }
     }
 
