@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         // A closed or full terminal drops what the game writes instead of stopping it.
         Console.SetOut(new DroppingWriter(Console.OpenStandardOutput()));
         Console.SetError(new DroppingWriter(Console.OpenStandardError()));
@@ -51,6 +52,12 @@ public static class Program
         {
             Console.Out.WriteLine(GameVersion.Line);
             return ExitOk;
+        }
+
+        if (ReleaseFolder.Missing(AppContext.BaseDirectory) is { Count: > 0 } missing)
+        {
+            ParentConsole.Tell(ReleaseFolder.Message(missing, OperatingSystem.IsWindows() ? "furrow.exe" : "furrow"));
+            return ExitFailed;
         }
 
         if (options.WriteIcons is { } iconFolder)

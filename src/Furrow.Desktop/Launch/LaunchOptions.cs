@@ -10,7 +10,7 @@ public sealed record LaunchOptions
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
 
-    /// <summary>A folder to write the game's icon into as PNG files at the usual sizes, then exit.</summary>
+    /// <summary>A folder to write the game's icon into (PNG files at the usual sizes, the Windows .ico, the macOS .icns), then exit.</summary>
     public string? WriteIcons { get; init; }
 
     /// <summary>Run without a window at a fixed frame time.</summary>

@@ -31,7 +31,8 @@ public static class LaunchOptionsParser
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
-        "  --write-icons DIR  write the game's icon as PNG files at the usual sizes into DIR, then exit\n" +
+        "  --write-icons DIR  write the game's icon into DIR, then exit: PNG files at the usual sizes,\n" +
+        "                     furrow.ico (Windows) and furrow.icns (macOS)\n" +
         "  --version          print the version, then exit\n" +
         "  --help             print this text\n";
 

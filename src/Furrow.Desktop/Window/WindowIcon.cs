@@ -38,36 +38,76 @@ public static unsafe class WindowIcon
         }
     }
 
-    /// <summary>Writes furrow-N.png for every usual size into the folder (created when missing); false with the reason if one cannot be written.</summary>
+    /// <summary>
+    /// Writes furrow-N.png for every usual size into the folder (created when missing), and the same icon as furrow.ico for
+    /// the Windows build and furrow.icns for the macOS bundle; false with the reason if one cannot be written.
+    /// </summary>
     public static bool Write(string folder, TextWriter report, out string? error)
     {
         error = null;
         try
         {
             Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = $"cannot make the folder {folder}: {e.Message}";
-            return false;
-        }
-
-        foreach (var size in GameIcon.UsualSizes)
-        {
-            var path = Path.GetFullPath(Path.Combine(folder, $"furrow-{size}.png"));
-            var image = ToImage(size);
-            var saved = Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
-            if (!saved)
+            var pngs = GameIcon.UsualSizes.Concat(IconFiles.IcoSizes).Concat(IconFiles.IcnsSizes).Distinct().ToDictionary(size => size, Png);
+            foreach (var size in GameIcon.UsualSizes)
             {
-                error = $"cannot write {path}";
-                return false;
+                WriteFile(Path.Combine(folder, $"furrow-{size}.png"), pngs[size], report);
             }
 
-            report.WriteLine(path);
+            WriteFile(Path.Combine(folder, "furrow.ico"), IconFiles.Ico(pngs), report);
+            WriteFile(Path.Combine(folder, "furrow.icns"), IconFiles.Icns(pngs), report);
+            return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            error = $"cannot write the icons into {folder}: {e.Message}";
+            return false;
+        }
+    }
 
-        return true;
+    private static void WriteFile(string path, byte[] bytes, TextWriter report)
+    {
+        var full = Path.GetFullPath(path);
+        File.WriteAllBytes(full, bytes);
+        report.WriteLine(full);
+    }
+
+    /// <summary>The icon at one size as the bytes of a PNG file.</summary>
+    private static byte[] Png(int size)
+    {
+        var image = ToImage(size);
+        try
+        {
+            var length = 0;
+            var extension = ".png"u8;
+            byte* bytes;
+            fixed (byte* type = extension)
+            {
+                // The file type is a C string: copy it with its terminating zero.
+                var terminated = stackalloc sbyte[extension.Length + 1];
+                Buffer.MemoryCopy(type, terminated, extension.Length + 1, extension.Length);
+                terminated[extension.Length] = 0;
+                bytes = (byte*)Raylib.ExportImageToMemory(image, terminated, &length);
+            }
+
+            if (bytes == null || length <= 0)
+            {
+                throw new InvalidOperationException($"the {size}-pixel picture could not be encoded");
+            }
+
+            try
+            {
+                return new ReadOnlySpan<byte>(bytes, length).ToArray();
+            }
+            finally
+            {
+                Raylib.MemFree(bytes);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static Image ToImage(int size)

@@ -5,13 +5,15 @@ public static class DataDirectory
 {
     public const string PrefsFileName = "prefs.json";
     private const string AppFolder = "furrow";
+    private const string MacAppFolder = "Furrow";
     private const string LogFileName = "game.log";
     private const string XdgDataHome = "XDG_DATA_HOME";
     private const string HomeVariable = "HOME";
 
     /// <summary>
     /// The data folder: the explicit path (from --data-dir) when given, else $XDG_DATA_HOME/furrow, else ~/.local/share/furrow
-    /// (LocalApplicationData/furrow on Windows). The folder is created (0700) when missing; if that fails the path is still
+    /// (LocalApplicationData/furrow on Windows; ~/Library/Application Support/Furrow on macOS, where a saved game in the old
+    /// place is moved over once). The folder is created (0700) when missing; if that fails the path is still
     /// returned and the saved game reports the failure at its first write, so the game starts either way. Null, with the
     /// reason, only when no home folder can be found for the default.
     /// </summary>
@@ -21,16 +23,27 @@ public static class DataDirectory
             Environment.GetEnvironmentVariable,
             HomeFolder(),
             OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData) : null,
+            OperatingSystem.IsMacOS(),
             out problem);
 
     /// <summary>As the public form, with the environment, the home folder (null: none known) and (on Windows) the local application data folder given.</summary>
-    internal static string? Resolve(string? explicitPath, Func<string, string?> environment, string? home, string? windowsLocalAppData, out string? problem)
+    internal static string? Resolve(string? explicitPath, Func<string, string?> environment, string? home, string? windowsLocalAppData, out string? problem) =>
+        Resolve(explicitPath, environment, home, windowsLocalAppData, macOS: false, out problem);
+
+    /// <summary>As above, with the choice of the macOS place (and the one-time move into it) made when <paramref name="macOS"/> is set.</summary>
+    internal static string? Resolve(string? explicitPath, Func<string, string?> environment, string? home, string? windowsLocalAppData, bool macOS, out string? problem)
     {
         var directory = Choose(explicitPath, environment, home, windowsLocalAppData);
         if (directory is null)
         {
             problem = "HOME is not set to a full path and the user database has no home folder for this user; set HOME, or give --data-dir DIR";
             return null;
+        }
+
+        if (macOS && string.IsNullOrEmpty(explicitPath) && windowsLocalAppData is null && home is not null)
+        {
+            // What the folder chosen above was before the game had a place of its own on a Mac.
+            directory = DataFolderMove.Run(directory, Path.Combine(home, "Library", "Application Support", MacAppFolder), Directory.Move);
         }
 
         problem = null;

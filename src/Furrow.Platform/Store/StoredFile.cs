@@ -32,6 +32,7 @@ public sealed class StoredFile
     public const int MaxBytes = 1024 * 1024;
 
     private const string CorruptSuffix = ".corrupt-";
+    private const string TempSuffix = ".tmp";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
     private const int NameRandomBytes = 12;
     private const int CreateAttempts = 3;
@@ -235,9 +236,10 @@ public sealed class StoredFile
 
         try
         {
-            foreach (var stray in Directory.EnumerateFiles(DirectoryPath, _fileName + ".*.tmp"))
+            // Every name is filtered here: a platform's own pattern matching missed these files under Windows emulation.
+            foreach (var stray in Directory.EnumerateFiles(DirectoryPath))
             {
-                if (TryDelete(stray))
+                if (IsTempName(Path.GetFileName(stray)) && TryDelete(stray))
                 {
                     _log.Write($"Removed {stray}, left by a save that was cut off; {_fileName} holds the last complete save.");
                 }
@@ -248,6 +250,12 @@ public sealed class StoredFile
             // A missing or unreadable folder shows up again, and is reported, at the first write.
         }
     }
+
+    /// <summary>Whether the name is one of this file's temporary files: the file's name, a dot, something, ".tmp".</summary>
+    internal bool IsTempName(string name) =>
+        name.Length > _fileName.Length + TempSuffix.Length + 1
+        && name.StartsWith(_fileName + ".", StringComparison.Ordinal)
+        && name.EndsWith(TempSuffix, StringComparison.Ordinal);
 
     /// <summary>Null with the bytes when the file could be read whole; otherwise what happened, with the problem for moving it aside.</summary>
     private StoredFileLoad? TryReadBytes(out byte[] bytes, out string problem)
@@ -487,7 +495,7 @@ public sealed class StoredFile
     }
 
     private string NewTempPath() =>
-        Path.Combine(DirectoryPath, $"{_fileName}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(NameRandomBytes))}.tmp");
+        Path.Combine(DirectoryPath, $"{_fileName}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(NameRandomBytes))}{TempSuffix}");
 
     private void ReportFailure(string reason)
     {

@@ -11,7 +11,12 @@ internal static class UnixFile
     private const int WriteOnlyAccess = 1;
     private const int ReadWriteAccess = 2;
 
+    private const int NoSuchFile = 2;
     private const int Interrupted = 4;
+    private const int InputOutputError = 5;
+    private const int PermissionDenied = 13;
+    private const int FileExists = 17;
+    private const int MaxErrno = 4096;
 
     // flock(2) operations, the same on every Unix.
     private const int LockExclusive = 2;
@@ -31,10 +36,7 @@ internal static class UnixFile
     /// <summary>New folders are the owner's alone (0700), as the convention for user data asks.</summary>
     public const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
-    private const int OwnerOnlyFileBits = 0x180;
-
     // open(2) flags, which differ between Linux and macOS.
-    private static readonly int CreateFlag = OperatingSystem.IsMacOS() ? 0x200 : 0x40;
     private static readonly int AppendFlag = OperatingSystem.IsMacOS() ? 0x8 : 0x400;
     private static readonly int NonBlockingFlag = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
     private static readonly int NoControllingTerminalFlag = OperatingSystem.IsMacOS() ? 0x20000 : 0x100;
@@ -47,15 +49,15 @@ internal static class UnixFile
     /// terminal the controlling one. Returns null with the errno when the open fails.
     /// </summary>
     public static SafeFileHandle? OpenForReading(string path, out int errno) =>
-        OpenRaw(path, ReadOnlyAccess | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, 0, out errno);
+        OpenRaw(path, ReadOnlyAccess | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
 
     /// <summary>Opens (creating 0600) for appending: every write lands at the end, also with another writer on the same file.</summary>
     public static SafeFileHandle? OpenForAppending(string path, out int errno) =>
-        OpenRaw(path, WriteOnlyAccess | CreateFlag | AppendFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, OwnerOnlyFileBits, out errno);
+        OpenCreating(path, WriteOnlyAccess | AppendFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
 
     /// <summary>Opens (creating 0600) a file to hold a lock on.</summary>
     public static SafeFileHandle? OpenForLocking(string path, out int errno) =>
-        OpenRaw(path, ReadWriteAccess | CreateFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, OwnerOnlyFileBits, out errno);
+        OpenCreating(path, ReadWriteAccess | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
 
     /// <summary>Whether the open file is a regular file; null where the system cannot tell us cheaply (then the callers' size caps still hold).</summary>
     public static bool? IsRegularFile(SafeFileHandle handle)
@@ -155,11 +157,63 @@ internal static class UnixFile
         }
     }
 
-    private static SafeFileHandle? OpenRaw(string path, int flags, int mode, out int errno)
+    /// <summary>
+    /// Opens the file, made first (0600) when nothing is at its name. The mode of open(2) is a variadic argument, which a
+    /// fixed declaration passes wrongly on Apple arm64 (on the stack), so the file is created through .NET, exclusively:
+    /// a link or a pipe already at the name is never created through. The open itself then never creates.
+    /// </summary>
+    private static SafeFileHandle? OpenCreating(string path, int flags, out int errno)
+    {
+        var created = CreateIfMissing(path);
+        var handle = OpenRaw(path, flags, out errno);
+        if (handle is null && errno == NoSuchFile && created is not (0 or FileExists))
+        {
+            // Nothing is there because it could not be made: that is the reason to give.
+            errno = created;
+        }
+
+        return handle;
+    }
+
+    /// <summary>Creates an empty file with the owner-only mode; 0, or the errno of the failure (EEXIST when something is at the name).</summary>
+    private static int CreateIfMissing(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return 0;
+        }
+
+        try
+        {
+            using var created = new FileStream(path, new FileStreamOptions
+            {
+                Mode = FileMode.CreateNew,
+                Access = FileAccess.Write,
+                Share = FileShare.ReadWrite,
+                UnixCreateMode = OwnerOnlyFile,
+            });
+            return 0;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return PermissionDenied;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return NoSuchFile;
+        }
+        catch (IOException e)
+        {
+            // .NET carries the errno of other failures in the exception's HResult.
+            return e.HResult is > 0 and < MaxErrno ? e.HResult : InputOutputError;
+        }
+    }
+
+    private static SafeFileHandle? OpenRaw(string path, int flags, out int errno)
     {
         while (true)
         {
-            var fd = Open(path, flags, mode);
+            var fd = Open(path, flags);
             if (fd >= 0)
             {
                 errno = 0;
@@ -174,8 +228,9 @@ internal static class UnixFile
         }
     }
 
+    // Declared without the variadic mode on purpose: nothing opened here is created by open(2).
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", EntryPoint = "write", SetLastError = true)]
     private static extern nint Write(int fd, ref byte buffer, nint count);

@@ -149,6 +149,30 @@ public sealed class StoredFileTests : IDisposable
         }
     }
 
+    // The names are told apart in code, not by the platform's pattern matching (which found none of them under Wine).
+    [Theory]
+    [InlineData("prefs.json.0123456789abcdef01234567.tmp", true)]
+    [InlineData("prefs.json.4242.tmp", true)]
+    [InlineData("prefs.json.a.b.tmp", true)]
+    [InlineData("prefs.json.tmp", false)]
+    [InlineData("prefs.json..tmp", false)]
+    [InlineData("prefs.json.4242.tmp.bak", false)]
+    [InlineData("prefs.jsonx.4242.tmp", false)]
+    [InlineData("PREFS.JSON.4242.TMP", false)]
+    [InlineData("settings.json.4242.tmp", false)]
+    [InlineData("prefs.json.corrupt-20261223T100000Z", false)]
+    public void Only_the_files_own_temporary_files_are_removed_as_strays(string name, bool removed)
+    {
+        var path = Path.Combine(_dir.Path, name);
+        File.WriteAllText(path, "left by a cut-off save");
+        var file = new StoredFile(_dir.Path, "prefs.json", "progress", _dir.Log);
+
+        file.RemoveStrayTempFiles();
+
+        Assert.Equal(!removed, File.Exists(path));
+        Assert.Equal(removed ? 1 : 0, _dir.Log.Recent.Count(line => line.Contains(path, StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Temporary_files_are_left_alone_while_another_running_copy_holds_the_folder()
     {

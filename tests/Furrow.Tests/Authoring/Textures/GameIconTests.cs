@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text;
 using Furrow.Game.Authoring.Textures;
 using Furrow.Tests.Fixtures;
 using Furrow.Tests.Window;
@@ -46,5 +48,71 @@ public sealed class GameIconTests : IDisposable
             Assert.Equal((size, size), (png.Width, png.Height));
             Assert.Equal(255, png.Pixel(size / 2, size / 2).A);
         }
+    }
+
+    [Fact]
+    public void The_game_writes_its_icon_for_windows_and_macos_with_a_picture_of_every_size_each_needs()
+    {
+        var run = GameProcess.Run(TimeSpan.FromSeconds(60), "--write-icons", _dir);
+        Assert.True(run.ExitCode == 0, run.Errors);
+
+        // .ico: a directory of little-endian entries (0 standing for 256 pixels), each pointing at a whole PNG of its size.
+        var ico = File.ReadAllBytes(Path.Combine(_dir, "furrow.ico"));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(2)));
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(ico.AsSpan(4));
+        var icoSizes = new List<int>();
+        var end = 6 + (16 * count);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + (16 * i));
+            var size = entry[0] == 0 ? 256 : entry[0];
+            var length = (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[8..]);
+            var offset = (int)BinaryPrimitives.ReadUInt32LittleEndian(entry[12..]);
+            Assert.Equal(offset, end);
+            AssertPngOfSize(ico.AsSpan(offset, length).ToArray(), size);
+            icoSizes.Add(size);
+            end = offset + length;
+        }
+
+        Assert.Equal(ico.Length, end);
+        Assert.Equal([16, 24, 32, 48, 64, 128, 256], icoSizes);
+
+        // .icns: big-endian, the whole length in the header, then typed entries whose lengths count their own 8 bytes.
+        var icns = File.ReadAllBytes(Path.Combine(_dir, "furrow.icns"));
+        Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));
+        Assert.Equal(icns.Length, (int)BinaryPrimitives.ReadUInt32BigEndian(icns.AsSpan(4)));
+        var expected = new Dictionary<string, int>
+        {
+            ["icp4"] = 16,
+            ["icp5"] = 32,
+            ["icp6"] = 64,
+            ["ic07"] = 128,
+            ["ic08"] = 256,
+            ["ic09"] = 512,
+            ["ic10"] = 1024,
+            ["ic11"] = 32,
+            ["ic12"] = 64,
+            ["ic13"] = 256,
+            ["ic14"] = 512,
+        };
+        var seen = new List<string>();
+        for (var at = 8; at < icns.Length;)
+        {
+            var type = Encoding.ASCII.GetString(icns, at, 4);
+            var length = (int)BinaryPrimitives.ReadUInt32BigEndian(icns.AsSpan(at + 4));
+            Assert.True(expected.ContainsKey(type), $"unexpected entry {type}");
+            AssertPngOfSize(icns.AsSpan(at + 8, length - 8).ToArray(), expected[type]);
+            seen.Add(type);
+            at += length;
+        }
+
+        Assert.Equal(expected.Keys.Order(), seen.Order());
+    }
+
+    private static void AssertPngOfSize(byte[] png, int size)
+    {
+        var image = PngImage.Decode(png);
+        Assert.Equal((size, size), (image.Width, image.Height));
+        Assert.Equal(255, image.Pixel(size / 2, size / 2).A);
     }
 }
