@@ -98,6 +98,26 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        var changed = WriteFailed;
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            var stored = PreferenceValue.Of(value);
+            if (!_values.TryGetValue(key, out var old) || !old.IsSameAs(stored))
+            {
+                _values[key] = stored;
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Save();
+        }
+    }
+
     /// <summary>Stores the float; NaN and infinities have no JSON form and are refused like a null key.</summary>
     public void SetFloat(string key, float value)
     {
