@@ -70,7 +70,8 @@ public static class Program
             return Usage(bad);
         }
 
-        if (DataFolderLock.TryTake(dir, out var folderLock, out var holder) == DataFolderLockOutcome.InUse)
+        var locking = DataFolderLock.TryTake(dir, out var folderLock, out var holder, out var unlockable);
+        if (locking == DataFolderLockOutcome.InUse)
         {
             var who = holder.Length > 0 ? $" (process {holder})" : string.Empty;
             Console.Error.WriteLine($"furrow: the data folder {GameLog.Printable(dir)} is in use by another copy of the game{who}; close that one first, or give this one its own --data-dir.");
@@ -79,7 +80,7 @@ public static class Program
 
         using (folderLock)
         {
-            using var session = GameSession.Open(options, dir, Console.Error);
+            using var session = GameSession.Open(options, dir, Console.Error, locking == DataFolderLockOutcome.NotLockable ? unlockable : null);
             if (options.Autoplay && options.Headless)
             {
                 return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);

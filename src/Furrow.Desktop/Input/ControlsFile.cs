@@ -36,13 +36,17 @@ public sealed class ControlsFile
 
     public string FilePath => _path;
 
-    /// <summary>The defaults with the file's bindings over them; every later change of the table is saved at once.</summary>
-    public static BindingTable Open(string directory, GameLog log)
+    /// <summary>The defaults with the file's bindings over them; every later change of the table is saved at once (unless not <paramref name="saving"/>).</summary>
+    public static BindingTable Open(string directory, GameLog log, bool saving = true)
     {
         var table = BindingTable.Defaults();
         var file = new ControlsFile(Path.Combine(directory, FileName), log, table);
         file.Load();
-        table.Changed += file.Save;
+        if (saving)
+        {
+            table.Changed += file.Save;
+        }
+
         return table;
     }
 

@@ -35,8 +35,17 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
+    /// <summary>
+    /// A store that only reads its file and never writes it this run, for a folder whose lock could not be taken: without
+    /// the lock another copy may be writing there. <paramref name="reason"/> is the screen's warning.
+    /// </summary>
+    public JsonFilePreferencesStore(string directory, string? fileName, GameLog log, string reason)
+        : this(directory, log, static () => DateTime.UtcNow, fileName, reason)
+    {
+    }
+
     /// <summary>As the public constructors, with the clock that names a file moved aside.</summary>
-    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
+    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null, string? readOnlyReason = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -44,6 +53,13 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             ? new StoredFile(directory, DataDirectory.PrefsFileName, Label, log, utcNow)
             : new StoredFile(directory, fileName, Path.GetFileNameWithoutExtension(fileName), log, utcNow);
         FilePath = _file.FilePath;
+        if (readOnlyReason is not null)
+        {
+            _file.ReadOnly(readOnlyReason);
+            _warning = readOnlyReason;
+            _warningReason = readOnlyReason;
+        }
+
         _file.RemoveStrayTempFiles();
         // settings.json is also written by hand: the ad key stands there as {"adKey": "..."}, which must not make the file unreadable.
         var acceptsPlainStrings = fileName is not null;
