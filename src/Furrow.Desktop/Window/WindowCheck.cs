@@ -18,7 +18,7 @@ public static unsafe class WindowCheck
             return X11WindowCheck.Problem(Environment.GetEnvironmentVariable);
         }
 
-        return null;
+        return OperatingSystem.IsWindows() ? WglWindowCheck.Problem() : null;
     }
 
     /// <summary>Opens the window, keeping what the window library warns of meanwhile: it is the reason when the window is not made.</summary>
