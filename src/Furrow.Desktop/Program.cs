@@ -81,19 +81,25 @@ public static class Program
         using (folderLock)
         {
             using var session = GameSession.Open(options, dir, Console.Error, locking == DataFolderLockOutcome.NotLockable ? unlockable : null);
-            if (options.Autoplay && options.Headless)
-            {
-                return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
-            }
-
-            if (options.Headless)
-            {
-                using var frameTimes = new FrameTimeLog(options.FrameTimes);
-                return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
-            }
-
-            return WindowHost.Run(session.Engine, options, session.Settings);
+            using var termination = TerminationSignal.Listen(session.Engine);
+            return termination.ExitStatus(session.Engine, RunHost(session, options));
         }
+    }
+
+    private static int RunHost(GameSession session, LaunchOptions options)
+    {
+        if (options.Autoplay && options.Headless)
+        {
+            return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
+        }
+
+        if (options.Headless)
+        {
+            using var frameTimes = new FrameTimeLog(options.FrameTimes);
+            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
+        }
+
+        return WindowHost.Run(session.Engine, options, session.Settings);
     }
 
     private static int Usage(string? error)
