@@ -48,6 +48,19 @@ public static class WindowHost
         // Escape belongs to the game (it quits through the engine), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = DisplayHost.Open(engine, settings, options);
+        X11DisplayLoss.Watch(reason =>
+        {
+            display.SaveOnLoss();
+            var line = $"furrow: lost the display: {reason}; the settings are saved, and the game ends.";
+            engine.Log.Write(line);
+            if (!engine.Log.Echoes)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            Console.Error.Flush();
+            X11DisplayLoss.EndProcess(ExitNoWindow);
+        });
         try
         {
             var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;
