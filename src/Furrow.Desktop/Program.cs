@@ -23,6 +23,12 @@ public static class Program
         Console.SetOut(new DroppingWriter(Console.OpenStandardOutput()));
         Console.SetError(new DroppingWriter(Console.OpenStandardError()));
         FaultReport.Install(Console.Error);
+        if (AssemblyCheck.Missing() is { } missing)
+        {
+            Console.Error.WriteLine($"furrow: the game's folder is incomplete: {missing} is missing or damaged; install the game again.");
+            return ExitFailed;
+        }
+
         try
         {
             return Run(args);
@@ -33,6 +39,8 @@ public static class Program
         }
     }
 
+    // Kept out of Main: compiling it loads the game's other assemblies, which the check above must find first.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int Run(string[] args)
     {
         var options = LaunchOptionsParser.Parse(args, out var error);

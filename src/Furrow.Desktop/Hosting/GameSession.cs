@@ -59,7 +59,7 @@ public sealed class GameSession : IDisposable
         }
 
         var prefs = notSaved is null ? new JsonFilePreferencesStore(dir, log) : new JsonFilePreferencesStore(dir, null, log, notSaved);
-        FaultReport.UseLog(log);
+        FaultReport.UseLog(log.Write);
         var settings = notSaved is null ? new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log) : new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log, notSaved);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
         if (options.Clock is { } clock)

@@ -22,13 +22,21 @@ public sealed class TerminationSignal : IDisposable
             return;
         }
 
-        _registration = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        try
         {
-            // Not ended here: the loop ends at its next frame, and everything after it (the saves) runs as at a close.
-            context.Cancel = true;
-            _received = true;
-            engine.Quit();
-        });
+            _registration = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                // Not ended here: the loop ends at its next frame, and everything after it (the saves) runs as at a close.
+                context.Cancel = true;
+                _received = true;
+                engine.Quit();
+            });
+        }
+        catch (Exception e) when (e is IOException or TypeInitializationException or PlatformNotSupportedException)
+        {
+            // No descriptor left for the runtime's signal pipe: SIGTERM then ends the game as the runtime does by default.
+            engine.Log.Write($"SIGTERM cannot be caught ({e.GetBaseException().Message}); it will end the game without saving the window's place.");
+        }
     }
 
     public bool Received => _received;
