@@ -25,7 +25,7 @@ public static class Program
         FaultReport.Install(Console.Error);
         if (AssemblyCheck.Missing() is { } missing)
         {
-            Console.Error.WriteLine($"furrow: the game's folder is incomplete: {missing} is missing or damaged; install the game again.");
+            Console.Error.WriteLine($"furrow: the game's folder is incomplete: {missing}; install the game again.");
             return ExitFailed;
         }
 

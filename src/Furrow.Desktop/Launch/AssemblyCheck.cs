@@ -9,7 +9,7 @@ namespace Furrow.Desktop.Launch;
 /// <remarks>Uses only what the executable itself and the runtime carry, so it works in exactly the folder it checks.</remarks>
 public static class AssemblyCheck
 {
-    /// <summary>The first assembly that cannot be loaded, as "name.dll (why)", or null when all load.</summary>
+    /// <summary>The first assembly that cannot be loaded, as "name.dll is missing" (or damaged, and why), or null when all load.</summary>
     /// <remarks>The references of every assembly in the game's folder are followed (the runtime's own, elsewhere, are only loaded).</remarks>
     public static string? Missing()
     {
@@ -31,9 +31,13 @@ public static class AssemblyCheck
                 {
                     loaded = Assembly.Load(name);
                 }
-                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException)
+                catch (FileNotFoundException)
                 {
-                    return $"{name.Name}.dll ({e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")})";
+                    return $"{name.Name}.dll is missing";
+                }
+                catch (Exception e) when (e is FileLoadException or BadImageFormatException)
+                {
+                    return $"{name.Name}.dll is damaged ({e.Message.ReplaceLineEndings(" ").Trim()})";
                 }
 
                 if (loaded.Location.Length > 0 && Path.GetFullPath(loaded.Location).StartsWith(folder, StringComparison.Ordinal))

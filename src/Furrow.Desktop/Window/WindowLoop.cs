@@ -121,9 +121,7 @@ public sealed class WindowLoop : IDisposable
     {
         if (_engine.Prefs is JsonFilePreferencesStore { Warning: { } warning })
         {
-            const float size = 20f;
-            Raylib.DrawRectangle(0, height - 30, Raylib.GetScreenWidth(), 30, new Color(150, 30, 20, 220));
-            _fonts.Draw(warning, new Vector2(12f, height - 26f), size, Color.White);
+            SaveWarningStrip.Draw(_fonts, warning, Raylib.GetScreenWidth(), height);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Furrow.Platform.Store;
 /// cannot be written the values stay in memory, one warning is logged and shown through <see cref="Warning"/>, and every
 /// later write tries the disk again, so a disk that was full saves everything once it has room.
 /// </remarks>
-public sealed class JsonFilePreferencesStore : IPreferencesStore
+public sealed partial class JsonFilePreferencesStore : IPreferencesStore
 {
     private const string Label = "progress";
 
@@ -91,7 +91,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
                 _warningReason = _file.LastFailure;
                 _warning = _file.WritingRefused
                     ? "Saved progress cannot be read, so nothing is saved this time. See game.log."
-                    : $"Progress cannot be saved ({_file.LastFailure}). It is kept while the game runs and saved as soon as the disk allows.";
+                    : $"Progress cannot be saved in {_file.DirectoryPath} ({ShortReason(_file.LastFailure)}). It is kept while the game runs and saved as soon as the disk allows.";
             }
 
             return _warning;
@@ -100,6 +100,16 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     /// <summary>The temporary file the next write goes through.</summary>
     internal string TempPath => _file.TempPath;
+
+    /// <summary>The failure without the file it names: the screen names the folder, and a temporary file's name tells a player nothing.</summary>
+    private static string ShortReason(string? failure)
+    {
+        var reason = QuotedPath().Replace(failure ?? string.Empty, string.Empty).Trim().TrimEnd('.', ':').Trim();
+        return reason.Length > 0 ? reason : "the write failed";
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s*:?\s*'[^']*'")]
+    private static partial System.Text.RegularExpressions.Regex QuotedPath();
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
