@@ -75,7 +75,7 @@ public sealed class ControlsFile
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!Enum.TryParse<InputAction>(property.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action) || int.TryParse(property.Name, out _))
+                if (!Enum.TryParse<InputAction>(property.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action) || !BindingNames.IsNameOf(action, property.Name))
                 {
                     ignored.Add($"unknown action '{property.Name}'");
                     continue;
