@@ -28,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     private readonly RaylibAudio _audio;
     private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
+    private readonly FocusPause _focusPause = new();
     private bool _screenshotSaved;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
@@ -98,6 +99,7 @@ public sealed class WindowLoop : IDisposable
         else
         {
             FeedPointer(width, height);
+            _focusPause.Update(_engine, !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         }
 
         _engine.RunFrame(frameTime);
