@@ -11,7 +11,8 @@ namespace Furrow.Desktop.Window;
 /// <remarks>Pausing is pressing the pause button, as Escape does: only where a finger could reach it, so never under a dialog or a panel.</remarks>
 public sealed class FocusPause
 {
-    private bool _away;
+    // A window starts away (made hidden, then shown): only one that had the focus and lost it pauses.
+    private bool _away = true;
 
     /// <summary>Once a frame with whether the window is away (unfocused or minimised); pauses on the frame it goes away.</summary>
     public void Update(Engine engine, bool away)

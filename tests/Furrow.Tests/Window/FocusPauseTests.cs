@@ -11,6 +11,7 @@ public sealed class FocusPauseTests
     {
         using var player = new DeskPlayer(level: 2);
         var pause = new FocusPause();
+        pause.Update(player.Engine, away: false);
         player.Screen.TapTobeContinue();
         player.Frames(30);
         var before = player.Screen.currentTime;
@@ -30,6 +31,7 @@ public sealed class FocusPauseTests
         using var player = new DeskPlayer(level: 2);
         var pause = new FocusPause();
 
+        pause.Update(player.Engine, away: false);
         pause.Update(player.Engine, away: true);
         player.Frames(2);
         Assert.True(player.Screen.dialogInfomation.ActiveSelf);
@@ -37,6 +39,7 @@ public sealed class FocusPauseTests
 
         using var menu = new DeskPlayer(scene: SceneIndex.Menu);
         var inMenu = new FocusPause();
+        inMenu.Update(menu.Engine, away: false);
         inMenu.Update(menu.Engine, away: true);
         menu.Frames(2);
         Assert.False(menu.Engine.FindRoot("MainMenu")!.GetComponent<MainMenu>()!.m_QuitGame.ActiveSelf, "the menu asked whether to quit");
