@@ -76,7 +76,8 @@ public static class WindowHost
 
     private static int NoWindow(Engine engine, string why)
     {
-        var line = $"furrow: cannot open the window: {why}; run with --headless, or under a virtual display (xvfb-run -a furrow ...).";
+        var instead = OperatingSystem.IsLinux() ? "run with --headless, or under a virtual display (xvfb-run -a furrow ...)" : "run with --headless";
+        var line = $"furrow: cannot open the window: {why}; {instead}.";
         engine.Log.Write(line);
         if (!engine.Log.Echoes)
         {
