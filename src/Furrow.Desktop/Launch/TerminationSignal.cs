@@ -24,6 +24,9 @@ public sealed class TerminationSignal : IDisposable
 
         try
         {
+            // The runtime's signal pipe is made first, on its own: made inside Create, its failure would leave a
+            // half-made registration whose finalizer fails again later and ends the game.
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(PosixSignalRegistration).TypeHandle);
             _registration = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
             {
                 // Not ended here: the loop ends at its next frame, and everything after it (the saves) runs as at a close.
