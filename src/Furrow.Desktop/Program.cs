@@ -24,6 +24,12 @@ public static class Program
         Console.SetOut(new DroppingWriter(Console.OpenStandardOutput()));
         Console.SetError(new DroppingWriter(Console.OpenStandardError()));
         FaultReport.Install(Console.Error);
+        if (AssemblyCheck.Missing() is { } missing)
+        {
+            Console.Error.WriteLine($"furrow: the game's folder is incomplete: {missing}; install the game again.");
+            return ExitFailed;
+        }
+
         try
         {
             return Run(args);
@@ -34,6 +40,8 @@ public static class Program
         }
     }
 
+    // Kept out of Main: compiling it loads the game's other assemblies, which the check above must find first.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int Run(string[] args)
     {
         var options = LaunchOptionsParser.Parse(args, out var error);
@@ -77,7 +85,8 @@ public static class Program
             return Usage(bad);
         }
 
-        if (DataFolderLock.TryTake(dir, out var folderLock, out var holder) == DataFolderLockOutcome.InUse)
+        var locking = DataFolderLock.TryTake(dir, out var folderLock, out var holder, out var unlockable);
+        if (locking == DataFolderLockOutcome.InUse)
         {
             var who = holder.Length > 0 ? $" (process {holder})" : string.Empty;
             Console.Error.WriteLine($"furrow: the data folder {GameLog.Printable(dir)} is in use by another copy of the game{who}; close that one first, or give this one its own --data-dir.");
@@ -86,20 +95,26 @@ public static class Program
 
         using (folderLock)
         {
-            using var session = GameSession.Open(options, dir, Console.Error);
-            if (options.Autoplay && options.Headless)
-            {
-                return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
-            }
-
-            if (options.Headless)
-            {
-                using var frameTimes = new FrameTimeLog(options.FrameTimes);
-                return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
-            }
-
-            return WindowHost.Run(session.Engine, options, session.Settings);
+            using var session = GameSession.Open(options, dir, Console.Error, locking == DataFolderLockOutcome.NotLockable ? unlockable : null);
+            using var termination = TerminationSignal.Listen(session.Engine);
+            return termination.ExitStatus(session.Engine, RunHost(session, options));
         }
+    }
+
+    private static int RunHost(GameSession session, LaunchOptions options)
+    {
+        if (options.Autoplay && options.Headless)
+        {
+            return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
+        }
+
+        if (options.Headless)
+        {
+            using var frameTimes = new FrameTimeLog(options.FrameTimes);
+            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
+        }
+
+        return WindowHost.Run(session.Engine, options, session.Settings);
     }
 
     private static int Usage(string? error)

@@ -37,15 +37,30 @@ public sealed class GameSession : IDisposable
     public JsonFilePreferencesStore Settings { get; }
 
     /// <summary>Opens the game on a data folder this process holds (see <see cref="DataFolderLock"/>).</summary>
-    public static GameSession Open(LaunchOptions options, string dir, TextWriter errors)
+    /// <param name="unlocked">Why the folder's lock could not be taken (not because another copy holds it), or null: the
+    /// game then plays on and saves nothing, since another copy may be writing there.</param>
+    public static GameSession Open(LaunchOptions options, string dir, TextWriter errors, string? unlocked = null)
     {
         // A log file that cannot be opened (a read-only folder) sends the log to standard error rather than nowhere.
         var log = new GameLog(Platform.Store.DataDirectory.LogFile(dir), options.Verbose ? errors : null, fallback: errors);
         // Every run starts its part of the log with the build and the machine, so a report says what it came from.
         log.Write($"{GameVersion.Line} on {RuntimeInformation.OSDescription} {RuntimeInformation.OSArchitecture}, .NET {Environment.Version}");
-        var prefs = new JsonFilePreferencesStore(dir, log);
-        FaultReport.UseLog(log);
-        var settings = new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log);
+        string? notSaved = null;
+        if (unlocked is not null)
+        {
+            var line = $"furrow: cannot lock {GameLog.Printable(Path.Combine(dir, DataFolderLock.FileName))} ({unlocked}); playing on without saving anything this run.";
+            log.Write(line);
+            if (!log.Echoes)
+            {
+                errors.WriteLine(line);
+            }
+
+            notSaved = $"Progress is not saved this run: {GameLog.Printable(dir)} cannot be locked. See game.log.";
+        }
+
+        var prefs = notSaved is null ? new JsonFilePreferencesStore(dir, log) : new JsonFilePreferencesStore(dir, null, log, notSaved);
+        FaultReport.UseLog(log.Write);
+        var settings = notSaved is null ? new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log) : new JsonFilePreferencesStore(dir, DisplaySettingsStore.FileName, log, notSaved);
         var engine = new Engine(prefs, log) { Version = GameVersion.Informational };
         if (options.Clock is { } clock)
         {
@@ -57,7 +72,7 @@ public sealed class GameSession : IDisposable
         QualityManager.setFixedMode(SettingDisplay.FixedModeOf(display.Quality));
         var ads = new HouseAdNetwork(() => engine.Time.SinceStart);
         var analytics = new JsonLinesAnalytics(Path.Combine(dir, AnalyticsFileName), log);
-        engine.Controls = ControlsFile.Open(dir, log);
+        engine.Controls = ControlsFile.Open(dir, log, saving: notSaved is null);
         engine.Services = new DeviceServices(ads, analytics, AdKeySetting.Resolve(dir, Environment.GetEnvironmentVariable, log));
         GameSetup.Register(engine);
         PerformanceUtilScript.ShowBoxOnStart = options.ShowFps;

@@ -49,7 +49,7 @@ public static class BindingNames
     public static bool TryParseKey(string name, out Binding binding)
     {
         binding = default;
-        if (!Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key) || key == KeyboardKey.Null || !Enum.IsDefined(key) || IsNumber(name))
+        if (!Enum.TryParse<KeyboardKey>(name, ignoreCase: false, out var key) || key == KeyboardKey.Null || !Enum.IsDefined(key) || !IsNameOf(key, name))
         {
             return false;
         }
@@ -62,12 +62,7 @@ public static class BindingNames
     public static bool TryParseGamepad(string name, out Binding binding)
     {
         binding = default;
-        if (IsNumber(name))
-        {
-            return false;
-        }
-
-        if (Enum.TryParse<GamepadButton>(name, ignoreCase: false, out var button) && button != GamepadButton.Unknown && Enum.IsDefined(button))
+        if (Enum.TryParse<GamepadButton>(name, ignoreCase: false, out var button) && button != GamepadButton.Unknown && Enum.IsDefined(button) && IsNameOf(button, name))
         {
             binding = Binding.Button(button);
             return true;
@@ -89,8 +84,12 @@ public static class BindingNames
         return false;
     }
 
-    // Enum parsing takes numbers too ("65" is A); a stored name must be a name.
-    private static bool IsNumber(string name) => int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    /// <summary>
+    /// Whether the text is exactly the name the controls panel writes for the value: enum parsing also takes numbers ("65"
+    /// is A), a list ("M, N" is read as M | N, another key) and spaces around a name, none of which may bind anything.
+    /// </summary>
+    public static bool IsNameOf<T>(T value, string name)
+        where T : struct, Enum => string.Equals(value.ToString(), name, StringComparison.Ordinal);
 
     private static string KeyLabel(KeyboardKey key) => key switch
     {

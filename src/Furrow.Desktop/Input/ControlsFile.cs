@@ -36,13 +36,17 @@ public sealed class ControlsFile
 
     public string FilePath => _path;
 
-    /// <summary>The defaults with the file's bindings over them; every later change of the table is saved at once.</summary>
-    public static BindingTable Open(string directory, GameLog log)
+    /// <summary>The defaults with the file's bindings over them; every later change of the table is saved at once (unless not <paramref name="saving"/>).</summary>
+    public static BindingTable Open(string directory, GameLog log, bool saving = true)
     {
         var table = BindingTable.Defaults();
         var file = new ControlsFile(Path.Combine(directory, FileName), log, table);
         file.Load();
-        table.Changed += file.Save;
+        if (saving)
+        {
+            table.Changed += file.Save;
+        }
+
         return table;
     }
 
@@ -71,7 +75,7 @@ public sealed class ControlsFile
 
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!Enum.TryParse<InputAction>(property.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action) || int.TryParse(property.Name, out _))
+                if (!Enum.TryParse<InputAction>(property.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action) || !BindingNames.IsNameOf(action, property.Name))
                 {
                     ignored.Add($"unknown action '{property.Name}'");
                     continue;

@@ -36,6 +36,16 @@ public static class LaunchOptionsParser
         "  --version          print the version, then exit\n" +
         "  --help             print this text\n";
 
+    /// <summary>The longest part of a bad argument a message echoes: a 100 KB argument must not fill the terminal.</summary>
+    public const int EchoedLength = 200;
+
+    /// <summary>A user's text as a message quotes it: cut to <see cref="EchoedLength"/> characters, with "..." after (the caller escapes control characters as it prints).</summary>
+    public static string Echo(string? text)
+    {
+        var whole = text ?? string.Empty;
+        return whole.Length <= EchoedLength ? whole : whole[..EchoedLength] + "...";
+    }
+
     /// <summary>The options, or null with the reason in <paramref name="error"/>.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -119,7 +129,7 @@ public static class LaunchOptionsParser
                     };
                     if (mode is null)
                     {
-                        error = $"--quality wants low, normal, high or super, not '{quality}'";
+                        error = $"--quality wants low, normal, high or super, not '{Echo(quality)}'";
                         return null;
                     }
 
@@ -149,7 +159,7 @@ public static class LaunchOptionsParser
 
                     if (difficulty is not ("easy" or "normal"))
                     {
-                        error = $"--difficulty wants easy or normal, not '{difficulty}'";
+                        error = $"--difficulty wants easy or normal, not '{Echo(difficulty)}'";
                         return null;
                     }
 
@@ -189,14 +199,14 @@ public static class LaunchOptionsParser
                 case "--windowed":
                     if (!TryText(args, ref i, out var size, out error) || !TrySize(size!, out var w, out var h))
                     {
-                        error ??= $"--windowed wants WIDTHxHEIGHT (for example 1280x720), not '{size}'";
+                        error ??= $"--windowed wants WIDTHxHEIGHT (for example 1280x720), not '{Echo(size)}'";
                         return null;
                     }
 
                     options = options with { WindowWidth = w, WindowHeight = h };
                     break;
                 default:
-                    error = $"unknown option '{arg}'";
+                    error = $"unknown option '{Echo(arg)}'";
                     return null;
             }
         }
@@ -259,7 +269,7 @@ public static class LaunchOptionsParser
 
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) || value < min || value > max)
         {
-            error = $"{name} wants a whole number from {min} to {max}, not '{text}'";
+            error = $"{name} wants a whole number from {min} to {max}, not '{Echo(text)}'";
             return false;
         }
 

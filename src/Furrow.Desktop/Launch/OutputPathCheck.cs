@@ -28,7 +28,7 @@ public static class OutputPathCheck
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            return $"{option} '{path}' is not a usable path ({e.Message})";
+            return $"{option} '{LaunchOptionsParser.Echo(path)}' is not a usable path ({e.Message})";
         }
 
         if (Directory.Exists(full))
@@ -39,7 +39,7 @@ public static class OutputPathCheck
         var folder = Path.GetDirectoryName(full);
         if (string.IsNullOrEmpty(folder))
         {
-            return $"{option} '{path}' names no file";
+            return $"{option} '{LaunchOptionsParser.Echo(path)}' names no file";
         }
 
         if (IsGameFile(full, dataDirectory))

@@ -13,8 +13,12 @@ namespace Furrow.Desktop.Window;
 /// </summary>
 public sealed class DisplayHost
 {
+    private const int PlaceEveryFrames = 60;
+
     private readonly Engine _engine;
     private readonly IPreferencesStore? _store;
+    private (int X, int Y)? _lastPlace;
+    private int _framesSincePlace;
 
     // What settings.json holds; the command line's overrides never reach it.
     private DisplaySettings _stored;
@@ -110,6 +114,14 @@ public sealed class DisplayHost
     public void Update()
     {
         var fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (!fullscreen && ++_framesSincePlace >= PlaceEveryFrames)
+        {
+            // Asking the window's place is a round trip to the X server: once a second is enough for a lost display.
+            _framesSincePlace = 0;
+            var at = Raylib.GetWindowPosition();
+            _lastPlace = ((int)at.X, (int)at.Y);
+        }
+
         if (!fullscreen && _applied.Fullscreen == fullscreen)
         {
             var width = Raylib.GetScreenWidth();
@@ -144,6 +156,17 @@ public sealed class DisplayHost
         {
             Save();
         }
+    }
+
+    /// <summary>With the display gone the window cannot be asked: its last place seen (once a second) and size are stored.</summary>
+    public void SaveOnLoss()
+    {
+        if (_lastPlace is { } at && !_applied.Fullscreen)
+        {
+            _applied = _applied with { WindowX = at.X, WindowY = at.Y };
+        }
+
+        Save();
     }
 
     /// <summary>Call before the window closes: the windowed window's place (and size) are stored for the next start.</summary>

@@ -17,11 +17,10 @@ public static class WindowHost
     /// <param name="settings">settings.json, where the display settings are kept; null keeps them for this run only.</param>
     public static int Run(Engine engine, LaunchOptions options, IPreferencesStore? settings = null)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window library ends the process when it cannot make the window, so the display is asked first.
+        if (WindowCheck.Problem() is { } noWindow)
         {
-            return NoWindow("no display is set (DISPLAY is empty)");
+            return NoWindow(engine, noWindow);
         }
 
         if (options.Screenshot is { } shot && !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -35,13 +34,13 @@ public static class WindowHost
             engine.Log.Write("native heap: the C library keeps its own settings; drawing may page-fault more");
         }
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         var run = DisplayHost.ForRun(engine.Display.Settings, options);
         Raylib.SetConfigFlags(DisplayHost.CreationFlags(run, engine.Rendering.Quality.AntiAliasing > 0));
-        Raylib.InitWindow(run.WindowWidth, run.WindowHeight, Title);
+        var said = WindowCheck.OpenWindow(run.WindowWidth, run.WindowHeight, Title, options.Verbose);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Error);
         if (!Raylib.IsWindowReady())
         {
-            return NoWindow("the window could not be opened on this display");
+            return NoWindow(engine, said.Length > 0 ? $"the window library said: {said}" : "the window could not be opened on this display");
         }
 
         WindowIcon.Apply();
@@ -49,6 +48,19 @@ public static class WindowHost
         // Escape belongs to the game (it quits through the engine), not to Raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = DisplayHost.Open(engine, settings, options);
+        X11DisplayLoss.Watch(reason =>
+        {
+            display.SaveOnLoss();
+            var line = $"furrow: lost the display: {reason}; the settings are saved, and the game ends.";
+            engine.Log.Write(line);
+            if (!engine.Log.Echoes)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            Console.Error.Flush();
+            X11DisplayLoss.EndProcess(ExitNoWindow);
+        });
         try
         {
             var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;
@@ -62,9 +74,16 @@ public static class WindowHost
         }
     }
 
-    private static int NoWindow(string why)
+    private static int NoWindow(Engine engine, string why)
     {
-        Console.Error.WriteLine($"furrow: cannot open the window: {why}; run with --headless, or under a virtual display (xvfb-run -a furrow ...).");
+        var instead = OperatingSystem.IsLinux() ? "run with --headless, or under a virtual display (xvfb-run -a furrow ...)" : "run with --headless";
+        var line = $"furrow: cannot open the window: {why}; {instead}.";
+        engine.Log.Write(line);
+        if (!engine.Log.Echoes)
+        {
+            Console.Error.WriteLine(line);
+        }
+
         return ExitNoWindow;
     }
 }

@@ -28,6 +28,7 @@ public sealed class WindowLoop : IDisposable
     private readonly RaylibAudio _audio;
     private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
+    private readonly FocusPause _focusPause = new();
     private bool _screenshotSaved;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
@@ -98,6 +99,7 @@ public sealed class WindowLoop : IDisposable
         else
         {
             FeedPointer(width, height);
+            _focusPause.Update(_engine, !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         }
 
         _engine.RunFrame(frameTime);
@@ -121,9 +123,7 @@ public sealed class WindowLoop : IDisposable
     {
         if (_engine.Prefs is JsonFilePreferencesStore { Warning: { } warning })
         {
-            const float size = 20f;
-            Raylib.DrawRectangle(0, height - 30, Raylib.GetScreenWidth(), 30, new Color(150, 30, 20, 220));
-            _fonts.Draw(warning, new Vector2(12f, height - 26f), size, Color.White);
+            SaveWarningStrip.Draw(_fonts, warning, Raylib.GetScreenWidth(), height);
         }
     }
 

@@ -207,11 +207,15 @@ public class UIManager : Behaviour
             return;
         }
 
+        // The mission counts the moment it is won: the next level and the achievement are on disk before the dialog shows,
+        // so a window closed on the dialog never replays it.
+        var next = (DataInfo.currentLevel, NextLevel());
+        ReadOnlySpan<(string, int)> earned = AchievementFor(currentLevel) is { } achievement ? [next, (achievement, 1)] : [next];
+        Engine.Prefs.SetInts(earned);
         dialogComplete.SetActive(true);
         GameManager.Instance.PauseGame();
         m_SliderCarControl.CloseValue();
         keyDialog = true;
-        UnLockArchiement(currentLevel);
     }
 
     /// <summary>Opens the failure dialog once; a lost mission unlocks nothing.</summary>
@@ -242,17 +246,8 @@ public class UIManager : Behaviour
     public void TagDialogComplete()
     {
         dialogComplete.SetActive(false);
-        // Read by the one rule every reader uses, so a stored value outside 0..9 that played level 0 goes on from level 0.
-        if (SavedLevel.Read(Engine) < SavedLevel.LevelCount - 1)
-        {
-            Engine.Prefs.SetInt(DataInfo.currentLevel, currentLevel + 1);
-            Engine.LoadScene(SceneIndex.Game);
-        }
-        else
-        {
-            Engine.Prefs.SetInt(DataInfo.currentLevel, 0);
-            Engine.LoadScene(SceneIndex.Boot);
-        }
+        // The completion already stored the next level; after the last one the farm starts over from the menu.
+        Engine.LoadScene(NextLevel() == 0 ? SceneIndex.Boot : SceneIndex.Game);
     }
 
     public void TagDialogFailed()
@@ -264,17 +259,7 @@ public class UIManager : Behaviour
     /// <summary>Unlocks the achievement of a finished level; the time conditions are strict.</summary>
     public void UnLockArchiement(int level)
     {
-        var t = currentTime;
-        var key = level switch
-        {
-            2 => DataInfo.Achievement1,
-            3 when t > 180f => DataInfo.Achievement2,
-            4 when t > 180f => DataInfo.Achievement3,
-            6 when t > 300f => DataInfo.Achievement4,
-            7 => DataInfo.Achievement5,
-            _ => null,
-        };
-        if (key is not null)
+        if (AchievementFor(level) is { } key)
         {
             Engine.Prefs.SetInt(key, 1);
         }
@@ -650,6 +635,24 @@ public class UIManager : Behaviour
     }
 
     private static void Click() => SoundManager.Instance.PlayButtonClick();
+
+    /// <summary>The level after this one; the last level is followed by level 0 (currentLevel was read by the one rule, so a stored value outside 0..9 goes on from level 0).</summary>
+    private int NextLevel() => currentLevel < SavedLevel.LevelCount - 1 ? currentLevel + 1 : 0;
+
+    /// <summary>The achievement a finished level earns with the time left, or null.</summary>
+    private string? AchievementFor(int level)
+    {
+        var t = currentTime;
+        return level switch
+        {
+            2 => DataInfo.Achievement1,
+            3 when t > 180f => DataInfo.Achievement2,
+            4 when t > 180f => DataInfo.Achievement3,
+            6 when t > 300f => DataInfo.Achievement4,
+            7 => DataInfo.Achievement5,
+            _ => null,
+        };
+    }
 
     private void ShowBalance(int balance)
     {

@@ -80,6 +80,9 @@ public sealed class GameLog : IDisposable
     /// <summary>A log that keeps its lines in memory only (tests, benchmarks).</summary>
     public static GameLog InMemory() => new(null);
 
+    /// <summary>True when every line also goes to a writer (standard error), so a caller need not print it again.</summary>
+    public bool Echoes => _echo is not null;
+
     /// <summary>The last lines written, oldest first (at most 200), for tests and the on-screen console.</summary>
     public IReadOnlyList<string> Recent => _recent;
 

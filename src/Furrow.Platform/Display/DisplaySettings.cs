@@ -60,17 +60,24 @@ public sealed record DisplaySettings
 
     public float InterfaceScale { get; init; } = 1f;
 
-    /// <summary>The usual sizes that fit on a screen of that size (at least the smallest, so a tiny screen still has one).</summary>
+    /// <summary>The usual sizes that fit on a screen of that size; a screen smaller than all of them gets one made to fit it.</summary>
     public static IReadOnlyList<(int Width, int Height)> SizesUpTo(int screenWidth, int screenHeight)
     {
         var sizes = UsualSizes.Where(s => s.Width <= screenWidth && s.Height <= screenHeight).ToList();
         if (sizes.Count == 0)
         {
-            sizes.Add(UsualSizes[0]);
+            sizes.Add(SizeFor(screenWidth, screenHeight));
         }
 
         return sizes;
     }
+
+    /// <summary>
+    /// A window for a screen smaller than every usual size: nine tenths of it, leaving room for a title bar and a panel,
+    /// never below the smallest window (on a 320×200 screen, the whole screen). The interface scales to whatever it gets.
+    /// </summary>
+    public static (int Width, int Height) SizeFor(int screenWidth, int screenHeight) =>
+        (Math.Clamp(screenWidth * 9 / 10, MinWidth, Math.Max(MinWidth, screenWidth)), Math.Clamp(screenHeight * 9 / 10, MinHeight, Math.Max(MinHeight, screenHeight)));
 
     /// <summary>
     /// These settings made safe for the screens at hand: a size below the minimum or larger than every screen becomes the

@@ -125,6 +125,6 @@ public sealed class AppendFile : IDisposable
         21 => "it is a folder",
         28 => "no space left on the device",
         30 => "the file system is read-only",
-        _ => $"errno {errno}",
+        _ => Store.ErrnoText.Of(errno),
     };
 }

@@ -18,6 +18,8 @@ public sealed class DataFolderLock : IDisposable
 
     private const int WouldBlockLinux = 11;
     private const int WouldBlockMac = 35;
+    private const int LinkLoopLinux = 40;
+    private const int LinkLoopMac = 62;
 
     // Folders this process holds: a second open of the lock file here would be refused by our own lock.
     private static readonly HashSet<string> HeldHere = new(StringComparer.Ordinal);
@@ -35,12 +37,17 @@ public sealed class DataFolderLock : IDisposable
     public string Directory { get; }
 
     /// <summary>Takes the folder's lock. With <see cref="DataFolderLockOutcome.InUse"/>, <paramref name="holder"/> tells the other copy's process id when known.</summary>
-    public static DataFolderLockOutcome TryTake(string directory, out DataFolderLock? taken, out string holder)
+    public static DataFolderLockOutcome TryTake(string directory, out DataFolderLock? taken, out string holder) =>
+        TryTake(directory, out taken, out holder, out _);
+
+    /// <summary>As <see cref="TryTake(string, out DataFolderLock?, out string)"/>; with <see cref="DataFolderLockOutcome.NotLockable"/>, <paramref name="problem"/> says why.</summary>
+    public static DataFolderLockOutcome TryTake(string directory, out DataFolderLock? taken, out string holder, out string problem)
     {
         var full = Path.GetFullPath(directory);
         var path = Path.Combine(full, FileName);
         taken = null;
         holder = string.Empty;
+        problem = string.Empty;
         lock (HeldHere)
         {
             if (HeldHere.Contains(full))
@@ -51,12 +58,21 @@ public sealed class DataFolderLock : IDisposable
 
             if (!UnixFile.IsAvailable)
             {
-                return TakeWithFileShare(full, path, out taken);
+                return TakeWithFileShare(full, path, out taken, out problem);
             }
 
-            var handle = UnixFile.OpenForLocking(path, out _);
+            var handle = UnixFile.OpenForLocking(path, out var openErrno);
             if (handle is null)
             {
+                problem = openErrno is LinkLoopLinux or LinkLoopMac ? "it is a link, which the game does not follow" : ErrnoText.Of(openErrno);
+                return DataFolderLockOutcome.NotLockable;
+            }
+
+            // The pid is written into the file: it must be the game's own file, not one of the player's planted at the name.
+            if (UnixFile.NotOwnPlainFile(handle) is { } notOwn)
+            {
+                handle.Dispose();
+                problem = notOwn;
                 return DataFolderLockOutcome.NotLockable;
             }
 
@@ -64,7 +80,13 @@ public sealed class DataFolderLock : IDisposable
             {
                 holder = ReadHolder(handle);
                 handle.Dispose();
-                return errno is WouldBlockLinux or WouldBlockMac ? DataFolderLockOutcome.InUse : DataFolderLockOutcome.NotLockable;
+                if (errno is WouldBlockLinux or WouldBlockMac)
+                {
+                    return DataFolderLockOutcome.InUse;
+                }
+
+                problem = ErrnoText.Of(errno);
+                return DataFolderLockOutcome.NotLockable;
             }
 
             WriteHolder(handle);
@@ -103,9 +125,10 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    private static DataFolderLockOutcome TakeWithFileShare(string full, string path, out DataFolderLock? taken)
+    private static DataFolderLockOutcome TakeWithFileShare(string full, string path, out DataFolderLock? taken, out string problem)
     {
         taken = null;
+        problem = string.Empty;
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
@@ -117,8 +140,9 @@ public sealed class DataFolderLock : IDisposable
         {
             return DataFolderLockOutcome.InUse;
         }
-        catch (UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
+            problem = e.Message;
             return DataFolderLockOutcome.NotLockable;
         }
     }

@@ -9,6 +9,6 @@ public enum DataFolderLockOutcome
     /// <summary>Another running copy holds it.</summary>
     InUse,
 
-    /// <summary>No lock file can be made or opened there (a read-only folder): nothing can be saved there anyway, so the game plays on.</summary>
+    /// <summary>No lock file can be made, opened or locked there (a read-only folder, something planted at its name): the game plays on and saves nothing.</summary>
     NotLockable,
 }

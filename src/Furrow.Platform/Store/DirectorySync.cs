@@ -41,7 +41,7 @@ internal static class DirectorySync
 
         if (descriptor < 0)
         {
-            error = $"cannot open the folder to flush it (errno {Marshal.GetLastPInvokeError()})";
+            error = $"cannot open the folder to flush it ({ErrnoText.Of(Marshal.GetLastPInvokeError())})";
             return false;
         }
 
@@ -55,7 +55,7 @@ internal static class DirectorySync
                     return true;
                 }
 
-                error = $"cannot flush the folder (errno {errno})";
+                error = $"cannot flush the folder ({ErrnoText.Of(errno)})";
                 return false;
             }
 

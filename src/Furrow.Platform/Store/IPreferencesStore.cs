@@ -14,6 +14,9 @@ public interface IPreferencesStore
 
     void SetInt(string key, int value);
 
+    /// <summary>Stores every pair in one write: a crash leaves all of them kept or none.</summary>
+    void SetInts(ReadOnlySpan<(string Key, int Value)> values);
+
     void SetFloat(string key, float value);
 
     void SetString(string key, string value);

@@ -13,7 +13,7 @@ namespace Furrow.Platform.Store;
 /// cannot be written the values stay in memory, one warning is logged and shown through <see cref="Warning"/>, and every
 /// later write tries the disk again, so a disk that was full saves everything once it has room.
 /// </remarks>
-public sealed class JsonFilePreferencesStore : IPreferencesStore
+public sealed partial class JsonFilePreferencesStore : IPreferencesStore
 {
     private const string Label = "progress";
 
@@ -35,8 +35,17 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     {
     }
 
+    /// <summary>
+    /// A store that only reads its file and never writes it this run, for a folder whose lock could not be taken: without
+    /// the lock another copy may be writing there. <paramref name="reason"/> is the screen's warning.
+    /// </summary>
+    public JsonFilePreferencesStore(string directory, string? fileName, GameLog log, string reason)
+        : this(directory, log, static () => DateTime.UtcNow, fileName, reason)
+    {
+    }
+
     /// <summary>As the public constructors, with the clock that names a file moved aside.</summary>
-    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null)
+    internal JsonFilePreferencesStore(string directory, GameLog log, Func<DateTime> utcNow, string? fileName = null, string? readOnlyReason = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -44,6 +53,13 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             ? new StoredFile(directory, DataDirectory.PrefsFileName, Label, log, utcNow)
             : new StoredFile(directory, fileName, Path.GetFileNameWithoutExtension(fileName), log, utcNow);
         FilePath = _file.FilePath;
+        if (readOnlyReason is not null)
+        {
+            _file.ReadOnly(readOnlyReason);
+            _warning = readOnlyReason;
+            _warningReason = readOnlyReason;
+        }
+
         _file.RemoveStrayTempFiles();
         // settings.json is also written by hand: the ad key stands there as {"adKey": "..."}, which must not make the file unreadable.
         var acceptsPlainStrings = fileName is not null;
@@ -75,7 +91,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
                 _warningReason = _file.LastFailure;
                 _warning = _file.WritingRefused
                     ? "Saved progress cannot be read, so nothing is saved this time. See game.log."
-                    : $"Progress cannot be saved ({_file.LastFailure}). It is kept while the game runs and saved as soon as the disk allows.";
+                    : $"Progress cannot be saved in {_file.DirectoryPath} ({ShortReason(_file.LastFailure)}). It is kept while the game runs and saved as soon as the disk allows.";
             }
 
             return _warning;
@@ -84,6 +100,16 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     /// <summary>The temporary file the next write goes through.</summary>
     internal string TempPath => _file.TempPath;
+
+    /// <summary>The failure without the file it names: the screen names the folder, and a temporary file's name tells a player nothing.</summary>
+    private static string ShortReason(string? failure)
+    {
+        var reason = QuotedPath().Replace(failure ?? string.Empty, string.Empty).Trim().TrimEnd('.', ':').Trim();
+        return reason.Length > 0 ? reason : "the write failed";
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\s*:?\s*'[^']*'")]
+    private static partial System.Text.RegularExpressions.Regex QuotedPath();
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -97,6 +123,26 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         _values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text! : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        var changed = WriteFailed;
+        foreach (var (key, value) in values)
+        {
+            ArgumentNullException.ThrowIfNull(key);
+            var stored = PreferenceValue.Of(value);
+            if (!_values.TryGetValue(key, out var old) || !old.IsSameAs(stored))
+            {
+                _values[key] = stored;
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Save();
+        }
+    }
 
     /// <summary>Stores the float; NaN and infinities have no JSON form and are refused like a null key.</summary>
     public void SetFloat(string key, float value)

@@ -33,6 +33,14 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => _values[key] = PreferenceValue.Of(value);
 
+    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            _values[key] = PreferenceValue.Of(value);
+        }
+    }
+
     public void SetFloat(string key, float value)
     {
         PreferenceValue.RequireStorable(value);

@@ -92,6 +92,17 @@ public sealed class StoredFile
     internal string TempPath { get; private set; }
 
     /// <summary>
+    /// From now on the file is only read: nothing is written, moved aside or cleaned up in its folder this run (the folder's
+    /// lock could not be taken, so another copy may be writing there). The reason is what <see cref="LastFailure"/> says.
+    /// </summary>
+    public void ReadOnly(string reason)
+    {
+        WritingRefused = true;
+        WriteFailed = true;
+        LastFailure = reason;
+    }
+
+    /// <summary>
     /// Reads the file and hands its bytes to the reader. A file the reader refuses, or that is not a regular file of at most
     /// <see cref="MaxBytes"/>, is moved aside and logged; the caller keeps (or goes back to) its defaults unless this returns
     /// <see cref="StoredFileLoad.Loaded"/>.
@@ -229,7 +240,7 @@ public sealed class StoredFile
     /// </summary>
     public void RemoveStrayTempFiles()
     {
-        if (DataFolderLock.IsHeldByAnotherCopy(DirectoryPath))
+        if (WritingRefused || DataFolderLock.IsHeldByAnotherCopy(DirectoryPath))
         {
             return;
         }
@@ -359,11 +370,17 @@ public sealed class StoredFile
 
         return errno is NoSuchFile or NotAFolder
             ? null
-            : throw new IOException($"cannot open it (errno {errno.ToString(CultureInfo.InvariantCulture)})");
+            : throw new IOException($"cannot open it ({ErrnoText.Of(errno)})");
     }
 
     private StoredFileLoad MoveAside(string problem)
     {
+        if (WritingRefused)
+        {
+            _log.Write($"Cannot read {_label} from {FilePath} ({problem}). Starting with the defaults and leaving the file as it is.");
+            return StoredFileLoad.Unreadable;
+        }
+
         var stamp = _utcNow().ToString(StampFormat, CultureInfo.InvariantCulture);
         var baseName = FilePath + CorruptSuffix + stamp;
         for (var n = 1; n <= MaxAsideNames; n++)
@@ -394,9 +411,13 @@ public sealed class StoredFile
 
     private StoredFileLoad RefuseWriting(string message)
     {
+        if (!WritingRefused)
+        {
+            LastFailure = "the file could not be read";
+        }
+
         WritingRefused = true;
         WriteFailed = true;
-        LastFailure = "the file could not be read";
         _log.Write(message);
         return StoredFileLoad.Unreadable;
     }

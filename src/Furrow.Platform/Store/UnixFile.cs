@@ -25,6 +25,10 @@ internal static class UnixFile
     // statx(2): describe the descriptor itself (empty path), and ask for its type.
     private const int EmptyPath = 0x1000;
     private const uint StatxType = 0x1;
+    private const uint StatxLinks = 0x4;
+    private const uint StatxOwner = 0x8;
+    private const int StatxLinksOffset = 16;
+    private const int StatxOwnerOffset = 20;
     private const int StatxBufferSize = 256;
     private const int StatxModeOffset = 28;
     private const ushort FileTypeMask = 0xF000;
@@ -41,6 +45,7 @@ internal static class UnixFile
     private static readonly int NonBlockingFlag = OperatingSystem.IsMacOS() ? 0x4 : 0x800;
     private static readonly int NoControllingTerminalFlag = OperatingSystem.IsMacOS() ? 0x20000 : 0x100;
     private static readonly int CloseOnExecFlag = OperatingSystem.IsMacOS() ? 0x1000000 : 0x80000;
+    private static readonly int NoFollowFlag = OperatingSystem.IsMacOS() ? 0x100 : 0x20000;
 
     public static bool IsAvailable => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 
@@ -55,9 +60,9 @@ internal static class UnixFile
     public static SafeFileHandle? OpenForAppending(string path, out int errno) =>
         OpenCreating(path, WriteOnlyAccess | AppendFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
 
-    /// <summary>Opens (creating 0600) a file to hold a lock on.</summary>
+    /// <summary>Opens (creating 0600) a file to hold a lock on; a link planted at the name is refused, never followed.</summary>
     public static SafeFileHandle? OpenForLocking(string path, out int errno) =>
-        OpenCreating(path, ReadWriteAccess | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
+        OpenCreating(path, ReadWriteAccess | NoFollowFlag | NonBlockingFlag | NoControllingTerminalFlag | CloseOnExecFlag, out errno);
 
     /// <summary>Whether the open file is a regular file; null where the system cannot tell us cheaply (then the callers' size caps still hold).</summary>
     public static bool? IsRegularFile(SafeFileHandle handle)
@@ -93,6 +98,58 @@ internal static class UnixFile
 
         var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
         return (mode & FileTypeMask) == RegularFileType;
+    }
+
+    /// <summary>
+    /// Why the open file is not this user's own plain file (another type, another owner, or a second name elsewhere: a hard
+    /// link to one of the player's files), or null when it is, or where the system cannot tell us cheaply.
+    /// </summary>
+    public static string? NotOwnPlainFile(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        Span<byte> buffer = stackalloc byte[StatxBufferSize];
+        buffer.Clear();
+        var added = false;
+        uint effectiveUser;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var fd = (int)handle.DangerousGetHandle();
+            if (Statx(fd, string.Empty, EmptyPath, StatxType | StatxLinks | StatxOwner, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                return null;
+            }
+
+            effectiveUser = EffectiveUserId();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+
+        var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
+        if ((mode & FileTypeMask) != RegularFileType)
+        {
+            return "it is not a plain file";
+        }
+
+        if (BitConverter.ToUInt32(buffer[StatxOwnerOffset..]) != effectiveUser)
+        {
+            return "it belongs to another user";
+        }
+
+        return BitConverter.ToUInt32(buffer[StatxLinksOffset..]) != 1 ? "it is also another file's name (a hard link)" : null;
     }
 
     /// <summary>Writes all the bytes, or returns the errno of the write that failed (0 when all were written).</summary>
@@ -237,6 +294,9 @@ internal static class UnixFile
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "geteuid")]
+    private static extern uint EffectiveUserId();
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);

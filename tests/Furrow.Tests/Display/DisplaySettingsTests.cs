@@ -46,6 +46,23 @@ public sealed class DisplaySettingsTests
         Assert.Equal([(800, 600), (1024, 576)], DisplaySettings.SizesUpTo(1024, 700));
     }
 
+    [Theory]
+    [InlineData(1024, 600)]
+    [InlineData(800, 480)]
+    [InlineData(640, 480)]
+    [InlineData(480, 320)]
+    [InlineData(320, 200)]
+    public void On_a_screen_smaller_than_every_usual_size_the_window_and_every_size_offered_fit_on_it(int screenWidth, int screenHeight)
+    {
+        var fitted = DisplaySettings.Default.FittedTo([new ScreenArea(0, 0, screenWidth, screenHeight)]);
+        var offered = DisplaySettings.SizesUpTo(screenWidth, screenHeight);
+
+        Assert.InRange(fitted.WindowWidth, DisplaySettings.MinWidth, screenWidth);
+        Assert.InRange(fitted.WindowHeight, DisplaySettings.MinHeight, screenHeight);
+        Assert.All(offered, size => Assert.True(size.Width <= screenWidth && size.Height <= screenHeight, $"{size} is offered"));
+        Assert.Contains((fitted.WindowWidth, fitted.WindowHeight), offered);
+    }
+
     [Fact]
     public void A_frame_cap_or_scale_that_is_not_offered_becomes_the_default_even_without_screens()
     {

@@ -5,6 +5,7 @@ using Furrow.Platform.Audio;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
+using Furrow.Platform.Store;
 using Furrow.Platform.World;
 
 namespace Furrow.Tests.Fixtures;
@@ -13,9 +14,9 @@ namespace Furrow.Tests.Fixtures;
 /// <remarks>Reloading the game scene builds it again; the properties always name the newest copy.</remarks>
 public sealed class GameScreenFixture : IDisposable
 {
-    public GameScreenFixture(int level = 2, int difficulty = 0)
+    public GameScreenFixture(int level = 2, int difficulty = 0, IPreferencesStore? prefs = null)
     {
-        World = new TestWorld();
+        World = new TestWorld(prefs);
         World.Prefs.SetInt("CurrentLevel", level);
         World.Prefs.SetInt("Difficult", difficulty);
         GameSetup.Register(World.Engine);

@@ -105,6 +105,49 @@ public class MissionFlowTests
         Assert.Equal(scene, game.Engine.ActiveScene);
     }
 
+    [Theory]
+    [InlineData(2, 10f, 3, "Achie1")]
+    [InlineData(7, 10f, 8, "Achie5")]
+    [InlineData(4, 100f, 5, null)]
+    [InlineData(9, 10f, 0, null)]
+    public void A_completion_stores_the_next_level_and_its_achievement_in_one_write_before_the_dialog_is_answered(int level, float remaining, int next, string? achievement)
+    {
+        var prefs = new WriteRecordingStore();
+        using var game = new GameScreenFixture(level, prefs: prefs);
+        game.Screen.currentTime = remaining;
+        var before = prefs.Writes.Count;
+
+        game.Screen.DialogComplete();
+
+        // A window closed now (or a crash) must find the mission already counted.
+        Assert.True(game.Screen.dialogComplete.ActiveSelf);
+        Assert.Equal(next, prefs.GetInt("CurrentLevel"));
+        var levelWrite = prefs.Writes.FindIndex(before, w => w.GetValueOrDefault("CurrentLevel") == next);
+        Assert.True(levelWrite >= 0);
+        Assert.Equal(achievement is null ? 0 : 1, achievement is null ? 0 : prefs.Writes[levelWrite].GetValueOrDefault(achievement));
+        Assert.Equal(before + 1, prefs.Writes.Count);
+    }
+
+    [Fact]
+    public void A_completion_is_on_disk_while_the_dialog_shows_and_continuing_plays_the_next_level()
+    {
+        using var dir = new Furrow.Tests.Store.TempDataDir();
+        var prefs = dir.Open();
+        using var game = new GameScreenFixture(level: 2, prefs: prefs);
+        game.Screen.currentTime = 10f;
+
+        game.Screen.DialogComplete();
+        var reopened = dir.Open();
+        var onDisk = (reopened.GetInt("CurrentLevel"), reopened.GetInt("Achie1"));
+        game.Screen.TagDialogComplete();
+        game.World.Frames(2);
+
+        Assert.Equal((3, 1), onDisk);
+        Assert.Equal(3, game.Screen.currentLevel);
+        Assert.Equal(SceneIndex.Game, game.Engine.ActiveScene);
+        Assert.Equal(3, dir.Open().GetInt("CurrentLevel"));
+    }
+
     [Fact]
     public void Continuing_after_a_failure_replays_the_same_level()
     {

@@ -72,8 +72,10 @@ public sealed partial class ReadOnlyDataDirTests(ITestOutputHelper output) : IDi
 
         Assert.Matches(Completed(3), printed);
         Assert.Matches(Completed(4), printed);
-        var warning = Assert.Single(errors.Split('\n'), l => l.Contains("Cannot save progress to", StringComparison.Ordinal));
-        Assert.Contains(_dir.PrefsFile, warning, StringComparison.Ordinal);
+        // The lock file cannot be made there, so the game says it saves nothing this run, once, and does not try.
+        var warning = Assert.Single(errors.Split('\n'), l => l.Contains("without saving", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(_dir.Path, "furrow.lock"), warning, StringComparison.Ordinal);
+        Assert.DoesNotContain("Cannot save progress to", errors, StringComparison.Ordinal);
         Assert.Contains("Cannot write the log file " + Path.Combine(_dir.Path, "game.log"), errors, StringComparison.Ordinal);
         Assert.DoesNotContain("xception", errors, StringComparison.Ordinal);
         Assert.Equal(_saved, File.ReadAllBytes(_dir.PrefsFile));

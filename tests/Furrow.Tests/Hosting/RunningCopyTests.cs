@@ -61,6 +61,53 @@ public sealed class RunningCopyTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(2, Int("CurrentLevel"));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void A_lock_file_that_cannot_be_locked_is_said_in_one_line_and_the_game_plays_on_saving_nothing(string planted)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        File.WriteAllText(Prefs, Earned);
+        var saved = File.ReadAllBytes(Prefs);
+        var outside = _dir + "-outside.txt";
+        var path = Path.Combine(_dir, "furrow.lock");
+        if (planted == "folder")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(outside, "not the game's");
+            File.CreateSymbolicLink(path, outside);
+        }
+
+        try
+        {
+            var run = HostileRun.Run(["--headless", "--frames", "300", "--level", "0", "--difficulty", "easy", "--data-dir", _dir]);
+
+            output.WriteLine(run.Errors);
+            Assert.Equal(0, run.Exit);
+            var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains("cannot lock " + path, line, StringComparison.Ordinal);
+            Assert.Contains("without saving", line, StringComparison.Ordinal);
+            Assert.Contains(line, File.ReadAllText(Path.Combine(_dir, "game.log")), StringComparison.Ordinal);
+            Assert.Equal(saved, File.ReadAllBytes(Prefs));
+            Assert.False(File.Exists(Path.Combine(_dir, "settings.json")), "the display settings were saved without the lock");
+            if (planted == "link")
+            {
+                Assert.Equal("not the game's", File.ReadAllText(outside));
+            }
+        }
+        finally
+        {
+            File.Delete(outside);
+        }
+    }
+
     [Fact]
     public void A_data_folder_deleted_while_playing_is_made_again_and_the_rest_of_the_run_is_saved()
     {

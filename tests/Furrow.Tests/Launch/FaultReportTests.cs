@@ -11,7 +11,7 @@ public sealed class FaultReportTests
         var errors = new StringWriter();
         var log = GameLog.InMemory();
         FaultReport.Reset(errors);
-        FaultReport.UseLog(log);
+        FaultReport.UseLog(log.Write);
         Exception fault;
         try
         {
@@ -38,5 +38,38 @@ public sealed class FaultReportTests
         var line = Assert.Single(errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("furrow: stopped by a fault: System.InvalidOperationException", line, StringComparison.Ordinal);
         Assert.DoesNotContain("a second thread", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("the trace cannot be read")]
+    [InlineData("the log cannot be written")]
+    public void The_line_on_standard_error_comes_first_and_survives_a_report_that_fails_halfway(string failing)
+    {
+        var errors = new StringWriter();
+        FaultReport.Reset(errors);
+        FaultReport.UseLog(failing == "the log cannot be written" ? _ => throw new FileLoadException("no file descriptor left") : _ => { });
+        try
+        {
+            Exception fault = failing == "the trace cannot be read" ? new TraceLessFault() : new InvalidOperationException("lost");
+
+            Assert.Equal(FaultReport.ExitFault, FaultReport.Report(fault));
+        }
+        finally
+        {
+            FaultReport.UseLog(null);
+        }
+
+        Assert.StartsWith("furrow: stopped by a fault: ", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A fault whose stack trace cannot be read, as when the assembly that formats it cannot be opened.</summary>
+    private sealed class TraceLessFault : Exception
+    {
+        public TraceLessFault()
+            : base("out of file descriptors")
+        {
+        }
+
+        public override string StackTrace => throw new FileLoadException("Too many open files");
     }
 }

@@ -20,9 +20,9 @@ public sealed class DirectorySyncTests : IDisposable
 
         Assert.True(DirectorySync.TryFlush(_dir.Path, out var error), error);
         Assert.False(DirectorySync.TryFlush(Path.Combine(_dir.Path, "missing"), out error));
-        Assert.Contains("errno 2", error);
+        Assert.Contains("no such file or directory", error);
         File.WriteAllText(_dir.Prefs, "{}");
         Assert.False(DirectorySync.TryFlush(_dir.Prefs, out error)); // O_DIRECTORY refuses a plain file
-        Assert.Contains("errno 20", error);
+        Assert.Contains("not a directory", error);
     }
 }

@@ -135,6 +135,30 @@ public sealed class JsonFilePreferencesStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void TheScreensWarningNamesTheFolderNotTheTemporaryFileAndIsShort()
+    {
+        var store = _dir.Open();
+        Directory.Delete(_dir.Path);
+        File.WriteAllText(_dir.Path, "not a folder");
+        try
+        {
+            store.SetInt("CurrentLevel", 2);
+
+            var warning = store.Warning!;
+            Assert.StartsWith("Progress cannot be saved", warning, StringComparison.Ordinal);
+            Assert.Contains(_dir.Path, warning, StringComparison.Ordinal);
+            Assert.DoesNotContain(".tmp", warning, StringComparison.Ordinal);
+            Assert.DoesNotContain("prefs.json", warning, StringComparison.Ordinal);
+            Assert.True(warning.Length <= 140 + _dir.Path.Length, warning);
+        }
+        finally
+        {
+            File.Delete(_dir.Path);
+            Directory.CreateDirectory(_dir.Path);
+        }
+    }
+
+    [Fact]
     public void ReadOnlyFolderKeepsValuesInMemoryAndWarnsOnce()
     {
         if (OperatingSystem.IsWindows() || Environment.UserName == "root")

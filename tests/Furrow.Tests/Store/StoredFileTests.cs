@@ -118,6 +118,24 @@ public sealed class StoredFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_opened_is_told_in_words_not_as_an_errno_number()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        // A name longer than any file system takes (ENAMETOOLONG, 36 on Linux).
+        var path = Path.Combine(_dir.Path, new string('n', 300) + ".json");
+
+        Assert.Null(StoredFile.TryRead(path, 1024, out var missing, out var problem));
+
+        Assert.False(missing);
+        Assert.DoesNotContain("errno", problem, StringComparison.Ordinal);
+        Assert.Contains("too long", problem, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
     public void Temporary_names_are_unguessable_and_differ_between_stores()
     {
         var first = _dir.Open().TempPath;

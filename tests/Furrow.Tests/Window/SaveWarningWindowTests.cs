@@ -23,7 +23,7 @@ public sealed class SaveWarningWindowTests : IDisposable
         var (exit, printed, errors) = ReadOnlyDataDir.Run(_dir.Start(command, WindowRun.XvfbRun, WindowRun.ScreenSpec));
 
         Assert.True(exit == 0, $"exit {exit}: {printed} {errors}");
-        Assert.Contains("Cannot save progress to", errors, StringComparison.Ordinal);
+        Assert.Contains("without saving", errors, StringComparison.Ordinal);
         var png = PngImage.Load(shot);
         var strip = Share(png, png.Height - StripHeight + 2, png.Height - 2, IsWarningRed);
         var text = Share(png, png.Height - StripHeight + 2, png.Height - 2, IsWhite);
