@@ -1,3 +1,4 @@
+using Furrow.Desktop.Audio;
 using Furrow.Desktop.Hosting;
 using Furrow.Platform.World;
 
@@ -6,7 +7,7 @@ namespace Furrow.Desktop.Autoplay;
 /// <summary>Runs the autopilot without a window at the headless host's fixed frame time until it finishes, fails or gets stuck.</summary>
 public static class AutoplayRunner
 {
-    public static int Run(Engine engine, int difficulty, TextWriter output, out IReadOnlyList<MissionResult> results, TextWriter? trace = null)
+    public static int Run(Engine engine, int difficulty, TextWriter output, out IReadOnlyList<MissionResult> results, TextWriter? trace = null, AudioOutput? audio = null)
     {
         var pilot = new Autopilot(engine, difficulty, output, trace);
         results = pilot.Results;
@@ -18,7 +19,7 @@ public static class AutoplayRunner
                 break;
             }
 
-            HeadlessHost.RunFrame(engine);
+            HeadlessHost.RunFrame(engine, audio);
             if (engine.QuitRequested)
             {
                 break;

@@ -7,7 +7,7 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--audio-out FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
@@ -29,6 +29,8 @@ public static class LaunchOptionsParser
         "  --clock S          start the game's clock S seconds in, which sets the hour of the day-night light\n" +
         "                     (the day lasts 180 s: noon at 135, dusk at 45)\n" +
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
+        "  --audio-out FILE   write the mixed sound as the device gets it to FILE (a 16-bit stereo WAV),\n" +
+        "                     also headless or without a sound card\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
         "  --write-icons DIR  write the game's icon as PNG files at the usual sizes into DIR, then exit\n" +
@@ -98,6 +100,14 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { FrameTimes = frameTimes };
+                    break;
+                case "--audio-out":
+                    if (!TryText(args, ref i, out var audioOut, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AudioOut = audioOut };
                     break;
                 case "--show-fps":
                     options = options with { ShowFps = true };
