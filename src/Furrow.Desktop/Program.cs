@@ -86,7 +86,7 @@ public static class Program
                 using var audio = AudioOutput.Headless(options.AudioOut);
                 if (options.Autoplay)
                 {
-                    return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null, audio);
+                    return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null, audio, options.Frames);
                 }
 
                 using var frameTimes = new FrameTimeLog(options.FrameTimes);

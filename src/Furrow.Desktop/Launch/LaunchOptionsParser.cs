@@ -12,7 +12,7 @@ public static class LaunchOptionsParser
     public const string Help =
         Usage + "\n\n" +
         "  --headless         run without a window, at a fixed frame time of 1/60 s\n" +
-        "  --frames N         run N frames, then exit (0 or absent: until the game quits)\n" +
+        "  --frames N         run N frames, then exit (0 or absent: until the game quits; with --autoplay --headless, until it is done)\n" +
         "  --data-dir DIR     keep the saved game and the log in DIR\n" +
         "                     (default: $XDG_DATA_HOME/furrow, else ~/.local/share/furrow)\n" +
         "  --verbose          also write the game's log lines to standard error\n" +

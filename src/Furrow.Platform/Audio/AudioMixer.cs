@@ -19,7 +19,7 @@ public sealed class AudioMixer
     public const float Ceiling = 0.8414f;
 
     /// <summary>The whole mix is scaled by this before the limiter: room for the engines and the farm's sounds together.</summary>
-    public const float MasterGain = 0.5f;
+    public const float MasterGain = 0.7f;
 
     /// <summary>How far the far ear drops for a source straight to one side.</summary>
     public const float PanDepth = 0.6f;

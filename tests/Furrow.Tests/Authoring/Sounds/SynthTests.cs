@@ -8,9 +8,11 @@ public class SynthTests
 {
     public static TheoryData<string, AudioClip, float, bool> Clips => new()
     {
-        { "engine", Synth.EngineLoop(), 1f, true },
+        { "tractor engine", Synth.TractorEngine(), 2f, true },
+        { "harvester engine", Synth.HarvesterEngine(), 2f, true },
+        { "cutter", Synth.CutterWhirr(), 2f, true },
         { "click", Synth.ButtonClick(), 0.04f, false },
-        { "music", Synth.MenuMusic(), 8f, true },
+        { "music", Synth.MenuMusic(), 128f, true },
     };
 
     [Theory]
