@@ -105,7 +105,7 @@ public static class Synth
     public static AudioClip HitchRelease()
     {
         var samples = new float[(int)(0.45f * SampleRate)];
-        Clank(samples, 0f, 0.7f, 140f, new[] { 1900f, 3100f }, 0.15f);
+        Clank(samples, 0f, 0.8f, 0f, new[] { 1900f, 3100f, 4350f }, 0.15f);
         Hiss(samples, 0.03f, 0.35f, 0.35f, 3500f);
         return new AudioClip("Hitch release", Normalise(samples, 0.4f), SampleRate);
     }
