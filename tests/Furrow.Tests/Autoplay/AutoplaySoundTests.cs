@@ -26,32 +26,18 @@ public sealed class AutoplaySoundTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Twelve_seconds_of_mission_2_have_no_gap_no_peak_over_minus_one_dBFS_and_a_play_loudness()
+    public void Twelve_seconds_of_mission_2_have_no_gap_no_peak_over_minus_one_dBFS_and_a_play_loudness_within_3_LU_of_the_menu()
     {
-        var prefs = new MemoryPreferencesStore();
-        prefs.SetFloat(DataInfo.SoundSFX, 1f);
-        prefs.SetFloat(DataInfo.SoundMusic, 1f);
-        prefs.SetInt(DataInfo.currentLevel, 1);
-        prefs.SetInt(DataInfo.Difficult, Autopilot.Easy);
-        using var engine = new Engine(prefs, GameLog.InMemory());
-        GameSetup.Register(engine);
-        engine.StartScene(SceneIndex.Game);
-        var pilot = new Autopilot(engine, Autopilot.Easy, TextWriter.Null);
-        var mixer = new AudioMixer();
-        var block = (int)MathF.Round(mixer.SampleRate * HeadlessHost.FrameTime) * AudioMixer.Channels;
-        var frames = (int)(12f / HeadlessHost.FrameTime);
-        var sound = new float[frames * block];
-        for (var f = 0; f < frames; f++)
-        {
-            pilot.BeforeFrame(HeadlessHost.FrameTime);
-            HeadlessHost.RunFrame(engine);
-            mixer.Update(engine);
-            mixer.Render(sound.AsSpan(f * block, block));
-        }
-
         // The first second is the start-up coming in.
-        var play = sound.AsSpan(mixer.SampleRate * AudioMixer.Channels);
-        Measure(play, mixer.SampleRate);
+        var play = Record(SceneIndex.Game, 12f).AsSpan(AudioMixer.DefaultSampleRate * AudioMixer.Channels);
+        var menu = Record(SceneIndex.Menu, 10f);
+
+        Measure(play, AudioMixer.DefaultSampleRate);
+        var playLoudness = AudioMeter.Loudness(play, AudioMixer.DefaultSampleRate);
+        var menuLoudness = AudioMeter.Loudness(menu, AudioMixer.DefaultSampleRate);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"menu {menuLoudness:0.0} LUFS, true peak {AudioMeter.TruePeak(menu):0.00} dBFS; play {playLoudness:0.0} LUFS"));
+        Assert.InRange(menuLoudness - playLoudness, -3.0, 3.0);
+        Assert.True(AudioMeter.TruePeak(menu) <= -1.0);
     }
 
     [SoakFact]
@@ -67,6 +53,33 @@ public sealed class AutoplaySoundTests(ITestOutputHelper output) : IDisposable
         Assert.True(run.ExitCode == 0, run.Errors);
         var (rate, _, samples) = AudioMeter.ReadWav(wav);
         Measure(samples.AsSpan(rate * 2), rate);
+    }
+
+    /// <summary>The mix of a scene at the volumes the menu writes on a first start; in the game scene the autopilot plays mission 2 on Easy.</summary>
+    private static float[] Record(int scene, float seconds)
+    {
+        var prefs = new MemoryPreferencesStore();
+        prefs.SetFloat(DataInfo.SoundSFX, 1f);
+        prefs.SetFloat(DataInfo.SoundMusic, 1f);
+        prefs.SetInt(DataInfo.currentLevel, 1);
+        prefs.SetInt(DataInfo.Difficult, Autopilot.Easy);
+        using var engine = new Engine(prefs, GameLog.InMemory());
+        GameSetup.Register(engine);
+        engine.StartScene(scene);
+        var pilot = scene == SceneIndex.Game ? new Autopilot(engine, Autopilot.Easy, TextWriter.Null) : null;
+        var mixer = new AudioMixer();
+        var block = (int)MathF.Round(mixer.SampleRate * HeadlessHost.FrameTime) * AudioMixer.Channels;
+        var frames = (int)(seconds / HeadlessHost.FrameTime);
+        var sound = new float[frames * block];
+        for (var f = 0; f < frames; f++)
+        {
+            pilot?.BeforeFrame(HeadlessHost.FrameTime);
+            HeadlessHost.RunFrame(engine);
+            mixer.Update(engine);
+            mixer.Render(sound.AsSpan(f * block, block));
+        }
+
+        return sound;
     }
 
     private void Measure(ReadOnlySpan<float> play, int rate)

@@ -111,13 +111,13 @@ public static class Synth
     }
 
     /// <summary>The hydraulics letting the plough down, ending in the share's bump on the ground.</summary>
-    public static AudioClip PloughLower() => Hydraulic("Plough lower", 420f, 300f, 0.6f, knockAtEnd: true);
+    public static AudioClip PloughLower() => Hydraulic("Plough lower", 420f, 300f, 0.6f, knockAtEnd: true, 0.35f);
 
     /// <summary>The hydraulics lifting the plough, ending in the stop's knock.</summary>
-    public static AudioClip PloughRaise() => Hydraulic("Plough raise", 300f, 460f, 0.6f, knockAtEnd: true);
+    public static AudioClip PloughRaise() => Hydraulic("Plough raise", 300f, 460f, 0.6f, knockAtEnd: true, 0.35f);
 
     /// <summary>The trailer's ram tipping the body: a long rising whine with the creak of the body turning.</summary>
-    public static AudioClip TrailerTip() => Hydraulic("Trailer tip", 260f, 380f, 1.2f, knockAtEnd: false);
+    public static AudioClip TrailerTip() => Hydraulic("Trailer tip", 260f, 380f, 1.2f, knockAtEnd: false, 0.17f);
 
     /// <summary>The sower's metering wheel rattling seed into the drills: a quick patter over half a second.</summary>
     public static AudioClip SowerWork()
@@ -140,7 +140,7 @@ public static class Synth
         var samples = new float[(int)(0.5f * SampleRate)];
         Hiss(samples, 0f, 0.5f, 1f, 4500f);
         Envelope(samples, 0.1f, 0.2f);
-        return new AudioClip("Water tank at work", Normalise(samples, 0.3f), SampleRate);
+        return new AudioClip("Water tank at work", Normalise(samples, 0.15f), SampleRate);
     }
 
     /// <summary>Grain running down the pipe: a dull rush with the ticks of kernels, a third of a second (the pipe pours four a second).</summary>
@@ -169,7 +169,7 @@ public static class Synth
         Clank(samples, 0f, 0.5f, 120f, new[] { 900f }, 0.05f);
         Bell(samples, 0.06f, 2093f, 0.6f, 2.5f);
         Bell(samples, 0.06f, 2637f, 0.3f, 3f);
-        return new AudioClip("Sale", Normalise(samples, 0.45f), SampleRate);
+        return new AudioClip("Sale", Normalise(samples, 0.3f), SampleRate);
     }
 
     /// <summary>A checkpoint reached: two rising chime notes.</summary>
@@ -178,7 +178,7 @@ public static class Synth
         var samples = new float[(int)(0.6f * SampleRate)];
         Bell(samples, 0f, Note(16), 0.6f, 6f);
         Bell(samples, 0.12f, Note(23), 0.6f, 5f);
-        return new AudioClip("Checkpoint", Normalise(samples, 0.45f), SampleRate);
+        return new AudioClip("Checkpoint", Normalise(samples, 0.28f), SampleRate);
     }
 
     /// <summary>A mission completed: a bright rising arpeggio ending on a held chord.</summary>
@@ -193,7 +193,8 @@ public static class Synth
 
         Pluck(samples, 0.36f, Note(16), 0.3f, 1.2f, 2.5f, wrap: false);
         Pluck(samples, 0.36f, Note(19), 0.3f, 1.2f, 2.5f, wrap: false);
-        return new AudioClip("Mission complete", Normalise(samples, 0.5f), SampleRate);
+        Envelope(samples, 0f, 0.3f);
+        return new AudioClip("Mission complete", Normalise(samples, 0.3f), SampleRate);
     }
 
     /// <summary>A mission failed: three falling minor notes, soft.</summary>
@@ -206,7 +207,8 @@ public static class Synth
             Pluck(samples, n * 0.25f, Note(notes[n] - 12), 0.5f, 1.4f - (n * 0.25f), 2.5f, wrap: false);
         }
 
-        return new AudioClip("Mission fail", Normalise(samples, 0.45f), SampleRate);
+        Envelope(samples, 0f, 0.3f);
+        return new AudioClip("Mission fail", Normalise(samples, 0.24f), SampleRate);
     }
 
     /// <summary>One second of the countdown's last ten: a dry wood-block tick.</summary>
@@ -272,7 +274,8 @@ public static class Synth
             }
         }
 
-        return new AudioClip("Menu music", Normalise(samples, Peak), SampleRate);
+        // Plucks are peaky: the piece takes nearly the whole range so that it sounds as loud as the farm beside it.
+        return new AudioClip("Menu music", Normalise(samples, 0.98f), SampleRate);
     }
 
     private static float[] Engine(EngineTimbre timbre)
@@ -299,7 +302,7 @@ public static class Synth
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / SampleRate;
-            var body = (0.3f * MathF.Sin(MathF.Tau * timbre.Firing * t)) + (0.15f * MathF.Sin(MathF.Tau * timbre.Firing * 2f * t));
+            var body = (0.05f * MathF.Sin(MathF.Tau * timbre.Firing * t)) + (0.05f * MathF.Sin(MathF.Tau * timbre.Firing * 2f * t));
             var whine = timbre.Whine > 0f ? 0.025f * MathF.Sin(MathF.Tau * timbre.Whine * t) : 0f;
             var throb = 0.5f + (0.5f * MathF.Sin(MathF.Tau * timbre.Firing * t));
             samples[i] += body + whine + (noise[i] * 0.12f * throb);
@@ -357,7 +360,7 @@ public static class Synth
     }
 
     /// <summary>A hydraulic ram: an oily whine gliding between two pitches with a hiss of oil, and a knock at its stop.</summary>
-    private static AudioClip Hydraulic(string name, float from, float to, float seconds, bool knockAtEnd)
+    private static AudioClip Hydraulic(string name, float from, float to, float seconds, bool knockAtEnd, float peak)
     {
         var samples = new float[(int)((seconds + 0.25f) * SampleRate)];
         var run = (int)(seconds * SampleRate);
@@ -380,7 +383,7 @@ public static class Synth
             Clank(samples, seconds - 0.02f, 1.2f, 80f, new[] { 1100f, 1870f }, 0.1f);
         }
 
-        return new AudioClip(name, Normalise(samples, 0.35f), SampleRate);
+        return new AudioClip(name, Normalise(samples, peak), SampleRate);
     }
 
     /// <summary>A bell: a few inharmonic partials of a struck tone, dying away.</summary>
