@@ -125,6 +125,41 @@ public class AudioMixerTests
         Assert.Equal(0, mix.Mixer.ActiveVoices);
     }
 
+    [Fact]
+    public void A_steady_frame_of_mixing_allocates_nothing()
+    {
+        using var mix = new MixFixture();
+        var shot = new AudioClip("tick", MixFixture.Tone(900).Samples[..441], 22050);
+        var sources = Enumerable.Range(0, 4).Select(i => mix.Source(MixFixture.Tone(100 + (i * 50)), new Vector3(i, 0f, 5f), spatial: i % 2 == 0)).ToArray();
+        foreach (var source in sources)
+        {
+            source.Play();
+        }
+
+        var block = new short[735 * AudioMixer.Channels];
+        void Frame(int f)
+        {
+            sources[f % 4].Pitch = 1f + (0.01f * (f % 50));
+            sources[0].PlayOnce(shot);
+            mix.World.Frames(1);
+            mix.Mixer.Update(mix.World.Engine);
+            mix.Mixer.Render(block);
+        }
+
+        for (var f = 0; f < 120; f++)
+        {
+            Frame(f);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 60; f++)
+        {
+            Frame(f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static double Channel(ReadOnlySpan<float> stereo, int channel)
     {
         var sum = 0.0;
