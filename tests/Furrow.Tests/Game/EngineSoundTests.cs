@@ -2,11 +2,12 @@ using System.Numerics;
 using Furrow.Game;
 using Furrow.Platform.Audio;
 using Furrow.Tests.Fixtures;
+using Xunit.Abstractions;
 
 namespace Furrow.Tests.Game;
 
 /// <summary>The engines as heard in the mix of the real farm scene: revs and load in level and brightness, the parked vehicle, the start-up and the cutter.</summary>
-public class EngineSoundTests
+public class EngineSoundTests(ITestOutputHelper output)
 {
     [Fact]
     public void Full_throttle_is_at_least_4_dB_over_idle_and_working_an_implement_is_louder_and_brighter_at_the_same_throttle()
@@ -21,6 +22,7 @@ public class EngineSoundTests
         ear.Listen(1.5f);
         var full = ear.Listen(1f);
 
+        output.WriteLine($"idle {AudioMeter.Rms(idle):F1} dBFS, working {AudioMeter.Rms(working):F1} dBFS, full throttle {AudioMeter.Rms(full):F1} dBFS; treble idle {Treble(idle):F1} dB, working {Treble(working):F1} dB");
         Assert.True(AudioMeter.Rms(full) - AudioMeter.Rms(idle) >= 4.0, $"full {AudioMeter.Rms(full):F1} dBFS, idle {AudioMeter.Rms(idle):F1} dBFS");
         Assert.True(AudioMeter.Rms(working) - AudioMeter.Rms(idle) >= 2.0, $"working {AudioMeter.Rms(working):F1} dBFS, idle {AudioMeter.Rms(idle):F1} dBFS");
         Assert.True(Treble(working) - Treble(idle) >= 2.0, $"treble working {Treble(working):F1} dB, idle {Treble(idle):F1} dB");
@@ -51,6 +53,7 @@ public class EngineSoundTests
         ear.Listen(4f);
         var later = ear.Listen(0.5f);
 
+        output.WriteLine($"driven {AudioMeter.Rms(driven):F1} dBFS, parked at {Vector3.Distance(camera.Position, farm.Harvester.Root.Transform.Position):F1} m {AudioMeter.Rms(parked):F1} dBFS, five seconds on {AudioMeter.Rms(later):F1} dBFS");
         Assert.InRange(Vector3.Distance(camera.Position, farm.Harvester.Root.Transform.Position), 19f, 22f);
         Assert.True(AudioMeter.Rms(driven) - AudioMeter.Rms(parked) >= 12.0, $"driven {AudioMeter.Rms(driven):F1} dBFS, parked {AudioMeter.Rms(parked):F1} dBFS");
         Assert.True(AudioMeter.Rms(later) < -90.0, $"the parked engine still sounds at {AudioMeter.Rms(later):F1} dBFS");
@@ -76,6 +79,7 @@ public class EngineSoundTests
         var whirred = cutter.IsPlaying;
         ear.Listen(2f);
 
+        output.WriteLine($"never driven {AudioMeter.Rms(never):F1} dBFS, start-up {AudioMeter.Rms(starting):F1} dBFS, idle {AudioMeter.Rms(idle):F1} dBFS, cutting {AudioMeter.Rms(cutting):F1} dBFS");
         Assert.True(AudioMeter.Rms(never) < -90.0, $"a harvester nobody drove sounds at {AudioMeter.Rms(never):F1} dBFS");
         Assert.True(AudioMeter.Rms(starting.AsSpan(0, block * 3)) > -50.0, $"the start-up begins at {AudioMeter.Rms(starting.AsSpan(0, block * 3)):F1} dBFS");
         Assert.True(AudioMeter.Rms(starting) > -35.0, $"the start-up is {AudioMeter.Rms(starting):F1} dBFS");
