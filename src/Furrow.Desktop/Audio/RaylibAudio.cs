@@ -7,8 +7,8 @@ namespace Furrow.Desktop.Audio;
 /// <summary>The sound device: one Raylib audio stream that the mixer fills a block at a time; without a device the game runs silent.</summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
-    /// <summary>Stereo frames per block the device asks for: about 23 ms at 44.1 kHz, short enough to follow the game, long enough not to starve.</summary>
-    public const int BlockFrames = 1024;
+    /// <summary>Stereo frames per block the device asks for: about 46 ms at 44.1 kHz, so that a frame as slow as that on a small laptop still refills it in time.</summary>
+    public const int BlockFrames = 2048;
 
     private const int BitsPerSample = 16;
 
