@@ -1,3 +1,4 @@
+using Furrow.Desktop.Audio;
 using Furrow.Desktop.Autoplay;
 using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
@@ -80,7 +81,7 @@ public static class Program
             return ExitUsage;
         }
 
-        if ((OutputPathCheck.Problem("--frame-times", options.FrameTimes, dir) ?? OutputPathCheck.Problem("--screenshot", options.Screenshot, dir)) is { } bad)
+        if ((OutputPathCheck.Problem("--frame-times", options.FrameTimes, dir) ?? OutputPathCheck.Problem("--screenshot", options.Screenshot, dir) ?? OutputPathCheck.Problem("--audio-out", options.AudioOut, dir)) is { } bad)
         {
             return Usage(bad);
         }
@@ -103,15 +104,16 @@ public static class Program
 
     private static int RunHost(GameSession session, LaunchOptions options)
     {
-        if (options.Autoplay && options.Headless)
-        {
-            return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null);
-        }
-
         if (options.Headless)
         {
+            using var audio = AudioOutput.Headless(options.AudioOut);
+            if (options.Autoplay)
+            {
+                return AutoplayRunner.Run(session.Engine, options.Difficulty ?? Autopilot.Normal, Console.Out, out _, options.Verbose ? Console.Error : null, audio, options.Frames);
+            }
+
             using var frameTimes = new FrameTimeLog(options.FrameTimes);
-            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes);
+            return HeadlessHost.Run(session.Engine, options.Frames, frameTimes, audio);
         }
 
         return WindowHost.Run(session.Engine, options, session.Settings);

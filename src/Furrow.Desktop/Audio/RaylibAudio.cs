@@ -1,22 +1,19 @@
 using Furrow.Platform.Audio;
 using Furrow.Platform.Diagnostics;
-using Furrow.Platform.World;
 using Raylib_cs;
-using Transform = Furrow.Platform.World.Transform;
 
 namespace Furrow.Desktop.Audio;
 
-/// <summary>Plays the engine's audio sources on Raylib's audio device; without a device the game runs silent and the sources keep their state.</summary>
+/// <summary>The sound device: one Raylib audio stream that the mixer fills a block at a time; without a device the game runs silent.</summary>
 public sealed unsafe class RaylibAudio : IDisposable
 {
+    /// <summary>Stereo frames per block the device asks for: about 46 ms at 44.1 kHz, so that a frame as slow as that on a small laptop still refills it in time.</summary>
+    public const int BlockFrames = 2048;
+
     private const int BitsPerSample = 16;
 
-    private readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioSource> _sources = new();
-    private readonly List<AudioSource> _gone = new();
-    private readonly Stack<Transform> _walk = new();
-    private long _frame;
+    private readonly short[] _block = new short[BlockFrames * AudioMixer.Channels];
+    private AudioStream _stream;
 
     private RaylibAudio(bool ready)
     {
@@ -31,7 +28,7 @@ public sealed unsafe class RaylibAudio : IDisposable
 
     /// <summary>Opens the device; when there is none, says so in one line on the terminal and in detail in the log.</summary>
     /// <param name="notice">Where the one line goes (standard error); null to keep it in the log only.</param>
-    public static RaylibAudio Open(GameLog log, TextWriter? notice = null)
+    public static RaylibAudio Open(GameLog log, int sampleRate, TextWriter? notice = null)
     {
         // The sound system reports a missing card in dozens of lines of its own on standard error; they belong in the log.
         var chatter = NativeErrorOutput.Capture(Raylib.InitAudioDevice);
@@ -45,34 +42,33 @@ public sealed unsafe class RaylibAudio : IDisposable
         {
             log.Write("audio: no sound device could be opened; the game runs silent");
             notice?.WriteLine(SilentNotice);
+            return new RaylibAudio(false);
         }
 
-        return new RaylibAudio(ready);
+        var audio = new RaylibAudio(true);
+        Raylib.SetAudioStreamBufferSizeDefault(BlockFrames);
+        audio._stream = Raylib.LoadAudioStream((uint)sampleRate, BitsPerSample, AudioMixer.Channels);
+        Raylib.PlayAudioStream(audio._stream);
+        return audio;
     }
 
-    /// <summary>Brings the device in line with every audio source of the world; call once a frame after the engine's frame.</summary>
-    public void Update(Engine engine)
+    /// <summary>Fills every block the device has played since the last call, and hands the same samples to the recorder.</summary>
+    public void Feed(AudioMixer mixer, WavWriter? recorder)
     {
-        _frame++;
-        Collect(engine);
-        foreach (var source in _sources)
+        if (!IsReady)
         {
-            if (!IsReady)
-            {
-                // No device: one-shots are taken so they do not pile up; everything else stays as the game set it.
-                while (source.TryTakeOneShot(out _, out _))
-                {
-                }
-
-                continue;
-            }
-
-            Sync(source);
+            return;
         }
 
-        if (IsReady)
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            ForgetGone();
+            mixer.Render(_block);
+            fixed (short* data = _block)
+            {
+                Raylib.UpdateAudioStream(_stream, data, BlockFrames);
+            }
+
+            recorder?.Write(_block);
         }
     }
 
@@ -83,179 +79,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             return;
         }
 
-        foreach (var voice in _voices.Values)
-        {
-            Raylib.UnloadSoundAlias(voice.Sound);
-        }
-
-        foreach (var sound in _clips.Values)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
+        Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
-    }
-
-    private void Sync(AudioSource source)
-    {
-        if (!_voices.TryGetValue(source, out var voice))
-        {
-            voice = new Voice();
-            _voices[source] = voice;
-        }
-
-        voice.LastSeen = _frame;
-        if (!ReferenceEquals(voice.Clip, source.Clip))
-        {
-            if (voice.Clip is not null)
-            {
-                Raylib.StopSound(voice.Sound);
-                Raylib.UnloadSoundAlias(voice.Sound);
-            }
-
-            voice.Clip = source.Clip;
-            voice.Started = false;
-            voice.Volume = voice.Pitch = -1f;
-            if (source.Clip is not null)
-            {
-                voice.Sound = Raylib.LoadSoundAlias(SoundOf(source.Clip));
-            }
-        }
-
-        while (source.TryTakeOneShot(out var clip, out var volume))
-        {
-            var once = SoundOf(clip);
-            Raylib.SetSoundVolume(once, volume);
-            Raylib.PlaySound(once);
-        }
-
-        if (voice.Clip is null)
-        {
-            return;
-        }
-
-        var wanted = source.IsLive && source.IsPlaying;
-        if (!wanted)
-        {
-            if (voice.Started)
-            {
-                Raylib.StopSound(voice.Sound);
-                voice.Started = false;
-            }
-
-            voice.PlayCount = source.PlayCount;
-            return;
-        }
-
-        if (voice.Volume != source.Volume)
-        {
-            Raylib.SetSoundVolume(voice.Sound, source.Volume);
-            voice.Volume = source.Volume;
-        }
-
-        if (voice.Pitch != source.Pitch)
-        {
-            Raylib.SetSoundPitch(voice.Sound, Math.Max(source.Pitch, 0.01f));
-            voice.Pitch = source.Pitch;
-        }
-
-        var restarted = voice.PlayCount != source.PlayCount;
-        voice.PlayCount = source.PlayCount;
-        if (restarted || !voice.Started)
-        {
-            Raylib.PlaySound(voice.Sound);
-            voice.Started = true;
-        }
-        else if (!Raylib.IsSoundPlaying(voice.Sound))
-        {
-            if (source.Loop)
-            {
-                Raylib.PlaySound(voice.Sound);
-            }
-            else
-            {
-                source.MarkFinished();
-                voice.Started = false;
-            }
-        }
-    }
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip, out var sound))
-        {
-            return sound;
-        }
-
-        var samples = clip.Samples;
-        var data = (short*)Raylib.MemAlloc((uint)(Math.Max(1, samples.Length) * sizeof(short)));
-        for (var i = 0; i < samples.Length; i++)
-        {
-            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        }
-
-        var wave = new Wave
-        {
-            SampleCount = (uint)samples.Length,
-            SampleRate = (uint)clip.SampleRate,
-            SampleSize = BitsPerSample,
-            Channels = 1,
-            Data = data,
-        };
-        sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        _clips[clip] = sound;
-        return sound;
-    }
-
-    private void ForgetGone()
-    {
-        foreach (var (source, voice) in _voices)
-        {
-            if (voice.LastSeen != _frame)
-            {
-                _gone.Add(source);
-            }
-        }
-
-        foreach (var source in _gone)
-        {
-            var voice = _voices[source];
-            if (voice.Clip is not null)
-            {
-                Raylib.StopSound(voice.Sound);
-                Raylib.UnloadSoundAlias(voice.Sound);
-            }
-
-            _voices.Remove(source);
-        }
-
-        _gone.Clear();
-    }
-
-    /// <summary>Every audio source of the world, active or not, so that sources switched off are silenced too.</summary>
-    private void Collect(Engine engine)
-    {
-        _sources.Clear();
-        var roots = engine.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            _walk.Push(roots[i].Transform);
-        }
-
-        while (_walk.Count > 0)
-        {
-            var t = _walk.Pop();
-            if (t.GameObject.IsDestroyed)
-            {
-                continue;
-            }
-
-            t.GameObject.GetComponents(_sources);
-            for (var c = 0; c < t.ChildCount; c++)
-            {
-                _walk.Push(t.GetChild(c));
-            }
-        }
     }
 }

@@ -51,6 +51,9 @@ public sealed record LaunchOptions
     /// <summary>A file that gets every frame's duration in milliseconds, one a line.</summary>
     public string? FrameTimes { get; init; }
 
+    /// <summary>A WAV file that gets the mixed sound exactly as the device gets it.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>A quality mode held for the whole run; null lets the frame-rate sampler choose.</summary>
     public QualityManager.QualityMode? Quality { get; init; }
 

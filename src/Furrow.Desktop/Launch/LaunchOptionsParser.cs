@@ -7,12 +7,12 @@ namespace Furrow.Desktop.Launch;
 public static class LaunchOptionsParser
 {
     public const string Usage =
-        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
+        "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--audio-out FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
     public const string Help =
         Usage + "\n\n" +
         "  --headless         run without a window, at a fixed frame time of 1/60 s\n" +
-        "  --frames N         run N frames, then exit (0 or absent: until the game quits)\n" +
+        "  --frames N         run N frames, then exit (0 or absent: until the game quits; with --autoplay --headless, until it is done)\n" +
         "  --data-dir DIR     keep the saved game and the log in DIR\n" +
         "                     (default: $XDG_DATA_HOME/furrow, else ~/.local/share/furrow)\n" +
         "  --verbose          also write the game's log lines to standard error\n" +
@@ -29,6 +29,8 @@ public static class LaunchOptionsParser
         "  --clock S          start the game's clock S seconds in, which sets the hour of the day-night light\n" +
         "                     (the day lasts 180 s: noon at 135, dusk at 45)\n" +
         "  --frame-times FILE write every frame's duration in milliseconds to FILE, one a line\n" +
+        "  --audio-out FILE   write the mixed sound as the device gets it to FILE (a 16-bit stereo WAV),\n" +
+        "                     also headless or without a sound card\n" +
         "  --autoplay         play the ten missions from the menu by itself (Normal unless --difficulty easy);\n" +
         "                     exits 0 when all are done, 1 when a mission fails, 3 when stuck\n" +
         "  --write-icons DIR  write the game's icon into DIR, then exit: PNG files at the usual sizes,\n" +
@@ -109,6 +111,14 @@ public static class LaunchOptionsParser
                     }
 
                     options = options with { FrameTimes = frameTimes };
+                    break;
+                case "--audio-out":
+                    if (!TryText(args, ref i, out var audioOut, out error))
+                    {
+                        return null;
+                    }
+
+                    options = options with { AudioOut = audioOut };
                     break;
                 case "--show-fps":
                     options = options with { ShowFps = true };

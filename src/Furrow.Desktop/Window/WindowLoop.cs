@@ -25,7 +25,7 @@ public sealed class WindowLoop : IDisposable
     private readonly HelpOverlay _help;
     private readonly Autopilot? _pilot;
     private readonly FrameTimeLog _frameTimes;
-    private readonly RaylibAudio _audio;
+    private readonly AudioOutput _audio;
     private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
     private readonly FocusPause _focusPause = new();
@@ -43,7 +43,7 @@ public sealed class WindowLoop : IDisposable
         _options = options;
         _world = new WorldRenderer(_resources);
         _interface = new InterfacePainter(_resources) { Hints = _input.Table };
-        _audio = RaylibAudio.Open(engine.Log, Console.Error);
+        _audio = AudioOutput.Device(engine.Log, Console.Error, options.AudioOut);
         _help = HelpOverlay.Spawn(engine, _input.Table);
         _input.Help = _help;
         _rawButtons = RawMouseButtons.Start(engine.Log);
@@ -103,7 +103,7 @@ public sealed class WindowLoop : IDisposable
         }
 
         _engine.RunFrame(frameTime);
-        _audio.Update(_engine);
+        _audio.Frame(_engine, frameTime);
 
         Raylib.BeginDrawing();
         _world.Draw(_engine, width, height);

@@ -118,7 +118,9 @@ public static class GameScene
         var parts = new GameSceneParts(inputs, screen, missions, tractor, harvester, follow, map);
         roots.Add(GameManagerTemplate.Build(parts));
 
-        roots.Add(SoundManagerTemplate.Build(engine, tractor.Vehicle.EngineSound, harvester.Vehicle.EngineSound));
+        var tractorEngine = EngineSoundRig.Add(tractor.Vehicle, tractor.CameraTarget, follow, EngineVoice.Tractor, sounds.TractorStart);
+        var harvesterEngine = EngineSoundRig.Add(harvester.Vehicle, harvester.CameraTarget, follow, EngineVoice.Harvester, sounds.HarvesterStart, sounds.CutterWhirr);
+        roots.Add(SoundManagerTemplate.Build(engine, tractor.Vehicle.EngineSound, harvester.Vehicle.EngineSound, tractorEngine, harvesterEngine));
 
         var day = new GameObject("RealTimeManager");
         var cycle = day.AddComponent<RealTimeManager>();

@@ -3,13 +3,13 @@ using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring;
 
-/// <summary>Builds "Prefabs/SoundManager": the click and the music sources, without vehicle sources (a scene with vehicles wires its own).</summary>
+/// <summary>Builds "Prefabs/SoundManager": the click, the music and the farm's sounds, without vehicle sources (a scene with vehicles wires its own).</summary>
 public static class SoundManagerTemplate
 {
     public static GameObject Build(Engine engine) => Build(engine, null, null);
 
     /// <summary>A sound manager object; the vehicle sources are given where the scene has vehicles.</summary>
-    public static GameObject Build(Engine engine, AudioSource? tractor, AudioSource? harvester)
+    public static GameObject Build(Engine engine, AudioSource? tractor, AudioSource? harvester, EngineSound? tractorEngine = null, EngineSound? harvesterEngine = null)
     {
         var root = new GameObject("SoundManager");
         var sounds = WorldAssets.SoundsOf(engine);
@@ -22,6 +22,10 @@ public static class SoundManagerTemplate
         manager.SoundTrack = music;
         manager.sound_Tractor = tractor;
         manager.sound_Harvester = harvester;
+        manager.Sound_farm = Source(root, "FarmSounds", loop: false);
+        manager.farmClips = sounds.FarmClips;
+        manager.engine_Tractor = tractorEngine;
+        manager.engine_Harvester = harvesterEngine;
         return root;
     }
 

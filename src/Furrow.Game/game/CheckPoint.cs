@@ -40,6 +40,7 @@ public class CheckPoint : Behaviour
         Log(tag);
         if (tag == TractorTag)
         {
+            SoundManager.Play(FarmSound.Checkpoint);
             EventForLevel();
         }
     }

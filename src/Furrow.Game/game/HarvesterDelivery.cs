@@ -85,6 +85,7 @@ public class HarvesterDelivery : Behaviour
         {
             amount -= PourRate * Engine.Time.PhysicsStep;
             _left = MathF.Max(amount, 0f);
+            SoundManager.Play(FarmSound.GrainPour);
             yield return Wait.NextPhysicsStep;
         }
 

@@ -3,7 +3,7 @@ using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>The scene's shared sound sources: the button click, the music and the two vehicles, at the stored volumes.</summary>
+/// <summary>The scene's shared sound sources: the button click, the music, the two vehicles and the farm's sounds, at the stored volumes.</summary>
 public class SoundManager : Behaviour
 {
     public const string TemplatePath = "Prefabs/SoundManager";
@@ -15,6 +15,15 @@ public class SoundManager : Behaviour
     public AudioSource SoundTrack = null!;
     public AudioSource? sound_Tractor;
     public AudioSource? sound_Harvester;
+
+    /// <summary>Plays the farm's short sounds, one clip per <see cref="FarmSound"/> slot; the effects volume governs it.</summary>
+    public AudioSource? Sound_farm;
+    public AudioClip[] farmClips = Array.Empty<AudioClip>();
+    public EngineSound? engine_Tractor;
+    public EngineSound? engine_Harvester;
+
+    /// <summary>When each slot last sounded, so that sounds of work repeated tile by tile do not pile up.</summary>
+    public double[] farmPlayedAt = Array.Empty<double>();
 
     public static SoundManager Instance => GetInstance();
 
@@ -59,7 +68,77 @@ public class SoundManager : Behaviour
         }
 
         Sound_buttonClick.Volume = value;
+        if (Sound_farm is not null)
+        {
+            Sound_farm.Volume = value;
+        }
+
+        if (engine_Harvester?.cutter is { } cutter)
+        {
+            cutter.Volume = value;
+        }
     }
+
+    /// <summary>Plays a farm sound on the scene's sound manager, when the scene has one.</summary>
+    public static void Play(FarmSound sound)
+    {
+        if (m_instance.IsAlive())
+        {
+            m_instance!.PlayFarmSound(sound);
+        }
+    }
+
+    /// <summary>Plays the slot's clip once; a sound of work asked for again while its clip still rings is left out.</summary>
+    public void PlayFarmSound(FarmSound sound)
+    {
+        var slot = (int)sound;
+        if (Sound_farm is null || slot < 0 || slot >= farmClips.Length)
+        {
+            return;
+        }
+
+        if (farmPlayedAt.Length != farmClips.Length)
+        {
+            farmPlayedAt = new double[farmClips.Length];
+            Array.Fill(farmPlayedAt, double.NegativeInfinity);
+        }
+
+        var now = Engine.Time.SinceStart;
+        if (IsRepeatedWork(sound) && now - farmPlayedAt[slot] < farmClips[slot].Length)
+        {
+            return;
+        }
+
+        farmPlayedAt[slot] = now;
+        Sound_farm.PlayOnce(farmClips[slot]);
+    }
+
+    /// <summary>An implement worked a field tile: the tractor's engine labours, and the sower and the water tank are heard at work.</summary>
+    public static void TractorWorked(FarmSound? sound)
+    {
+        if (!m_instance.IsAlive())
+        {
+            return;
+        }
+
+        m_instance!.engine_Tractor?.Work();
+        if (sound is { } heard)
+        {
+            m_instance.PlayFarmSound(heard);
+        }
+    }
+
+    /// <summary>The harvester cut a crop tile: its engine labours and its cutter whirrs.</summary>
+    public static void HarvesterCut()
+    {
+        if (m_instance.IsAlive())
+        {
+            m_instance!.engine_Harvester?.Cut();
+        }
+    }
+
+    private static bool IsRepeatedWork(FarmSound sound) =>
+        sound is FarmSound.SowerWork or FarmSound.WaterWork or FarmSound.GrainPour or FarmSound.Sale;
 
     public void SetVolumeMusic(float value) => SoundTrack.Volume = value;
 

@@ -32,6 +32,11 @@ public class Trailer : Behaviour
             return;
         }
 
+        if (countRice > 0)
+        {
+            SoundManager.Play(FarmSound.Sale);
+        }
+
         riceOnTrailer.SetActive(false);
         riceOnTrailer2.SetActive(false);
         UIManager.Instance.ChangeRiceToMoney(countRice);

@@ -28,6 +28,7 @@ public class TrailerPlow : Behaviour
         if (tile is not null && currentLevel == 1)
         {
             FieldWork.Work(tile, m_texture, Engine);
+            SoundManager.TractorWorked(null);
             countField++;
             Log(countField);
             if (countField > FieldWork.TilesToComplete && currentLevel == 1)

@@ -27,6 +27,7 @@ public class TrailerSowing : Behaviour
         }
 
         FieldWork.Work(tile, m_texture, Engine);
+        SoundManager.TractorWorked(FarmSound.SowerWork);
         countField++;
         Log(countField);
         if (countField > FieldWork.TilesToComplete)

@@ -27,6 +27,7 @@ public class TrailerWater : Behaviour
         }
 
         FieldWork.Work(tile, m_texture, Engine);
+        SoundManager.TractorWorked(FarmSound.WaterWork);
         countField++;
         Log(countField);
         if (countField > FieldWork.TilesToComplete && currentLevel == 5)

@@ -20,6 +20,9 @@ public class UIManager : Behaviour
     public const int PriceHarvester2 = 1000;
     public const float HarvestingDrag = 0.2f;
     public const float IdleDrag = 0.1f;
+
+    /// <summary>The countdown ticks for each of its last this many seconds.</summary>
+    public const float CountdownTicksFrom = 10f;
     public const string ShopMoneySuffix = " $";
     private const string ZeroTime = "00:00";
 
@@ -174,7 +177,14 @@ public class UIManager : Behaviour
         var minutes = (int)MathF.Floor(t / 60f);
         var seconds = (int)MathF.Floor(t - (60f * minutes));
         txtTime.Text = CountdownTexts.Of(minutes, seconds);
+        var before = currentTime;
         currentTime -= Engine.Time.FrameTime;
+
+        // The last ten seconds tick as each whole second is reached.
+        if (currentTime >= 0f && currentTime < CountdownTicksFrom && MathF.Floor(before) != MathF.Floor(currentTime))
+        {
+            SoundManager.Play(FarmSound.CountdownTick);
+        }
     }
 
     public void PauseTime() => keyPauseTime = true;
@@ -213,6 +223,7 @@ public class UIManager : Behaviour
         ReadOnlySpan<(string, int)> earned = AchievementFor(currentLevel) is { } achievement ? [next, (achievement, 1)] : [next];
         Engine.Prefs.SetInts(earned);
         dialogComplete.SetActive(true);
+        SoundManager.Play(FarmSound.MissionComplete);
         GameManager.Instance.PauseGame();
         m_SliderCarControl.CloseValue();
         keyDialog = true;
@@ -227,6 +238,7 @@ public class UIManager : Behaviour
         }
 
         dialogFailed.SetActive(true);
+        SoundManager.Play(FarmSound.MissionFail);
         GameManager.Instance.PauseGame();
         m_SliderCarControl.CloseValue();
         keyDialog = true;
@@ -438,9 +450,17 @@ public class UIManager : Behaviour
 
     public void ControlTrailer_EnableSowing() => ShowOnlyPanel(controlSowing);
 
-    public void ConnectTrailer() => buttonDisconnectTrailer.SetActive(true);
+    public void ConnectTrailer()
+    {
+        buttonDisconnectTrailer.SetActive(true);
+        SoundManager.Play(FarmSound.HitchClunk);
+    }
 
-    public void DiscconecTrailer() => buttonDisconnectTrailer.SetActive(false);
+    public void DiscconecTrailer()
+    {
+        buttonDisconnectTrailer.SetActive(false);
+        SoundManager.Play(FarmSound.HitchRelease);
+    }
 
     public void ControlTrailer_DisableAllControl()
     {
@@ -455,6 +475,7 @@ public class UIManager : Behaviour
         buttonPlowActive.SetActive(false);
         buttonPlow.SetActive(true);
         PlowControl.SetTrigger("ActivePlow");
+        SoundManager.Play(FarmSound.PloughLower);
     }
 
     public void PlowDisable()
@@ -462,6 +483,7 @@ public class UIManager : Behaviour
         buttonPlowActive.SetActive(true);
         buttonPlow.SetActive(false);
         PlowControl.SetTrigger("StopPlow");
+        SoundManager.Play(FarmSound.PloughRaise);
     }
 
     public void WaterEnable()
@@ -483,6 +505,7 @@ public class UIManager : Behaviour
     public void TrailerActive()
     {
         controlTrailer_trailer.RequireComponent<AnimationController>().SetTrigger("open");
+        SoundManager.Play(FarmSound.TrailerTip);
         buttonTrailerActive.SetActive(false);
         buttonTrailer.SetActive(true);
     }

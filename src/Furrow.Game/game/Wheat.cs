@@ -18,6 +18,7 @@ public class Wheat : Behaviour
             return;
         }
 
+        SoundManager.HarvesterCut();
         var index = Transform.SiblingIndex;
         m_FiledWheatCut.SetActive(true);
         m_FiledWheatCut.Transform.GetChild(index).GameObject.SetActive(true);

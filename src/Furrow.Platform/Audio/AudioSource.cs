@@ -7,6 +7,8 @@ public sealed class AudioSource : Behaviour
 {
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _level = 1f;
+    private float _brightness = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -25,6 +27,26 @@ public sealed class AudioSource : Behaviour
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>The game's own share of the volume in 0..1 (an engine idling, a parked vehicle), kept apart from the player's volume setting.</summary>
+    public float Level
+    {
+        get => _level;
+        set => _level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>How much of the clip's treble passes, 0..1: 1 plays it as it is, lower values muffle it.</summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Heard from where its object is: quieter with distance from the listener, panned to its side.</summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>Within this distance a spatial source plays at its full volume; beyond, its level falls as the inverse of the distance.</summary>
+    public float NearDistance { get; set; } = 10f;
 
     /// <summary>Starts playing when the object first becomes live.</summary>
     public bool PlayOnStart { get; set; }

@@ -11,8 +11,15 @@ public sealed class FarmScene : IDisposable
 {
     /// <param name="level">The mission loaded; 0 (drive around) has no checkpoints and no countdown until its briefing is closed.</param>
     /// <param name="secondHarvester">Owns and chooses harvester 2, so that the harvester drives on its second controller.</param>
-    public FarmScene(int level = 0, bool secondHarvester = false)
+    /// <param name="volumes">The stored effects and music volumes, as the menu leaves them; without, they read 0 and the scene is silent.</param>
+    public FarmScene(int level = 0, bool secondHarvester = false, float? volumes = null)
     {
+        if (volumes is { } volume)
+        {
+            World.Prefs.SetFloat(DataInfo.SoundSFX, volume);
+            World.Prefs.SetFloat(DataInfo.SoundMusic, volume);
+        }
+
         GameSetup.Register(World.Engine);
         World.Prefs.SetInt(DataInfo.currentLevel, level);
         World.Prefs.SetInt(DataInfo.Difficult, 1);

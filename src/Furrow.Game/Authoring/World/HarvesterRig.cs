@@ -39,7 +39,7 @@ public static class HarvesterRig
         var vehicle = VehicleAssembly.Build("Harvester", GameObject.Untagged, VehicleTuning.Harvester1, "Harvester1");
         var second = VehicleAssembly.AddDriver(vehicle, VehicleTuning.Harvester2.Drive, "Harvester2");
         map.HarvesterStart.Apply(vehicle.Root);
-        vehicle.EngineSound.Clip = sounds.EngineLoop;
+        vehicle.EngineSound.Clip = sounds.HarvesterEngine;
         vehicle.EngineSound.Volume = 0.5f;
         vehicle.Driver.Controller.steeringWheelMesh = VehicleArt.HarvesterBody(kit, vehicle.Driver.Model, kit.HarvesterPaint);
         second.Controller.steeringWheelMesh = VehicleArt.HarvesterBody(kit, second.Model, looks.Harvester2Paint);

@@ -35,7 +35,7 @@ public static class TractorRig
         var kit = looks.Kit;
         var vehicle = VehicleAssembly.Build("Tractor", "Tractor", VehicleTuning.Tractor);
         map.TractorStart.Apply(vehicle.Root);
-        vehicle.EngineSound.Clip = sounds.EngineLoop;
+        vehicle.EngineSound.Clip = sounds.TractorEngine;
         vehicle.EngineSound.Volume = 0.5f;
         var driver = vehicle.Driver;
         var (paint, lamps, steeringWheel) = VehicleArt.Tractor(kit, driver.Model, kit.Paints[0]);
