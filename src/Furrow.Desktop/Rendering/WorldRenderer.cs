@@ -53,6 +53,7 @@ public sealed class WorldRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private int _skyInstance;
     private int _firstGlow;
+    private int _nowhere;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -85,6 +86,12 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Mesh and texture uploads so far.</summary>
     public int Uploads => _resources.Uploads;
+
+    /// <summary>Batches made in the last frame: new looks that came into view, or a new world.</summary>
+    public int NewBatches { get; private set; }
+
+    /// <summary>Whether a lamp lit the last frame, so that the lit draws read the lamps.</summary>
+    public bool LampsLit => _lampsLit;
 
     /// <summary>Width and height in pixels the world was drawn at in the last frame.</summary>
     public (int Width, int Height) DrawnSize { get; private set; }
@@ -119,6 +126,7 @@ public sealed class WorldRenderer : IDisposable
     private void DrawWorld(RenderState state, int width, int height)
     {
         DrawCalls = 0;
+        NewBatches = 0;
         ObjectsDrawn = 0;
         Flushes = 0;
         _verticesSinceFlush = 0;
@@ -265,6 +273,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 batch = new DrawBatch(key);
                 _batches[key] = batch;
+                NewBatches++;
             }
 
             if (batch.Count == 0)
@@ -306,10 +315,32 @@ public sealed class WorldRenderer : IDisposable
         program.Set(program.TextureScale, key.TextureScale);
         _instances.Draw(mesh, program, _viewProjection, batch.First, batch.Count);
         DrawCalls++;
+        if (!batch.Warmed)
+        {
+            batch.Warmed = true;
+            WarmOtherLight(key, mesh, quality, welded, program);
+        }
+
         _verticesSinceFlush += key.Mesh.VertexCount * batch.Count;
         if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
         {
             HandOver();
+        }
+    }
+
+    /// <summary>
+    /// Draws the batch's mesh once, shrunk to nothing, with the program it would take under the other light. A software
+    /// rasteriser compiles a program for the state it is drawn in the first time it is drawn so; otherwise that is the frame
+    /// the lamps come on at dusk, a fifth of a second. Here it happens where the look first shows, most of it as the scene loads.
+    /// </summary>
+    private void WarmOtherLight(BatchKey key, Raylib_cs.Mesh mesh, QualitySettings quality, bool welded, GpuProgram drawn)
+    {
+        _lampsLit = !_lampsLit;
+        var other = ProgramFor(key.Shader, key.Texture, quality, welded);
+        _lampsLit = !_lampsLit;
+        if (!ReferenceEquals(other, drawn))
+        {
+            _instances.Draw(mesh, other, _viewProjection, _nowhere, 1);
         }
     }
 
@@ -428,6 +459,8 @@ public sealed class WorldRenderer : IDisposable
 
         Stage(_shadowBatch);
         _skyInstance = _instances.Stage(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
+        // All zero: a mesh drawn with it has every corner at one point and covers no pixel.
+        _nowhere = _instances.Stage(default(Matrix4x4));
         _firstGlow = -1;
         var lights = state.Lights;
         for (var i = 0; i < lights.Count; i++)
