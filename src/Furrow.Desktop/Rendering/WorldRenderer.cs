@@ -48,7 +48,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampLows = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampHighs = new Vector3[ShaderSources.MaxLamps];
     private bool _lampsLit;
+    private int _lampCount;
     private int _verticesSinceFlush;
     private Matrix4x4 _viewProjection;
     private int _skyInstance;
@@ -153,6 +156,9 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(background));
         _frustum.Set(view * projection);
+        _lampCount = PickLamps(state, eye);
+        _lampsLit = _lampCount > 0;
+        PlaceLamps();
         Collect(state, eye, camera?.Projection ?? ProjectionKind.Perspective, camera?.OrthographicSize ?? 0f);
         BatchOrder.NearestFirst(_opaque);
 
@@ -172,12 +178,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
-        var lampCount = PickLamps(state, eye);
-        _lampsLit = lampCount > 0;
-        SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsUntextured : _litUntextured, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsWelded : _litWelded, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lit, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litUntextured, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litWelded, state.Settings, sunDirection, sunColour, 0);
+        if (_lampsLit)
+        {
+            SetLight(_litLamps, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsAnisotropic, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsUntextured, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsWelded, state.Settings, sunDirection, sunColour, _lampCount);
+        }
+
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -267,8 +279,15 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            if (!ReferenceEquals(drawn, mesh))
+            {
+                // A stand-in may reach a little past the mesh it stands for, and a lamp that lights only that part must still count.
+                ViewFrustum.WorldBox(drawn.Bounds, world, out centre, out halfSize);
+            }
+
             mesh = drawn;
-            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
+            var lamps = _lampsLit && material.Shader.Kind != ShaderKind.Unlit && LampReaches(centre, halfSize);
+            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new DrawBatch(key);
@@ -310,7 +329,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var key = batch.Key;
         var mesh = _resources.MeshFor(key.Mesh, key.Texture is null, out var welded);
-        var program = ProgramFor(key.Shader, key.Texture, quality, welded);
+        var program = ProgramFor(key.Shader, key.Texture, quality, welded, key.Lamps);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
         _instances.Draw(mesh, program, _viewProjection, batch.First, batch.Count);
@@ -335,9 +354,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     private void WarmOtherLight(BatchKey key, Raylib_cs.Mesh mesh, QualitySettings quality, bool welded, GpuProgram drawn)
     {
-        _lampsLit = !_lampsLit;
-        var other = ProgramFor(key.Shader, key.Texture, quality, welded);
-        _lampsLit = !_lampsLit;
+        var other = ProgramFor(key.Shader, key.Texture, quality, welded, !key.Lamps);
         if (!ReferenceEquals(other, drawn))
         {
             _instances.Draw(mesh, other, _viewProjection, _nowhere, 1);
@@ -361,7 +378,7 @@ public sealed class WorldRenderer : IDisposable
     /// The program that draws a texture as the quality settings want it filtered, with the texture bound; without a texture,
     /// one that reads none, and for a mesh with its corners shared (<paramref name="welded"/>), one that reads each face's values from its last corner.
     /// </summary>
-    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality, bool welded = false)
+    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality, bool welded = false, bool lamps = false)
     {
         if (texture is null)
         {
@@ -369,8 +386,8 @@ public sealed class WorldRenderer : IDisposable
             {
                 (true, false) => _unlitUntextured,
                 (true, true) => _unlitWelded,
-                (false, false) => _lampsLit ? _litLampsUntextured : _litUntextured,
-                (false, true) => _lampsLit ? _litLampsWelded : _litWelded,
+                (false, false) => lamps ? _litLampsUntextured : _litUntextured,
+                (false, true) => lamps ? _litLampsWelded : _litWelded,
             };
         }
 
@@ -379,8 +396,8 @@ public sealed class WorldRenderer : IDisposable
         {
             (true, false) => _unlit,
             (true, true) => _unlitAnisotropic,
-            (false, false) => _lampsLit ? _litLamps : _lit,
-            (false, true) => _lampsLit ? _litLampsAnisotropic : _litAnisotropic,
+            (false, false) => lamps ? _litLamps : _lit,
+            (false, true) => lamps ? _litLampsAnisotropic : _litAnisotropic,
         };
         program.Set(program.AnisoLevel, (float)level);
         program.SetTexture(_resources.TextureFor(texture, quality));
@@ -530,6 +547,29 @@ public sealed class WorldRenderer : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>Whether a lit lamp can light anything in a world box.</summary>
+    private bool LampReaches(Vector3 centre, Vector3 halfSize)
+    {
+        for (var i = 0; i < _lampCount; i++)
+        {
+            if (LampReach.Overlaps(_lampLows[i], _lampHighs[i], centre, halfSize))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The boxes the picked lamps light, against which each object is tested.</summary>
+    private void PlaceLamps()
+    {
+        for (var i = 0; i < _lampCount; i++)
+        {
+            LampReach.Box(_lampPositions[i], _lampDirections[i], _lampRanges[i], _lampCones[i], out _lampLows[i], out _lampHighs[i]);
+        }
     }
 
     private void Shift(int to)
