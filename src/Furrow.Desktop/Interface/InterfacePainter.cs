@@ -34,6 +34,9 @@ public sealed class InterfacePainter
 
     private readonly List<Widget> _widgets = new();
     private readonly GpuResources _resources;
+    private Rectangle[] _rects = new Rectangle[64];
+    private bool[] _opaque = new bool[64];
+    private bool[] _hidden = new bool[64];
 
     public InterfacePainter(GpuResources resources)
     {
@@ -53,9 +56,16 @@ public sealed class InterfacePainter
         engine.Interface.Focus.Refresh();
         var focused = engine.Interface.Focus.Current;
         engine.Interface.GatherDrawOrder(_widgets);
-        foreach (var widget in _widgets)
+        FindCovered(fit, height);
+        for (var index = 0; index < _widgets.Count; index++)
         {
-            var rect = ToWindow(fit.ToScreen(widget.CanvasRect), height);
+            if (_hidden[index])
+            {
+                continue;
+            }
+
+            var widget = _widgets[index];
+            var rect = _rects[index];
             switch (widget)
             {
                 case Panel panel:
@@ -86,6 +96,34 @@ public sealed class InterfacePainter
 
         _widgets.Clear();
         DrawOverlay(engine.Interface.Overlay, fonts);
+    }
+
+    /// <summary>Each widget's window rectangle, and which of them a plain opaque panel drawn later hides whole.</summary>
+    private void FindCovered(ScreenFit fit, int height)
+    {
+        var count = _widgets.Count;
+        if (count > _rects.Length)
+        {
+            Array.Resize(ref _rects, count * 2);
+            Array.Resize(ref _opaque, count * 2);
+            Array.Resize(ref _hidden, count * 2);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var widget = _widgets[i];
+            _rects[i] = ToWindow(fit.ToScreen(widget.CanvasRect), height);
+            _opaque[i] = widget is Panel { Sprite: null, Color.A: 255 };
+        }
+
+        // A button draws its key hint half a line above it and its focus ring just outside it.
+        var margin = (HintTextSize + FocusGap + FocusThickness) * fit.Scale;
+        CoveredWidgets.Mark(_rects.AsSpan(0, count), _opaque.AsSpan(0, count), _hidden, margin);
+        for (var i = 0; i < count; i++)
+        {
+            // A turned picture may reach outside its rectangle: always drawn.
+            _hidden[i] &= _widgets[i] is not Image image || image.Placement.Transform.LocalRotation.IsIdentity;
+        }
     }
 
     /// <summary>A picture in a window rectangle, turned counter-clockwise by the angle in degrees about its pivot (fractions of it from its lower-left corner).</summary>
