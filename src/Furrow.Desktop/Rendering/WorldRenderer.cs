@@ -100,7 +100,12 @@ public sealed class WorldRenderer : IDisposable
     public (int Width, int Height) DrawnSize { get; private set; }
 
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
-    public void Draw(Engine engine, int width, int height)
+    /// <param name="light">
+    /// Below 1, a black shade the interface lays over the whole window leaves this much light: a world drawn at a lower
+    /// size takes it in the stretch it needs anyway, and the result says so; a world drawn at full size is left to the shade.
+    /// </param>
+    /// <returns>Whether the world was drawn darkened by <paramref name="light"/>.</returns>
+    public bool Draw(Engine engine, int width, int height, float light = 1f)
     {
         var state = engine.Rendering;
         var (drawnWidth, drawnHeight) = ScaledTarget.SizeFor(width, height, state.Quality.RenderScale);
@@ -114,7 +119,7 @@ public sealed class WorldRenderer : IDisposable
         DrawWorld(state, width, height);
         if (scaled)
         {
-            _scaled.EndAndStretch(width, height);
+            _scaled.EndAndStretch(width, height, light);
         }
 
         // The world is whole: the rasteriser finishes it while the interface is submitted.
@@ -124,6 +129,8 @@ public sealed class WorldRenderer : IDisposable
         {
             Prune();
         }
+
+        return scaled && light < 1f;
     }
 
     private void DrawWorld(RenderState state, int width, int height)

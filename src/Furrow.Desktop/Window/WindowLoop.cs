@@ -109,9 +109,9 @@ public sealed class WindowLoop : IDisposable
         var uploads = _world.Uploads;
         var lamps = _world.LampsLit;
         Raylib.BeginDrawing();
-        _world.Draw(_engine, width, height);
+        var shaded = _world.Draw(_engine, width, height, _interface.FindShade(_engine, width, height));
         _frameTimes.Mark("world");
-        _interface.Draw(_engine, _fonts, width, height);
+        _interface.Draw(_engine, _fonts, width, height, shaded);
         DrawSaveWarning(height);
         if (screenshot is not null)
         {
