@@ -123,6 +123,16 @@ public class PerformanceUtilScript : Behaviour
         _ => ("FPS 40+", QualityManager.QualityMode.SUPER),
     };
 
+    /// <summary>The log's line for a change the band made, one text per band, so that a change allocates nothing.</summary>
+    private static string ChangeLine(string band) => band switch
+    {
+        "FPS 0-25" => "quality: LOW from the frame rate (FPS 0-25)",
+        "FPS 25-30" => "quality: NORMAL from the frame rate (FPS 25-30)",
+        "FPS 30-35" => "quality: NORMAL from the frame rate (FPS 30-35)",
+        "FPS 35-40" => "quality: HIGH from the frame rate (FPS 35-40)",
+        _ => "quality: SUPER from the frame rate (FPS 40+)",
+    };
+
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
     public static void ForgetLastChange()
     {
@@ -162,7 +172,7 @@ public class PerformanceUtilScript : Behaviour
         {
             _lastChange = now;
             _lastChangeIn.SetTarget(Engine);
-            Engine.Log.Write($"quality: {QualityManager.NameOf(mode)} from the frame rate ({name})");
+            Engine.Log.Write(ChangeLine(name));
         }
 
         ResetAverage();

@@ -85,6 +85,7 @@ public sealed class FrameRateSamplerTests : IDisposable
         Assert.Equal("HIGH", afterFirstReport);
         Assert.Equal(new[] { "quality HIGH", "FPS 40+", "FPS 40+" }, _analytics.Sent);
         Assert.Equal("SUPER", _world.Prefs.GetString(QualityManager.QualityModeKey, "?"));
+        Assert.Contains("quality: SUPER from the frame rate (FPS 40+)", _world.Engine.Log.Recent);
         Assert.Equal(AnisotropicFiltering.ForcedOn, _world.Engine.Rendering.Quality.AnisotropicFiltering);
     }
 
