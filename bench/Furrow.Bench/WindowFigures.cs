@@ -93,6 +93,7 @@ public static partial class WindowFigures
             figures.Goal("goal_floor_720p", "high_over_floor_720p", 8.0, "at most 8 (on 4 cores)");
             figures.Goal("goal_bench_longest", "bench_longest_over_median", 3.0, "at most 3");
             figures.Goal("goal_auto_longest", "auto_longest_over_median", 3.0, "at most 3");
+            figures.Goal("goal_auto_longest_in_play", "auto_longest_in_play_over_median", 3.0, "at most 3, the scene loads left out");
         }
         finally
         {
@@ -151,6 +152,22 @@ public static partial class WindowFigures
         figures.Add("auto_frame_max_ms", sorted[^1], "the longest frame after the first second");
         figures.Add("auto_longest_frame", lines[longestAt], "that frame's line in the frame-time log, with what it did");
         figures.Add("auto_longest_over_median", Math.Round(sorted[^1] / median, 2), "at most 3");
+
+        // Each mission loads the scene anew; the first second after a load is loading, as the run's first second is.
+        var inPlay = new List<double>();
+        var sinceLoad = double.PositiveInfinity;
+        for (var i = start; i < times.Length; i++)
+        {
+            sinceLoad = lines[i].Contains(" scene-loaded", StringComparison.Ordinal) ? 0 : sinceLoad + times[i];
+            if (sinceLoad >= FirstSecondMs)
+            {
+                inPlay.Add(times[i]);
+            }
+        }
+
+        var longestInPlay = inPlay.Count > 0 ? inPlay.Max() : (double?)null;
+        figures.Add("auto_frame_max_in_play_ms", longestInPlay, "the longest frame outside the first second after each scene load");
+        figures.Add("auto_longest_in_play_over_median", longestInPlay is { } l ? Math.Round(l / median, 2) : null, "at most 3");
         figures.Add("auto_frames_over_3x_median", (double)played.Count(t => t > 3 * median), "0");
     }
 
