@@ -26,6 +26,9 @@ public static class FrameBench
     /// <summary>The briefing's Start button.</summary>
     private const string StartButton = "InformationDialog/Box/Continue";
 
+    /// <summary>Frames run before the first measurement: the first frames of a scene upload, compile and fill caches, and the first mode measured would pay for them.</summary>
+    private const int SettleFrames = 150;
+
     /// <summary>Frames the briefing is given to close after Start.</summary>
     private const int FramesToStart = 60;
 
@@ -41,6 +44,15 @@ public static class FrameBench
         var longest = new double[Modes.Length];
         loop.RunFrame();
         output.WriteLine($"bench: {taken * Rounds} frames per measurement, the modes in {Rounds} rounds of turns; {PinClock(engine)}");
+        foreach (var mode in Modes)
+        {
+            QualityManager.setFixedMode(mode);
+            for (var i = 0; i < SettleFrames / Modes.Length; i++)
+            {
+                loop.RunFrame();
+            }
+        }
+
 
         var parts = GameScene.Current(engine);
         var briefing = parts?.Screen.Screen.dialogInfomation;
