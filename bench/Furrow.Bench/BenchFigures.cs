@@ -1,48 +1,46 @@
+using System.Globalization;
+
 namespace Furrow.Bench;
 
-/// <summary>The figures one benchmark run measures, named as results.json names them.</summary>
+/// <summary>The figures one benchmark run measures, in the order results.json and the table give them, each with what it is measured against.</summary>
 public sealed class BenchFigures
 {
-    /// <summary>The level 7 frame on HIGH, the mode the game starts in.</summary>
-    public double? RenderFrameMs { get; set; }
+    private readonly List<(string Key, object? Value, string Note)> _rows = new();
 
-    public double? RenderFrameMsLow { get; set; }
+    public IReadOnlyList<(string Key, object? Value, string Note)> Rows => _rows;
 
-    public double? RenderFrameMsNormal { get; set; }
+    public void Add(string key, object? value, string note = "") => _rows.Add((key, value, note));
 
-    public double? RenderFrameMsHigh { get; set; }
+    public double? Number(string key)
+    {
+        foreach (var row in _rows)
+        {
+            if (row.Key == key)
+            {
+                return row.Value as double?;
+            }
+        }
 
-    /// <summary>What the lowest mode saves: its frame over the HIGH one on the same view.</summary>
-    public double? LowOverHigh => RenderFrameMsLow / RenderFrameMsHigh;
+        return null;
+    }
 
-    public double? EmptyFrameMs { get; set; }
+    /// <summary>A figure made of two already measured, or nothing when either is missing.</summary>
+    public void Ratio(string key, string over, string under, string note) =>
+        Add(key, Number(over) is { } a && Number(under) is { } b && b > 0 ? Math.Round(a / b, 3) : null, note);
 
-    public double? RenderRatio => RenderFrameMs / EmptyFrameMs;
+    public void Difference(string key, string from, string minus, string note) =>
+        Add(key, Number(from) is { } a && Number(minus) is { } b ? Math.Round(a - b, 2) : null, note);
 
-    public string? FpsBand { get; set; }
+    /// <summary>A goal met or not, from a figure already measured; nothing when it is missing.</summary>
+    public void Goal(string key, string figure, double atMost, string note) =>
+        Add(key, Number(figure) is { } v ? v <= atMost : null, note);
 
-    /// <summary>How many of the frame-rate run's reports were in the top band, and of how many.</summary>
-    public string? FpsReports { get; set; }
-
-    public double? FrameTimeMedianMs { get; set; }
-
-    /// <summary>Frames of the frame-rate run, after its first second, longer than three times its median.</summary>
-    public int? FramesOver3xMedian { get; set; }
-
-    /// <summary>The slowest frames of the frame-rate run, read from the game's own frame-time log: what a player would feel as stutter.</summary>
-    public double? FrameTimeP99Ms { get; set; }
-
-    public double? FrameTimeMaxMs { get; set; }
-
-    public double SimSpeed { get; set; }
-
-    public double AllocBytesPerFrameHeadless { get; set; }
-
-    public double? AllocBytesPerFrameWindow { get; set; }
-
-    public double StartupToMenuMs { get; set; }
-
-    public double GameSceneBuildMs { get; set; }
-
-    public double AutoplayWallS { get; set; }
+    public static string Format(object? value) => value switch
+    {
+        null => "-",
+        double d => d.ToString("0.##", CultureInfo.InvariantCulture),
+        bool b => b ? "met" : "NOT met",
+        IEnumerable<string> list => string.Join(", ", list),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "-",
+    };
 }

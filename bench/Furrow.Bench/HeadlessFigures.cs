@@ -20,8 +20,11 @@ public static class HeadlessFigures
 
     public static void Measure(BenchFigures figures)
     {
-        figures.GameSceneBuildMs = SceneBuild();
-        (figures.SimSpeed, figures.AllocBytesPerFrameHeadless) = Ploughing();
+        var build = SceneBuild();
+        var (speed, allocated) = Ploughing();
+        figures.Add("sim_speed", Math.Round(speed, 1), "game seconds a wall second, the autopilot ploughing level index 1 headless");
+        figures.Add("alloc_bytes_per_frame_headless", allocated, "managed bytes a steady headless frame; 0");
+        figures.Add("game_scene_build_ms", Math.Round(build, 1), "building the farm scene, median of 3");
         var clock = Stopwatch.StartNew();
         using (var engine = NewEngine(out _))
         {
@@ -29,7 +32,7 @@ public static class HeadlessFigures
             AutoplayRunner.Run(engine, Autopilot.Normal, TextWriter.Null, out _);
         }
 
-        figures.AutoplayWallS = clock.Elapsed.TotalSeconds;
+        figures.Add("autoplay_wall_s", Math.Round(clock.Elapsed.TotalSeconds, 2), "the ten missions on Normal, headless");
     }
 
     private static Engine NewEngine(out MemoryPreferencesStore prefs)

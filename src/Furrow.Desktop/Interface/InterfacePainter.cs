@@ -34,6 +34,14 @@ public sealed class InterfacePainter
 
     private readonly List<Widget> _widgets = new();
     private readonly GpuResources _resources;
+    private Rectangle[] _rects = new Rectangle[64];
+    private bool[] _opaque = new bool[64];
+    private bool[] _hidden = new bool[64];
+
+    // The shade the world took (its place in the draw order), and the light it leaves the widgets drawn before it.
+    private int _shadeIndex = -1;
+    private float _shadeLight = 1f;
+    private float _light = 1f;
 
     public InterfacePainter(GpuResources resources)
     {
@@ -47,15 +55,34 @@ public sealed class InterfacePainter
     public static Rectangle ToWindow(CanvasRect screen, int screenHeight) =>
         new(screen.X, screenHeight - screen.Y - screen.Height, screen.Width, screen.Height);
 
-    public void Draw(Engine engine, FontCache fonts, int width, int height)
+    /// <param name="worldShaded">
+    /// Whether the world was drawn darkened by the light <see cref="FindShade"/> gave: the shade is then not drawn, and the
+    /// widgets under it are drawn darkened alike, which leaves the same picture without a second pass over every pixel.
+    /// </param>
+    public void Draw(Engine engine, FontCache fonts, int width, int height, bool worldShaded = false)
     {
+        var shadeIndex = worldShaded ? _shadeIndex : -1;
+        _light = shadeIndex >= 0 ? _shadeLight : 1f;
         var fit = engine.Interface.FitFor(new Vector2(width, height));
         engine.Interface.Focus.Refresh();
         var focused = engine.Interface.Focus.Current;
         engine.Interface.GatherDrawOrder(_widgets);
-        foreach (var widget in _widgets)
+        FindCovered(fit, height);
+        for (var index = 0; index < _widgets.Count; index++)
         {
-            var rect = ToWindow(fit.ToScreen(widget.CanvasRect), height);
+            if (_hidden[index])
+            {
+                continue;
+            }
+
+            if (index == shadeIndex)
+            {
+                _light = 1f;
+                continue;
+            }
+
+            var widget = _widgets[index];
+            var rect = _rects[index];
             switch (widget)
             {
                 case Panel panel:
@@ -85,7 +112,36 @@ public sealed class InterfacePainter
         }
 
         _widgets.Clear();
+        _light = 1f;
         DrawOverlay(engine.Interface.Overlay, fonts);
+    }
+
+    /// <summary>Each widget's window rectangle, and which of them a plain opaque panel drawn later hides whole.</summary>
+    private void FindCovered(ScreenFit fit, int height)
+    {
+        var count = _widgets.Count;
+        if (count > _rects.Length)
+        {
+            Array.Resize(ref _rects, count * 2);
+            Array.Resize(ref _opaque, count * 2);
+            Array.Resize(ref _hidden, count * 2);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var widget = _widgets[i];
+            _rects[i] = ToWindow(fit.ToScreen(widget.CanvasRect), height);
+            _opaque[i] = widget is Panel { Sprite: null, Color.A: 255 };
+        }
+
+        // A button draws its key hint half a line above it and its focus ring just outside it.
+        var margin = (HintTextSize + FocusGap + FocusThickness) * fit.Scale;
+        CoveredWidgets.Mark(_rects.AsSpan(0, count), _opaque.AsSpan(0, count), _hidden, margin);
+        for (var i = 0; i < count; i++)
+        {
+            // A turned picture may reach outside its rectangle: always drawn.
+            _hidden[i] &= _widgets[i] is not Image image || image.Placement.Transform.LocalRotation.IsIdentity;
+        }
     }
 
     /// <summary>A picture in a window rectangle, turned counter-clockwise by the angle in degrees about its pivot (fractions of it from its lower-left corner).</summary>
@@ -99,7 +155,7 @@ public sealed class InterfacePainter
         // Raylib turns about the origin point it places at the rectangle's x and y, clockwise on a screen whose y runs down.
         var origin = angle == 0f ? Vector2.Zero : new Vector2(pivot.X * rect.Width, (1f - pivot.Y) * rect.Height);
         var placed = new Rectangle(rect.X + origin.X, rect.Y + origin.Y, rect.Width, rect.Height);
-        var tint = ToColor(colour);
+        var tint = Shaded(ToColor(colour));
         var texture = sprite is null ? null : engine.Rendering.Textures.Find(sprite.Texture);
         if (texture is null)
         {
@@ -130,16 +186,16 @@ public sealed class InterfacePainter
             return;
         }
 
-        Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, ToColor(colour));
-        Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, ButtonEdge);
+        Raylib.DrawRectangleRounded(rect, ButtonRoundness, CornerSegments, Shaded(ToColor(colour)));
+        Raylib.DrawRectangleRoundedLinesEx(rect, ButtonRoundness, CornerSegments, 2f, Shaded(ButtonEdge));
     }
 
     /// <summary>The focus of the keys and the gamepad: a bright ring just outside the button.</summary>
-    private static void DrawFocus(Rectangle rect, float scale)
+    private void DrawFocus(Rectangle rect, float scale)
     {
         var gap = FocusGap * scale;
         var ring = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap));
-        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, CornerSegments, FocusThickness * scale, FocusRing);
+        Raylib.DrawRectangleRoundedLinesEx(ring, ButtonRoundness, CornerSegments, FocusThickness * scale, Shaded(FocusRing));
     }
 
     /// <summary>A button a key presses shows the key in its top-right corner, as the bindings stand now.</summary>
@@ -160,11 +216,11 @@ public sealed class InterfacePainter
         var pad = HintPadding * scale;
         var measured = fonts.Measure(hint, size);
         var badge = new Rectangle(rect.X + rect.Width - measured.X - (2f * pad), rect.Y - (size * 0.5f), measured.X + (2f * pad), size + pad);
-        Raylib.DrawRectangleRounded(badge, 0.4f, CornerSegments, HintBack);
-        fonts.Draw(hint, new Vector2(badge.X + pad, badge.Y + (pad * 0.5f)), size, HintText);
+        Raylib.DrawRectangleRounded(badge, 0.4f, CornerSegments, Shaded(HintBack));
+        fonts.Draw(hint, new Vector2(badge.X + pad, badge.Y + (pad * 0.5f)), size, Shaded(HintText));
     }
 
-    private static void DrawSlider(Slider slider, Rectangle rect)
+    private void DrawSlider(Slider slider, Rectangle rect)
     {
         var t = slider.NormalizedValue;
         var greyed = !slider.Interactable;
@@ -200,13 +256,13 @@ public sealed class InterfacePainter
         }
 
         var alpha = greyed ? 0.5f : 1f;
-        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, Raylib.Fade(SliderTrack, alpha));
-        Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, Raylib.Fade(SliderFill, alpha));
-        Raylib.DrawCircleV(handle, radius, Raylib.Fade(slider.IsHeld ? SliderHandleHeld : SliderHandle, alpha));
-        Raylib.DrawCircleLinesV(handle, radius, Raylib.Fade(ButtonEdge, alpha));
+        Raylib.DrawRectangleRounded(track, 1f, CornerSegments, Shaded(Raylib.Fade(SliderTrack, alpha)));
+        Raylib.DrawRectangleRounded(fill, 1f, CornerSegments, Shaded(Raylib.Fade(SliderFill, alpha)));
+        Raylib.DrawCircleV(handle, radius, Shaded(Raylib.Fade(slider.IsHeld ? SliderHandleHeld : SliderHandle, alpha)));
+        Raylib.DrawCircleLinesV(handle, radius, Shaded(Raylib.Fade(ButtonEdge, alpha)));
     }
 
-    private static void DrawLabel(FontCache fonts, Label label, Rectangle rect, float scale)
+    private void DrawLabel(FontCache fonts, Label label, Rectangle rect, float scale)
     {
         var text = label.Text.AsSpan();
         if (text.IsEmpty)
@@ -219,7 +275,7 @@ public sealed class InterfacePainter
         var blockHeight = lineCount * size;
         var (column, row) = TextLayout.Placement(label.Alignment);
         var y = rect.Y + (rect.Height - blockHeight) * row;
-        var colour = ToColor(label.Color);
+        var colour = Shaded(ToColor(label.Color));
         for (var rest = text; !rest.IsEmpty;)
         {
             var taken = TextLayout.NextLine(fonts, rest, rect.Width, size, out var shown);
@@ -244,4 +300,37 @@ public sealed class InterfacePainter
     }
 
     private static Color ToColor(WidgetColor c) => new(c.R, c.G, c.B, c.A);
+
+    /// <summary>A colour as the shade over it would leave it: darkened, its alpha kept; as it is above the shade.</summary>
+    private Color Shaded(Color c) => _light >= 1f
+        ? c
+        : new Color((byte)((c.R * _light) + 0.5f), (byte)((c.G * _light) + 0.5f), (byte)((c.B * _light) + 0.5f), c.A);
+
+    /// <summary>
+    /// The plain black panel over the whole window that is drawn last, its place in the draw order and the light it leaves
+    /// (1 - its alpha); -1 and 1 when there is none. Call before the world is drawn, which may then take the shade.
+    /// </summary>
+    public float FindShade(Engine engine, int width, int height)
+    {
+        var fit = engine.Interface.FitFor(new Vector2(width, height));
+        engine.Interface.GatherDrawOrder(_widgets);
+        _shadeIndex = -1;
+        var light = 1f;
+        for (var i = _widgets.Count - 1; i >= 0 && _shadeIndex < 0; i--)
+        {
+            if (_widgets[i] is Panel { Sprite: null, Color: { R: 0, G: 0, B: 0 } colour } panel)
+            {
+                var rect = ToWindow(fit.ToScreen(panel.CanvasRect), height);
+                if (rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= width && rect.Y + rect.Height >= height)
+                {
+                    _shadeIndex = i;
+                    light = 1f - (colour.A / 255f);
+                }
+            }
+        }
+
+        _widgets.Clear();
+        _shadeLight = light;
+        return light;
+    }
 }

@@ -29,6 +29,9 @@ internal sealed class DrawBatch
 
     public long LastUsed { get; set; }
 
+    /// <summary>Whether the program this batch would draw with under the other light (lamps on or off) has been drawn with once.</summary>
+    public bool Warmed { get; set; }
+
     public void Clear()
     {
         Count = 0;

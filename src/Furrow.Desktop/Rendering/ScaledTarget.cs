@@ -31,8 +31,8 @@ internal sealed class ScaledTarget : IDisposable
         Raylib.BeginTextureMode(_texture);
     }
 
-    /// <summary>Ends drawing into the picture and stretches it over the whole window.</summary>
-    public void EndAndStretch(int windowWidth, int windowHeight)
+    /// <summary>Ends drawing into the picture and stretches it over the whole window, darkened to the light given (1 as it is).</summary>
+    public void EndAndStretch(int windowWidth, int windowHeight, float light = 1f)
     {
         Raylib.EndTextureMode();
 
@@ -47,7 +47,7 @@ internal sealed class ScaledTarget : IDisposable
             new Rectangle(0f, 0f, windowWidth, windowHeight),
             System.Numerics.Vector2.Zero,
             0f,
-            Color.White);
+            light >= 1f ? Color.White : new Color((byte)((255f * light) + 0.5f), (byte)((255f * light) + 0.5f), (byte)((255f * light) + 0.5f), (byte)255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -48,11 +48,15 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _lampDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _lampCones = new float[ShaderSources.MaxLamps];
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampLows = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _lampHighs = new Vector3[ShaderSources.MaxLamps];
     private bool _lampsLit;
+    private int _lampCount;
     private int _verticesSinceFlush;
     private Matrix4x4 _viewProjection;
     private int _skyInstance;
     private int _firstGlow;
+    private int _nowhere;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -86,11 +90,22 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Mesh and texture uploads so far.</summary>
     public int Uploads => _resources.Uploads;
 
+    /// <summary>Batches made in the last frame: new looks that came into view, or a new world.</summary>
+    public int NewBatches { get; private set; }
+
+    /// <summary>Whether a lamp lit the last frame, so that the lit draws read the lamps.</summary>
+    public bool LampsLit => _lampsLit;
+
     /// <summary>Width and height in pixels the world was drawn at in the last frame.</summary>
     public (int Width, int Height) DrawnSize { get; private set; }
 
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
-    public void Draw(Engine engine, int width, int height)
+    /// <param name="light">
+    /// Below 1, a black shade the interface lays over the whole window leaves this much light: a world drawn at a lower
+    /// size takes it in the stretch it needs anyway, and the result says so; a world drawn at full size is left to the shade.
+    /// </param>
+    /// <returns>Whether the world was drawn darkened by <paramref name="light"/>.</returns>
+    public bool Draw(Engine engine, int width, int height, float light = 1f)
     {
         var state = engine.Rendering;
         var (drawnWidth, drawnHeight) = ScaledTarget.SizeFor(width, height, state.Quality.RenderScale);
@@ -104,7 +119,7 @@ public sealed class WorldRenderer : IDisposable
         DrawWorld(state, width, height);
         if (scaled)
         {
-            _scaled.EndAndStretch(width, height);
+            _scaled.EndAndStretch(width, height, light);
         }
 
         // The world is whole: the rasteriser finishes it while the interface is submitted.
@@ -114,11 +129,14 @@ public sealed class WorldRenderer : IDisposable
         {
             Prune();
         }
+
+        return scaled && light < 1f;
     }
 
     private void DrawWorld(RenderState state, int width, int height)
     {
         DrawCalls = 0;
+        NewBatches = 0;
         ObjectsDrawn = 0;
         Flushes = 0;
         _verticesSinceFlush = 0;
@@ -145,6 +163,9 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(background));
         _frustum.Set(view * projection);
+        _lampCount = PickLamps(state, eye);
+        _lampsLit = _lampCount > 0;
+        PlaceLamps();
         Collect(state, eye, camera?.Projection ?? ProjectionKind.Perspective, camera?.OrthographicSize ?? 0f);
         BatchOrder.NearestFirst(_opaque);
 
@@ -164,12 +185,18 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
-        var lampCount = PickLamps(state, eye);
-        _lampsLit = lampCount > 0;
-        SetLight(_lampsLit ? _litLamps : _lit, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsAnisotropic : _litAnisotropic, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsUntextured : _litUntextured, state.Settings, sunDirection, sunColour, lampCount);
-        SetLight(_lampsLit ? _litLampsWelded : _litWelded, state.Settings, sunDirection, sunColour, lampCount);
+        SetLight(_lit, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litUntextured, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_litWelded, state.Settings, sunDirection, sunColour, 0);
+        if (_lampsLit)
+        {
+            SetLight(_litLamps, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsAnisotropic, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsUntextured, state.Settings, sunDirection, sunColour, _lampCount);
+            SetLight(_litLampsWelded, state.Settings, sunDirection, sunColour, _lampCount);
+        }
+
         foreach (var batch in _opaque)
         {
             DrawBatch(batch, state.Quality);
@@ -259,12 +286,20 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             }
 
+            if (!ReferenceEquals(drawn, mesh))
+            {
+                // A stand-in may reach a little past the mesh it stands for, and a lamp that lights only that part must still count.
+                ViewFrustum.WorldBox(drawn.Bounds, world, out centre, out halfSize);
+            }
+
             mesh = drawn;
-            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale);
+            var lamps = _lampsLit && material.Shader.Kind != ShaderKind.Unlit && LampReaches(centre, halfSize);
+            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new DrawBatch(key);
                 _batches[key] = batch;
+                NewBatches++;
             }
 
             if (batch.Count == 0)
@@ -301,15 +336,35 @@ public sealed class WorldRenderer : IDisposable
     {
         var key = batch.Key;
         var mesh = _resources.MeshFor(key.Mesh, key.Texture is null, out var welded);
-        var program = ProgramFor(key.Shader, key.Texture, quality, welded);
+        var program = ProgramFor(key.Shader, key.Texture, quality, welded, key.Lamps);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
         _instances.Draw(mesh, program, _viewProjection, batch.First, batch.Count);
         DrawCalls++;
+        if (!batch.Warmed)
+        {
+            batch.Warmed = true;
+            WarmOtherLight(key, mesh, quality, welded, program);
+        }
+
         _verticesSinceFlush += key.Mesh.VertexCount * batch.Count;
         if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
         {
             HandOver();
+        }
+    }
+
+    /// <summary>
+    /// Draws the batch's mesh once, shrunk to nothing, with the program it would take under the other light. A software
+    /// rasteriser compiles a program for the state it is drawn in the first time it is drawn so; otherwise that is the frame
+    /// the lamps come on at dusk, a fifth of a second. Here it happens where the look first shows, most of it as the scene loads.
+    /// </summary>
+    private void WarmOtherLight(BatchKey key, Raylib_cs.Mesh mesh, QualitySettings quality, bool welded, GpuProgram drawn)
+    {
+        var other = ProgramFor(key.Shader, key.Texture, quality, welded, !key.Lamps);
+        if (!ReferenceEquals(other, drawn))
+        {
+            _instances.Draw(mesh, other, _viewProjection, _nowhere, 1);
         }
     }
 
@@ -330,7 +385,7 @@ public sealed class WorldRenderer : IDisposable
     /// The program that draws a texture as the quality settings want it filtered, with the texture bound; without a texture,
     /// one that reads none, and for a mesh with its corners shared (<paramref name="welded"/>), one that reads each face's values from its last corner.
     /// </summary>
-    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality, bool welded = false)
+    private GpuProgram ProgramFor(ShaderKind shader, Texture? texture, QualitySettings quality, bool welded = false, bool lamps = false)
     {
         if (texture is null)
         {
@@ -338,8 +393,8 @@ public sealed class WorldRenderer : IDisposable
             {
                 (true, false) => _unlitUntextured,
                 (true, true) => _unlitWelded,
-                (false, false) => _lampsLit ? _litLampsUntextured : _litUntextured,
-                (false, true) => _lampsLit ? _litLampsWelded : _litWelded,
+                (false, false) => lamps ? _litLampsUntextured : _litUntextured,
+                (false, true) => lamps ? _litLampsWelded : _litWelded,
             };
         }
 
@@ -348,8 +403,8 @@ public sealed class WorldRenderer : IDisposable
         {
             (true, false) => _unlit,
             (true, true) => _unlitAnisotropic,
-            (false, false) => _lampsLit ? _litLamps : _lit,
-            (false, true) => _lampsLit ? _litLampsAnisotropic : _litAnisotropic,
+            (false, false) => lamps ? _litLamps : _lit,
+            (false, true) => lamps ? _litLampsAnisotropic : _litAnisotropic,
         };
         program.Set(program.AnisoLevel, (float)level);
         program.SetTexture(_resources.TextureFor(texture, quality));
@@ -428,6 +483,8 @@ public sealed class WorldRenderer : IDisposable
 
         Stage(_shadowBatch);
         _skyInstance = _instances.Stage(Matrix4x4.CreateScale(RenderTuning.SkyRadius) * Matrix4x4.CreateTranslation(eye));
+        // All zero: a mesh drawn with it has every corner at one point and covers no pixel.
+        _nowhere = _instances.Stage(default(Matrix4x4));
         _firstGlow = -1;
         var lights = state.Lights;
         for (var i = 0; i < lights.Count; i++)
@@ -497,6 +554,29 @@ public sealed class WorldRenderer : IDisposable
         }
 
         return count;
+    }
+
+    /// <summary>Whether a lit lamp can light anything in a world box.</summary>
+    private bool LampReaches(Vector3 centre, Vector3 halfSize)
+    {
+        for (var i = 0; i < _lampCount; i++)
+        {
+            if (LampReach.Overlaps(_lampLows[i], _lampHighs[i], centre, halfSize))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The boxes the picked lamps light, against which each object is tested.</summary>
+    private void PlaceLamps()
+    {
+        for (var i = 0; i < _lampCount; i++)
+        {
+            LampReach.Box(_lampPositions[i], _lampDirections[i], _lampRanges[i], _lampCones[i], out _lampLows[i], out _lampHighs[i]);
+        }
     }
 
     private void Shift(int to)

@@ -1,18 +1,21 @@
 using System.Diagnostics;
-using System.Numerics;
+using Furrow.Desktop.Autoplay;
+using Furrow.Game;
+using Furrow.Game.Authoring;
 using Furrow.Game.Components.PerformanceUtil;
-using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
+using Raylib_cs;
 
 namespace Furrow.Desktop.Window;
 
-/// <summary>Measures median frame times in one run: the scene as authored in each quality mode the sampler can choose, the scene with 1,500 more objects, the same frame with no object drawn, and a bare clear-and-present.</summary>
+/// <summary>
+/// Measures frame times in one run of the game scene, with the day-night light held at the hour the clock started at: each
+/// quality mode the sampler can choose with the mission's briefing open, then the same after Start, the frame the player
+/// plays in, and a bare clear-and-present, the floor no frame goes under.
+/// </summary>
 public static class FrameBench
 {
     public const int WarmUpFrames = 30;
-
-    /// <summary>How many objects the crowded measurement adds: about what the finished farm shows.</summary>
-    public const int CrowdSize = 1500;
 
     /// <summary>The modes are measured in turns of this many rounds, so that a machine that speeds up or slows down mid-run sways them all alike.</summary>
     public const int Rounds = 3;
@@ -20,115 +23,151 @@ public static class FrameBench
     /// <summary>The modes the sampler can choose, best first; SUPER draws as HIGH.</summary>
     public static readonly QualityManager.QualityMode[] Modes = [QualityManager.QualityMode.HIGH, QualityManager.QualityMode.NORMAL, QualityManager.QualityMode.LOW];
 
-    private const int CrowdColumns = 50;
-    private const float CrowdSpacing = 1.6f;
+    /// <summary>The briefing's Start button.</summary>
+    private const string StartButton = "InformationDialog/Box/Continue";
 
-    public static int Run(WindowLoop loop, Engine engine, int frames, TextWriter output)
+    /// <summary>Frames run before the first measurement: the first frames of a scene upload, compile and fill caches, and the first mode measured would pay for them.</summary>
+    private const int SettleFrames = 150;
+
+    /// <summary>Frames the briefing is given to close after Start.</summary>
+    private const int FramesToStart = 60;
+
+    /// <summary>A finger of its own, so that no other pointer's touch is taken for it.</summary>
+    private const int Finger = 7;
+
+    /// <param name="screenshot">A PNG of the play view on HIGH, saved once the modes are measured, or null.</param>
+    public static int Run(WindowLoop loop, Engine engine, int frames, TextWriter output, string? screenshot = null)
     {
-        var samples = new double[frames];
-        var quality = engine.Rendering.Quality;
-        output.WriteLine($"bench: {frames} frames per measurement, the modes in {Rounds} rounds of turns");
-        var allocated = 0L;
+        var taken = Math.Max(1, frames / Rounds);
+        var samples = new double[taken];
         var perMode = new double[Modes.Length][];
-        for (var m = 0; m < Modes.Length; m++)
+        var longest = new double[Modes.Length];
+        loop.RunFrame();
+        output.WriteLine($"bench: {taken * Rounds} frames per measurement, the modes in {Rounds} rounds of turns; {PinClock(engine)}");
+        foreach (var mode in Modes)
         {
-            perMode[m] = new double[frames / Rounds * Rounds];
+            QualityManager.setFixedMode(mode);
+            for (var i = 0; i < SettleFrames / Modes.Length; i++)
+            {
+                loop.RunFrame();
+            }
         }
 
-        var taken = frames / Rounds;
-        for (var round = 0; round < Rounds; round++)
+
+        var parts = GameScene.Current(engine);
+        var briefing = parts?.Screen.Screen.dialogInfomation;
+        if (briefing is { ActiveInHierarchy: true })
         {
+            MeasureModes("dialog");
+            PressStart(loop, engine, parts!);
+        }
+        else
+        {
+            output.WriteLine("bench: no briefing is open at the start; the dialog frames are left out");
+        }
+
+        var cover = engine.Interface.TopCover();
+        output.WriteLine(cover is null ? "bench: the play view, nothing covers it" : $"bench: the play view is covered by '{cover.GameObject.Name}'");
+        var allocated = MeasureModes("play");
+        output.WriteLine($"bench: play frames after the warm-up allocated {allocated / (double)(taken * Rounds * Modes.Length):F0} managed bytes each (input, engine, sound and drawing)");
+        if (screenshot is not null)
+        {
+            QualityManager.setFixedMode(Modes[0]);
+            loop.RunFrame(screenshot);
+        }
+
+        var floor = Measure(WindowLoop.EmptyFrame, samples, out _);
+        output.WriteLine($"bench: floor        median {floor.Median,6:F2} ms, longest {floor.Longest,6:F2} ms (clear and present only)");
+        return WindowHost.ExitOk;
+
+        long MeasureModes(string phase)
+        {
+            var bytes = 0L;
+            for (var m = 0; m < Modes.Length; m++)
+            {
+                perMode[m] = new double[taken * Rounds];
+                longest[m] = 0;
+            }
+
+            for (var round = 0; round < Rounds; round++)
+            {
+                for (var m = 0; m < Modes.Length; m++)
+                {
+                    QualityManager.setFixedMode(Modes[m]);
+                    var result = Measure(() => loop.RunFrame(), samples, out var allocatedHere);
+                    Array.Copy(samples, 0, perMode[m], round * taken, taken);
+                    longest[m] = Math.Max(longest[m], result.Longest);
+                    bytes += allocatedHere;
+                }
+            }
+
             for (var m = 0; m < Modes.Length; m++)
             {
                 QualityManager.setFixedMode(Modes[m]);
-                Measure(() => loop.RunFrame(), taken);
-                Array.Copy(samples, 0, perMode[m], round * taken, taken);
-            }
-        }
-
-        for (var m = 0; m < Modes.Length; m++)
-        {
-            QualityManager.setFixedMode(Modes[m]);
-            loop.RunFrame();
-            var (width, height) = loop.World.DrawnSize;
-            Array.Sort(perMode[m]);
-            output.WriteLine($"bench: farm-{QualityManager.NameOf(Modes[m]),-6} median {perMode[m][perMode[m].Length / 2],6:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls, {loop.World.Flushes} flushes, world at {width}x{height}, anisotropic {quality.AnisotropicFiltering}, shadows {quality.Shadows})");
-        }
-
-        QualityManager.setFixedMode(QualityManager.QualityMode.HIGH);
-        Report("farm", Measure(() => loop.RunFrame()), loop);
-        output.WriteLine($"bench: farm frames after the warm-up allocated {allocated / (double)frames:F0} managed bytes each (input, engine, sound and drawing)");
-        AddCrowd(engine);
-        var crowded = Measure(() => loop.RunFrame());
-        Report("crowded", crowded, loop);
-        var renderers = engine.Rendering.Renderers;
-        // A switched-off renderer leaves the list, so walk it from the end.
-        for (var i = renderers.Count - 1; i >= 0; i--)
-        {
-            renderers[i].Enabled = false;
-        }
-
-        var empty = Measure(() => loop.RunFrame());
-        Report("empty", empty, loop);
-        var bare = Measure(WindowLoop.EmptyFrame);
-        output.WriteLine($"bench: bare     median {bare,6:F2} ms (clear and present only)");
-        output.WriteLine($"bench: crowded / empty = {crowded / empty:F2}");
-        return WindowHost.ExitOk;
-
-        void Report(string name, double median, WindowLoop run) =>
-            output.WriteLine($"bench: {name,-8} median {median,6:F2} ms ({run.World.ObjectsDrawn} objects in {run.World.DrawCalls} draw calls)");
-
-        double Measure(Action frame, int count = 0)
-        {
-            count = count > 0 ? count : samples.Length;
-            for (var i = 0; i < WarmUpFrames; i++)
-            {
-                frame();
+                loop.RunFrame();
+                var (width, height) = loop.World.DrawnSize;
+                Array.Sort(perMode[m]);
+                var median = perMode[m][perMode[m].Length / 2];
+                var name = $"{phase}-{QualityManager.NameOf(Modes[m])}";
+                output.WriteLine($"bench: {name,-12} median {median,6:F2} ms, longest {longest[m],6:F2} ms ({loop.World.ObjectsDrawn} objects in {loop.World.DrawCalls} draw calls, {loop.World.Flushes} flushes, world at {width}x{height} in a {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} window)");
             }
 
-            var clock = new Stopwatch();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < count; i++)
-            {
-                clock.Restart();
-                frame();
-                samples[i] = clock.Elapsed.TotalMilliseconds;
-            }
-
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            var sorted = samples.AsSpan(0, count).ToArray();
-            Array.Sort(sorted);
-            return sorted[count / 2];
+            return bytes;
         }
     }
 
-    /// <summary>A block of small crop-like tiles round the origin in three looks, as the field tiles of the farm will be.</summary>
-    private static void AddCrowd(Engine engine)
+    /// <summary>Runs the warm-up, then times a frame into each sample: the median and the longest, and the managed bytes the timed frames allocated.</summary>
+    private static (double Median, double Longest) Measure(Action frame, double[] samples, out long allocated)
     {
-        var shader = engine.Rendering.Shaders.Get(ShaderRegistry.VertexLit);
-        var box = Primitives.Box("Bench tile");
-        var looks = new[]
+        for (var i = 0; i < WarmUpFrames; i++)
         {
-            new Material("Bench soil", shader) { Colour = new Vector4(0.55f, 0.38f, 0.22f, 1f) },
-            new Material("Bench crop", shader) { Colour = new Vector4(0.85f, 0.75f, 0.3f, 1f) },
-            new Material("Bench grass", shader) { Colour = new Vector4(0.35f, 0.65f, 0.3f, 1f) },
-        };
-        var root = new GameObject("Bench crowd");
-        var rows = CrowdSize / CrowdColumns;
-        for (var i = 0; i < CrowdSize; i++)
-        {
-            var tile = new GameObject($"Bench tile {i}");
-            tile.Transform.SetParent(root.Transform, keepWorldPose: false);
-            var column = i % CrowdColumns;
-            var row = i / CrowdColumns;
-            tile.Transform.LocalPosition = new Vector3((column - CrowdColumns * 0.5f) * CrowdSpacing, 0.3f, (row - rows * 0.5f) * CrowdSpacing);
-            tile.Transform.LocalScale = new Vector3(1.2f, 0.6f, 1.2f);
-            var renderer = tile.AddComponent<MeshRenderer>();
-            renderer.Mesh = box;
-            renderer.SharedMaterial = looks[i % looks.Length];
+            frame();
         }
 
-        engine.Spawn(root);
+        var clock = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            clock.Restart();
+            frame();
+            samples[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var sorted = (double[])samples.Clone();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[^1]);
+    }
+
+    /// <summary>Holds the day-night light where the first frame left it, so that a long measurement stays at the hour it started at.</summary>
+    private static string PinClock(Engine engine)
+    {
+        foreach (var item in engine.AllObjects())
+        {
+            var cycle = item.GetComponent<RealTimeManager>();
+            if (cycle is not null)
+            {
+                cycle.Enabled = false;
+                var lamps = cycle.LightTractor.ActiveSelf ? "lamps on" : "lamps off";
+                return $"the light held at {engine.Time.SinceStart:F0} s of the clock, brightness {cycle.RealTimeValue:F2}, {lamps}";
+            }
+        }
+
+        return "no day-night cycle in this scene";
+    }
+
+    /// <summary>Presses the briefing's Start as a finger would and runs frames until the briefing has closed.</summary>
+    private static void PressStart(WindowLoop loop, Engine engine, GameSceneParts parts)
+    {
+        var start = parts.Screen.Canvas.Find(StartButton);
+        if (start is null || !WidgetTaps.Tap(engine, start, Finger))
+        {
+            return;
+        }
+
+        for (var i = 0; i < FramesToStart && parts.Screen.Screen.dialogInfomation.ActiveInHierarchy; i++)
+        {
+            loop.RunFrame();
+        }
     }
 }

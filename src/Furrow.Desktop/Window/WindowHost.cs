@@ -65,7 +65,7 @@ public static class WindowHost
         {
             var pilot = options.Autoplay ? new Autopilot(engine, options.Difficulty ?? Autopilot.Normal, Console.Out, options.Verbose ? Console.Error : null) : null;
             using var loop = new WindowLoop(engine, options, pilot, display);
-            return options.BenchFrames > 0 ? FrameBench.Run(loop, engine, options.BenchFrames, Console.Out) : loop.Run();
+            return options.BenchFrames > 0 ? FrameBench.Run(loop, engine, options.BenchFrames, Console.Out, options.Screenshot) : loop.Run();
         }
         finally
         {

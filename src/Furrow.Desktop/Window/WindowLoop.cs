@@ -102,20 +102,39 @@ public sealed class WindowLoop : IDisposable
             _focusPause.Update(_engine, !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
         }
 
+        var scenes = _engine.ScenesLoaded;
+        var quality = _engine.Rendering.Quality.Version;
         _engine.RunFrame(frameTime);
         _audio.Frame(_engine, frameTime);
+        _frameTimes.Mark("engine");
 
+        var uploads = _world.Uploads;
+        var lamps = _world.LampsLit;
         Raylib.BeginDrawing();
-        _world.Draw(_engine, width, height);
-        _interface.Draw(_engine, _fonts, width, height);
+        var shaded = _world.Draw(_engine, width, height, _interface.FindShade(_engine, width, height));
+        _frameTimes.Mark("world");
+        _interface.Draw(_engine, _fonts, width, height, shaded);
         DrawSaveWarning(height);
         if (screenshot is not null)
         {
             Save(screenshot);
         }
 
+        _frameTimes.Mark("interface");
         Raylib.EndDrawing();
         _engine.ShowSteppedPoses();
+        _frameTimes.Mark("present");
+        NoteFrame(scenes, quality, uploads, lamps);
+    }
+
+    /// <summary>What this frame did beyond the usual, for the frame-time log's line of a long frame.</summary>
+    private void NoteFrame(int scenes, int quality, int uploads, bool lamps)
+    {
+        _frameTimes.Note("scene-loaded", _engine.ScenesLoaded - scenes);
+        _frameTimes.Note("quality-changed", _engine.Rendering.Quality.Version == quality ? 0 : 1);
+        _frameTimes.Note("uploads", _world.Uploads - uploads);
+        _frameTimes.Note("new-batches", _world.NewBatches);
+        _frameTimes.Note(_world.LampsLit ? "lamps-on" : "lamps-off", _world.LampsLit == lamps ? 0 : 1);
     }
 
     /// <summary>While the saved game cannot be written, a line at the bottom says so: the player must not believe progress is kept.</summary>

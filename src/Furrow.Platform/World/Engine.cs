@@ -97,6 +97,9 @@ public sealed class Engine : IDisposable
     /// <summary>Build index of the scene that was loaded last, or -1 before any.</summary>
     public int ActiveScene { get; private set; } = -1;
 
+    /// <summary>Scenes loaded so far, a reload of the same scene included.</summary>
+    public int ScenesLoaded { get; private set; }
+
     public bool QuitRequested { get; private set; }
 
     /// <summary>Whether frames end with the moving bodies at their drawn poses, for a host that draws more often or less evenly than physics steps.</summary>
@@ -462,6 +465,7 @@ public sealed class Engine : IDisposable
         _unloading.Clear();
 
         ActiveScene = index;
+        ScenesLoaded++;
         foreach (var root in Scenes.Build(index, this))
         {
             Spawn(root);

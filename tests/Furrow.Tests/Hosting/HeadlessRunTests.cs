@@ -68,7 +68,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(file);
         Assert.Equal(100, lines.Length);
-        Assert.All(lines, l => Assert.True(double.TryParse(l, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ms) && ms > 0 && ms < 5000, l));
+        // A long frame's line goes on to say what the frame did; its first word is still its time.
+        Assert.All(lines, l => Assert.True(double.TryParse(l.Split(' ')[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var ms) && ms > 0 && ms < 5000, l));
     }
 
     [Fact]

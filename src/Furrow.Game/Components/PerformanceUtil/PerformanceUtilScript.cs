@@ -7,6 +7,9 @@ namespace Furrow.Game.Components.PerformanceUtil;
 
 /// <summary>Samples the frame rate, reports it in bands and lets the band pick the quality mode.</summary>
 /// <remarks>
+/// The average is the frames sampled over the seconds they took, each frame counted at most a tenth of a second: one long
+/// frame (a scene load, a first draw) then moves it by a few per cent at most, where an average that halves at every frame
+/// let the last frame before a report decide the band.
 /// A band's mode applies only when the report before asked for the same mode, and never within a minute of the last
 /// change the sampler made: each mode changes the frame's cost, so a machine near a band's edge would otherwise be
 /// pushed back over the edge by every change and swap modes at every report.
@@ -26,6 +29,9 @@ public class PerformanceUtilScript : Behaviour
     private const string FpsFormat = "#.00";
     private const int FpsTextRoom = 64;
 
+    /// <summary>The most a single frame counts towards the average, in seconds: a hitch is not the machine's steady rate.</summary>
+    public const float LongestSampled = 0.1f;
+
     /// <summary>Seconds of game time after a change before the sampler changes the mode again.</summary>
     public const double HoldSeconds = 60;
 
@@ -36,6 +42,13 @@ public class PerformanceUtilScript : Behaviour
     private static readonly WeakReference<object> _lastChangeIn = new(new object());
 
     private QualityManager.QualityMode _asked;
+
+    /// <summary>The frames and seconds sampled since the last report, class-wide like the average they make.</summary>
+    private static int _sampledFrames;
+    private static double _sampledSeconds;
+
+    /// <summary>The engine frame sampled last: the overlay pass may run more than once a frame, the frame counts once.</summary>
+    private static long _sampledFrame = -1;
 
     /// <summary>Set by the command line (--show-fps) so that every sampler shows its box; the game itself never sets it.</summary>
     public static bool ShowBoxOnStart;
@@ -78,7 +91,13 @@ public class PerformanceUtilScript : Behaviour
             Engine.Interface.Overlay.Box((screen.X * 0.5f) - 40f, screen.Y - BoxHeight - BoxMargin, BoxWidth, BoxHeight, FPSstring);
         }
 
-        avgFPS = avgFPS == 0f ? fps : (avgFPS + fps) * 0.5f;
+        if (time.FrameCount != _sampledFrame)
+        {
+            _sampledFrame = time.FrameCount;
+            _sampledFrames++;
+            _sampledSeconds += MathF.Min(time.RealFrameTime, LongestSampled);
+            avgFPS = (float)(_sampledFrames / _sampledSeconds);
+        }
     }
 
     /// <summary>"FPS: " and the rate with "#.00", built on the stack so that only the string the box shows is allocated.</summary>
@@ -104,10 +123,29 @@ public class PerformanceUtilScript : Behaviour
         _ => ("FPS 40+", QualityManager.QualityMode.SUPER),
     };
 
+    /// <summary>The log's line for a change the band made, one text per band, so that a change allocates nothing.</summary>
+    private static string ChangeLine(string band) => band switch
+    {
+        "FPS 0-25" => "quality: LOW from the frame rate (FPS 0-25)",
+        "FPS 25-30" => "quality: NORMAL from the frame rate (FPS 25-30)",
+        "FPS 30-35" => "quality: NORMAL from the frame rate (FPS 30-35)",
+        "FPS 35-40" => "quality: HIGH from the frame rate (FPS 35-40)",
+        _ => "quality: SUPER from the frame rate (FPS 40+)",
+    };
+
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
     public static void ForgetLastChange()
     {
         _lastChange = double.NaN;
+        ResetAverage();
+    }
+
+    private static void ResetAverage()
+    {
+        avgFPS = 0f;
+        _sampledFrames = 0;
+        _sampledSeconds = 0;
+        _sampledFrame = -1;
     }
 
     /// <summary>True once the hold since the last change is over, or when that change was made in another run.</summary>
@@ -134,8 +172,9 @@ public class PerformanceUtilScript : Behaviour
         {
             _lastChange = now;
             _lastChangeIn.SetTarget(Engine);
+            Engine.Log.Write(ChangeLine(name));
         }
 
-        avgFPS = 0f;
+        ResetAverage();
     }
 }

@@ -2,6 +2,7 @@ using Furrow.Game.Authoring.Tuning;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Services;
+using Furrow.Platform.Time;
 using Furrow.Tests.Fixtures;
 using Mode = Furrow.Game.Components.PerformanceUtil.QualityManager.QualityMode;
 
@@ -84,6 +85,7 @@ public sealed class FrameRateSamplerTests : IDisposable
         Assert.Equal("HIGH", afterFirstReport);
         Assert.Equal(new[] { "quality HIGH", "FPS 40+", "FPS 40+" }, _analytics.Sent);
         Assert.Equal("SUPER", _world.Prefs.GetString(QualityManager.QualityModeKey, "?"));
+        Assert.Contains("quality: SUPER from the frame rate (FPS 40+)", _world.Engine.Log.Recent);
         Assert.Equal(AnisotropicFiltering.ForcedOn, _world.Engine.Rendering.Quality.AnisotropicFiltering);
     }
 
@@ -120,6 +122,50 @@ public sealed class FrameRateSamplerTests : IDisposable
 
         // 5 s, 10 s and every 8 s after: each report still sends its band.
         Assert.Equal(2 + (600 - 10) / 8, _analytics.Sent.Count(e => e.StartsWith("FPS ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    // A steady rate, then one long frame just before each of the first two reports: the frame a scene load or a first draw takes.
+    [InlineData(50f, 0.3f)]
+    [InlineData(45f, 1.0f)]
+    [InlineData(60f, 0.25f)]
+    public void One_long_frame_before_a_report_neither_moves_the_band_nor_changes_the_mode(float fps, float longFrame)
+    {
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
+        var time = _world.Engine.Time;
+        foreach (var report in new[] { 5.0, 10.0 })
+        {
+            // The long frame counts a tenth of a second of game time at most: it is then the last frame sampled before the report.
+            while (time.SinceStart + GameTime.MaxFrameTime + (1f / fps) < report)
+            {
+                _world.Frames(1, 1f / fps);
+            }
+
+            _world.Frames(1, longFrame);
+            _world.Frames(2, 1f / fps);
+        }
+
+        Assert.Equal(new[] { "quality HIGH", "FPS 40+", "FPS 40+" }, _analytics.Sent);
+        Assert.Equal(Mode.SUPER, QualityManager._currentMode);
+    }
+
+    [Theory]
+    // Frames of two lengths in turn: the rate is the frames over the seconds they took, whichever came last.
+    [InlineData(0.02f, 0.04f, "FPS 30-35")]
+    [InlineData(0.04f, 0.02f, "FPS 30-35")]
+    [InlineData(0.02f, 0.029f, "FPS 40+")]
+    [InlineData(0.029f, 0.02f, "FPS 40+")]
+    public void The_reported_rate_is_the_frames_over_the_time_they_took(float first, float second, string band)
+    {
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
+        _world.Frames(1, first);
+        while (_analytics.Sent.Count < 2)
+        {
+            _world.Frames(1, first);
+            _world.Frames(1, second);
+        }
+
+        Assert.Equal(band, _analytics.Sent[1]);
     }
 
     [Fact]
