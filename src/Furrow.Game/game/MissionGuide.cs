@@ -72,17 +72,39 @@ public class MissionGuide : Behaviour
     /// <summary>The briefing's title, which names the mission by its number.</summary>
     public Label txtBriefingTitle = null!;
 
+    /// <summary>The briefing's numbered list of the mission's steps, beside the mission text.</summary>
+    public Label txtSteps = null!;
+
+    /// <summary>The line that says for a moment that a step is done; its parent shows while it does.</summary>
+    public Label txtStepDone = null!;
+
+    /// <summary>How long the step-done line stays up.</summary>
+    public float stepDoneSeconds = 4f;
+
     public int currentLevel;
 
-    private readonly string[] _texts = new string[Enum.GetValues<GuideStep>().Length];
-    private readonly string[] _unhitchTexts = new string[ConectTrailer.KindSowing + 1];
+    private static readonly int StepKinds = Enum.GetValues<GuideStep>().Length;
+
+    /// <summary>The line of each step by the mission's step it belongs to, "Step 2 of 3: " in front.</summary>
+    private string[][] _texts = [];
+    private string[][] _unhitchTexts = [];
+    private string[] _doneTexts = [];
     private CountedText? _workCount;
     private CountedText _cropCount = null!;
     private CountedText _saleCount = null!;
     private CountedText _pourCount = null!;
     private CountedText _pouredCount = null!;
+    private int _phase;
+    private int _shownPhase = -1;
+    private float _doneLeft;
 
     public GuideStep Step { get; private set; }
+
+    /// <summary>Which of the mission's listed steps (0-based) the player is on; the objective line shows it as "Step 2 of 3".</summary>
+    public int Phase { get; private set; }
+
+    /// <summary>How many steps the mission lists.</summary>
+    public int PhaseCount => StepsOf(currentLevel).Length;
 
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
@@ -119,17 +141,46 @@ public class MissionGuide : Behaviour
         _ => ConectTrailer.KindNone,
     };
 
+    /// <summary>The steps a mission lists in its briefing, in order; the objective line's steps each belong to one of them.</summary>
+    public static string[] StepsOf(int level) => level switch
+    {
+        0 => ["Drive around the farm until the time is up"],
+        1 => ["Hitch the plough", $"Plough the plots: {TileGoal} tiles"],
+        2 => ["Hitch the cargo trailer", "Buy seed at the seller in town", "Bring it to the seed store on the farm"],
+        3 => ["Hitch the sower", "Drive to the plots, switch the sower on", $"Sow the plots: {TileGoal} tiles"],
+        4 => ["Hitch the cargo trailer", "Buy pigs at the pig seller in town", "Bring them to the pig pen on the farm"],
+        5 => ["Hitch the water tank", "Drive to the plots, switch the water on", $"Water the plots: {TileGoal} tiles"],
+        6 => ["Hitch the cargo trailer", "Load the pigs at the pig pen", "Sell them to the pig traders in town"],
+        7 => [$"Cut {SaleGoal} wheat with the harvester", "Hitch the trailer and pour the wheat into it", $"Sell {SaleGoal} wheat at the granary"],
+        8 => ["Hitch the plough", $"Clear the stubble: {StubbleGoal} tiles"],
+        9 => ["Hitch the cargo trailer", "Load the wheat at the granary", "Bring it to the grain traders in town"],
+        _ => [],
+    };
+
+    /// <summary>The briefing's list: one numbered line a step.</summary>
+    public static string StepList(int level)
+    {
+        var steps = StepsOf(level);
+        return string.Join("\n", steps.Select((step, i) => $"{i + 1}. {step}"));
+    }
+
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
         txtBriefingTitle.Text = BriefingTitle(currentLevel);
+        txtSteps.Text = StepList(currentLevel);
         BuildTexts();
         m_Beacon.SetActive(false);
         m_PourSpotMark.SetActive(false);
+        txtStepDone.GameObject.Transform.Parent!.GameObject.SetActive(false);
         Evaluate();
     }
 
-    protected override void OnFrame() => Evaluate();
+    protected override void OnFrame()
+    {
+        Evaluate();
+        ShowStepDone();
+    }
 
     /// <summary>Works out the current step from the mission's state and shows it.</summary>
     public void Evaluate()
@@ -137,7 +188,9 @@ public class MissionGuide : Behaviour
         Progress = -1;
         Target = null;
         Implement = null;
+        _phase = 0;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
+        Phase = _phase;
         txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
@@ -160,16 +213,47 @@ public class MissionGuide : Behaviour
         }
     }
 
-    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now.</summary>
-    public string TextFor(GuideStep step, int progress, int hitchedKind) => step switch
+    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now; in front, which of the mission's steps it belongs to (the current one unless given).</summary>
+    public string TextFor(GuideStep step, int progress, int hitchedKind, int phase = -1)
     {
-        GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
-        GuideStep.CutWheat => _cropCount.Of(progress),
-        GuideStep.Pouring => _pourCount.Of(progress),
-        GuideStep.SellWheat => _saleCount.Of(progress),
-        GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(hitchedKind, 0, _unhitchTexts.Length - 1)],
-        _ => _texts[(int)step] ?? string.Empty,
-    };
+        var at = Math.Clamp(phase < 0 ? Phase : phase, 0, Math.Max(0, _texts.Length - 1));
+        return step switch
+        {
+            GuideStep.None => string.Empty,
+            GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
+            GuideStep.CutWheat => _cropCount.Of(progress),
+            GuideStep.Pouring => _pourCount.Of(progress),
+            GuideStep.SellWheat => _saleCount.Of(progress),
+            GuideStep.UnhitchOther => _unhitchTexts[at][Math.Clamp(hitchedKind, 0, _unhitchTexts[at].Length - 1)],
+            _ => _texts[at][(int)step] ?? string.Empty,
+        };
+    }
+
+    /// <summary>What the step-done line says when the mission's step before <paramref name="phase"/> is done.</summary>
+    public string DoneText(int phase) => (uint)phase < (uint)_doneTexts.Length ? _doneTexts[phase] : string.Empty;
+
+    /// <summary>When the player moves on to a later step the line says so for a moment; a step gone back to says nothing.</summary>
+    private void ShowStepDone()
+    {
+        var panel = txtStepDone.GameObject.Transform.Parent!.GameObject;
+        if (Step != GuideStep.None)
+        {
+            if (_shownPhase >= 0 && Phase > _shownPhase)
+            {
+                txtStepDone.Text = DoneText(Phase);
+                _doneLeft = stepDoneSeconds;
+            }
+
+            _shownPhase = Phase;
+        }
+
+        _doneLeft = Step == GuideStep.None ? 0f : _doneLeft - Engine.Time.FrameTime;
+        var shown = _doneLeft > 0f;
+        if (panel.ActiveSelf != shown)
+        {
+            panel.SetActive(shown);
+        }
+    }
 
     /// <summary>The pouring indicator's line for the units the trailer holds.</summary>
     public string PouringText(int inTrailer) => _pouredCount.Of(inTrailer);
@@ -197,7 +281,10 @@ public class MissionGuide : Behaviour
                 return GuideStep.None;
             }
 
-            if ((atFirst || level != 2) && !TrailerHitched())
+            // Before the first stop the trailer is the first step; later, hitching it again is part of the delivery.
+            var hitched = TrailerHitched();
+            _phase = atFirst ? (hitched ? 1 : 0) : 2;
+            if ((atFirst || level != 2) && !hitched)
             {
                 return HitchStep(kind);
             }
@@ -210,14 +297,15 @@ public class MissionGuide : Behaviour
             return HitchStep(kind);
         }
 
+        _phase = 1;
         switch (level)
         {
             case 1:
                 return Count(GuideStep.WorkPlots, m_Plough.countField);
             case 3:
-                return m_Sower.KeyActive ? Count(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+                return m_Sower.KeyActive ? Work(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
             case 5:
-                return m_Water.KeyActive ? Count(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+                return m_Water.KeyActive ? Work(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
             default:
                 return Count(GuideStep.ClearStubble, m_Plough.countRiceCut);
         }
@@ -232,10 +320,12 @@ public class MissionGuide : Behaviour
         // While it pours the trailer is already in place: no beacon stands in the way of the view.
         if (m_Delivery.IsPouring)
         {
+            _phase = 1;
             Progress = (int)MathF.Ceiling(m_Delivery.PouringLeft);
             return GuideStep.Pouring;
         }
 
+        _phase = sold + inTrailer >= SaleGoal ? 2 : sold + inTrailer + inHarvester >= SaleGoal ? 1 : 0;
         if (sold + inTrailer >= SaleGoal)
         {
             if (m_Screen.switchTruck)
@@ -273,7 +363,8 @@ public class MissionGuide : Behaviour
             return Aim(GuideStep.StartCutting, m_Plots);
         }
 
-        Progress = inHarvester;
+        // Counted towards the sale: what has been sold or poured already counts as cut.
+        Progress = sold + inTrailer + inHarvester;
         Target = m_Plots;
         return GuideStep.CutWheat;
     }
@@ -300,6 +391,13 @@ public class MissionGuide : Behaviour
     {
         Target = target;
         return step;
+    }
+
+    /// <summary>The sower's and the water tank's work: the step after switching it on.</summary>
+    private GuideStep Work(GuideStep step, int count)
+    {
+        _phase = 2;
+        return Count(step, count);
     }
 
     private GuideStep Count(GuideStep step, int count)
@@ -336,20 +434,55 @@ public class MissionGuide : Behaviour
         }
     }
 
-    /// <summary>The lines of this level's steps; the counted ones for every count the mission can reach.</summary>
+    /// <summary>The lines of this level's steps, for each of its listed steps; the counted ones for every count the mission can reach.</summary>
     private void BuildTexts()
     {
+        var steps = StepsOf(currentLevel);
+        var count = Math.Max(1, steps.Length);
+        _texts = new string[count][];
+        _unhitchTexts = new string[count][];
+        _doneTexts = new string[count];
+        for (var phase = 0; phase < count; phase++)
+        {
+            _texts[phase] = new string[StepKinds];
+            _unhitchTexts[phase] = new string[ConectTrailer.KindSowing + 1];
+            BuildTexts(phase, count > 1 ? $"Step {phase + 1} of {count}: " : string.Empty);
+            _doneTexts[phase] = phase == 0 ? string.Empty : currentLevel == 7 && phase == 1
+                ? "Harvester full: switch to the tractor"
+                : $"Step {phase} done. Next: {steps[phase]}";
+        }
+
+        var last = count > 1 ? $"Step {count} of {count}: " : string.Empty;
+        _workCount = currentLevel switch
+        {
+            1 => new CountedText(last + "Plough the plots: ", TileGoal, $" / {TileGoal}"),
+            3 => new CountedText(last + "Sow the plots: ", TileGoal, $" / {TileGoal}"),
+            5 => new CountedText(last + "Water the plots: ", TileGoal, $" / {TileGoal}"),
+            8 => new CountedText(last + "Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
+            _ => null,
+        };
+        var harvest = currentLevel == 7;
+        _cropCount = new CountedText(harvest ? $"Step 1 of {count}: Cut the wheat: " : string.Empty, harvest ? MostCrop : 0, $" / {SaleGoal}");
+        _pourCount = new CountedText(harvest ? $"Step 2 of {count}: Pouring\u2026 keep still: " : string.Empty, harvest ? MostCrop : 0, " to go");
+        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
+        _saleCount = new CountedText(last + "Sell the wheat at the granary: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
+    }
+
+    private void BuildTexts(int phase, string front)
+    {
         var needed = ImplementName(currentLevel == 7 ? ConectTrailer.KindTrailer : KindFor(currentLevel));
+        void Set(GuideStep step, string text) => _texts[phase][(int)step] = front + text;
         Set(GuideStep.DriveAround, "Drive around the farm until the time is up");
         Set(GuideStep.SwitchToTractor, "Switch to the tractor");
         Set(GuideStep.SwitchToHarvester, "Switch to the harvester");
         Set(GuideStep.HitchImplement, $"Hitch the {needed}: back the tractor onto it");
-        for (var kind = 0; kind < _unhitchTexts.Length; kind++)
+        for (var kind = 0; kind < _unhitchTexts[phase].Length; kind++)
         {
-            _unhitchTexts[kind] = $"Unhitch the {ImplementName(kind)}, then hitch the {needed}";
+            _unhitchTexts[phase][kind] = $"{front}Unhitch the {ImplementName(kind)}, then hitch the {needed}";
         }
 
-        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Switch the water on: press Start watering" : "Switch the sower on: press Start sowing");
+        // The button is on the implement's panel, and the work starts only on the plots.
+        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Drive to the plots, then press Start watering" : "Drive to the plots, then press Start sowing");
         Set(GuideStep.StartCutting, "Press Start cutting and drive into the wheat");
         Set(GuideStep.BringHarvesterAlongside, "Bring the harvester alongside the trailer");
         Set(GuideStep.ParkTrailerBeside, "Park the trailer on the mark beside the harvester");
@@ -363,20 +496,5 @@ public class MissionGuide : Behaviour
         };
         Set(GuideStep.FirstStop, stops.First);
         Set(GuideStep.LastStop, stops.Last);
-        _workCount = currentLevel switch
-        {
-            1 => new CountedText("Plough the plots: ", TileGoal, $" / {TileGoal}"),
-            3 => new CountedText("Sow the plots: ", TileGoal, $" / {TileGoal}"),
-            5 => new CountedText("Water the plots: ", TileGoal, $" / {TileGoal}"),
-            8 => new CountedText("Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
-            _ => null,
-        };
-        var harvest = currentLevel == 7;
-        _cropCount = new CountedText("Cut the wheat. Wheat in the harvester: ", harvest ? MostCrop : 0);
-        _pourCount = new CountedText("Pouring\u2026 keep still: ", harvest ? MostCrop : 0, " to go");
-        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
-        _saleCount = new CountedText("Sell the wheat at the granary. Sold: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
     }
-
-    private void Set(GuideStep step, string text) => _texts[(int)step] = text;
 }

@@ -233,8 +233,8 @@ public sealed class GuidanceSceneTests : IDisposable
         guide.m_Screen.ChangeTruck();
         _world.Frames(1);
 
-        Assert.Equal((GuideStep.UnhitchOther, "Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
-        Assert.Equal((GuideStep.SwitchToTractor, "Switch to the tractor"), (guide.Step, guide.Text));
+        Assert.Equal((GuideStep.UnhitchOther, "Step 1 of 2: Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
+        Assert.Equal((GuideStep.SwitchToTractor, "Step 1 of 2: Switch to the tractor"), (guide.Step, guide.Text));
     }
 
     [Theory]

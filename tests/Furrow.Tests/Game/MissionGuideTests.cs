@@ -108,7 +108,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
                 _ => tractor.Water.countField,
             },
             GuideStep.ClearStubble => tractor.Plough.countRiceCut,
-            GuideStep.CutWheat => parts.Harvester.Controls.countProduct,
+            GuideStep.CutWheat => parts.Harvester.Controls.countProduct + tractor.Trailer.countRice + tractor.Trailer.countRice2,
             GuideStep.SellWheat => tractor.Trailer.countRice2,
             _ => -1,
         };
@@ -116,7 +116,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
         {
             GuideStep.WorkPlots => " / 291",
             GuideStep.ClearStubble => " / 130",
-            GuideStep.SellWheat => " / 129",
+            GuideStep.SellWheat or GuideStep.CutWheat => " / 129",
             _ => string.Empty,
         };
         if (count >= 0 && !guide.Text.EndsWith($"{count}{goal}", StringComparison.Ordinal))

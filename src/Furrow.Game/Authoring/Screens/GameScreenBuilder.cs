@@ -50,12 +50,12 @@ public static class GameScreenBuilder
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
-        var (objective, speed) = TopBar(canvas, ui);
+        var (objective, speed, stepDone) = TopBar(canvas, ui);
         var minimap = Minimap(canvas, ui, world);
         var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
-        var briefingTitle = Dialogs(canvas, ui, last, out var closing);
+        var briefingTitle = Dialogs(canvas, ui, last, out var closing, out var steps);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
@@ -77,7 +77,7 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target);
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target, steps, stepDone);
     }
 
     /// <summary>The marks over the large map view, under every other widget: "you are here" and the target.</summary>
@@ -135,7 +135,7 @@ public static class GameScreenBuilder
         return (throttle, steer);
     }
 
-    private static (Label Objective, Label Speed) TopBar(GameObject canvas, UIManager ui)
+    private static (Label Objective, Label Speed, Label StepDone) TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
@@ -163,10 +163,14 @@ public static class GameScreenBuilder
         objective.Color = HintColour;
         line.GameObject.SetActive(false);
 
+        // Under it, for a moment, the news that a step is done and what comes next.
+        var done = Panel(bar, "StepDone", Top, new Vector2(0f, -122f), new Vector2(760f, 40f), new WidgetColor(40, 110, 50, 225), visible: false);
+        var doneText = Label(done.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(740f, 36f), 22f);
+
         // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
         var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
         var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
-        return (objective, speed);
+        return (objective, speed, doneText);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -273,12 +277,18 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing, out Label steps)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
         info.Shade.RequireComponent<Panel>().Color = LightShadeColour;
-        ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
+
+        // The mission text on the left, the mission's steps beside it, so the whole mission is known before it starts.
+        var box = info.Box.RequireComponent<WidgetRect>();
+        box.Size = new Vector2(1160f, 440f);
+        ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(-270f, 10f), new Vector2(560f, 260f), 24f);
+        Label(info.Box, "StepsTitle", "Steps", Centre, new Vector2(300f, 125f), new Vector2(480f, 34f), 26f, TextAlignment.Left).Color = HintColour;
+        steps = Label(info.Box, "Steps", string.Empty, Centre, new Vector2(300f, -10f), new Vector2(480f, 230f), 22f, TextAlignment.Left);
         var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteLast : ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
         ui.dialogComplete = complete.Shade;
         closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);

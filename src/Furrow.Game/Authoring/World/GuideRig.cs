@@ -63,6 +63,8 @@ public static class GuideRig
         guide.txtObjective = screen.Objective;
         guide.txtBriefingTitle = screen.BriefingTitle;
         guide.txtPouring = screen.Pouring;
+        guide.txtSteps = screen.Steps;
+        guide.txtStepDone = screen.StepDone;
 
         var hitchGuide = go.AddComponent<HitchGuide>();
         hitchGuide.m_Screen = screen.Screen;
