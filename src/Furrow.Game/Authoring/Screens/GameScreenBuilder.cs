@@ -51,6 +51,7 @@ public static class GameScreenBuilder
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
         var (objective, speed, stepDone) = TopBar(canvas, ui);
+        ui.txtObjective = objective;
         var minimap = Minimap(canvas, ui, world);
         var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
@@ -289,10 +290,22 @@ public static class GameScreenBuilder
         ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(-270f, 10f), new Vector2(560f, 260f), 24f);
         Label(info.Box, "StepsTitle", "Steps", Centre, new Vector2(300f, 125f), new Vector2(480f, 34f), 26f, TextAlignment.Left).Color = HintColour;
         steps = Label(info.Box, "Steps", string.Empty, Centre, new Vector2(300f, -10f), new Vector2(480f, 230f), 22f, TextAlignment.Left);
-        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteLast : ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
+        ui.buttonInfoContinue = info.Box.Transform.FindChild("Continue")!.GameObject.RequireComponent<Button>();
+
+        // After the last mission the completion dialog leads on to the ending, and the ending back to the menu.
+        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteToEnding : ScreenTexts.CompleteContinue, Go, lastMission ? ui.ShowEnding : ui.TagDialogComplete, visible: false);
         ui.dialogComplete = complete.Shade;
-        closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
-        ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+        complete.Box.RequireComponent<WidgetRect>().Size = new Vector2(760f, 460f);
+        closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 100f), new Vector2(680f, 70f), 22f);
+        ui.txtCompleteResult = Label(complete.Box, "Result", string.Empty, Centre, new Vector2(0f, -10f), new Vector2(680f, 120f), 26f);
+        var failed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false);
+        ui.dialogFailed = failed.Shade;
+        ui.txtFailedLeft = Label(failed.Box, "Left", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(700f, 120f), 24f);
+        var ending = Dialog(canvas, "EndingDialog", ScreenTexts.EndingTitle, ScreenTexts.CompleteLast, Go, ui.TagDialogComplete, visible: false);
+        ui.dialogEnding = ending.Shade;
+        ending.Box.RequireComponent<WidgetRect>().Size = new Vector2(860f, 640f);
+        ui.txtEnding = Label(ending.Box, "Record", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(800f, 440f), 22f, TextAlignment.Left);
+        ui.achievementNames = Array.ConvertAll(ScreenArt.AchievementTexts, a => a.Name);
         return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 
