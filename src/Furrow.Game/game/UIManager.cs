@@ -301,7 +301,7 @@ public class UIManager : Behaviour
 
         keyActiveTime = true;
         SetInfoButton(MissionPanelStart, back: false);
-        NativeController.showInterstitial();
+        NativeController.offerInterstitial();
     }
 
     /// <summary>After the last mission the completion dialog leads to the ending: the ten missions' best times and the achievements.</summary>
@@ -354,13 +354,13 @@ public class UIManager : Behaviour
         }
     }
 
+    /// <summary>The pause panel; it asks for no ad, so no card ever stands over it.</summary>
     public void ButtonOption()
     {
         m_Options.SetActive(true);
         SoundManager.Instance.StopSoundInGame();
         GameManager.Instance.PauseGame();
         Click();
-        NativeController.showInterstitial();
     }
 
     public void BtnBackOptions()
