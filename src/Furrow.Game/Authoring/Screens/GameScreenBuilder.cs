@@ -20,9 +20,9 @@ public static class GameScreenBuilder
     public const string FarmMapTexture = "UI/FarmMap";
     public const string TargetTexture = "UI/Target";
 
-    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest, the target's ring is drawn over everything.</summary>
-    public const float DrivenIconSize = 24f;
-    public const float OtherVehicleIconSize = 17f;
+    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest and drawn over everything, the target's ring included.</summary>
+    public const float DrivenIconSize = 26f;
+    public const float OtherVehicleIconSize = 20f;
     public const float ImplementIconSize = 10f;
     public const float TargetIconSize = 20f;
     public const float MapViewArrowSize = 40f;
@@ -85,10 +85,11 @@ public static class GameScreenBuilder
     private static (GameObject Layer, Image You, Image Target) MapViewMarks(GameObject canvas)
     {
         var layer = Layer(canvas, "MapViewMarks", visible: false);
+        // The ring first, so that on arrival the player's arrow stands over it.
+        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
         var you = Icon(layer, "YouAreHere", ArrowTexture, new WidgetColor(255, 70, 50), MapViewArrowSize);
         var caption = Label(you.GameObject, "Caption", "You are here", Centre, new Vector2(0f, -34f), new Vector2(170f, 28f), 20f);
         caption.Color = WidgetColor.White;
-        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
         return (layer, you, target);
     }
 
@@ -191,14 +192,14 @@ public static class GameScreenBuilder
         plots.RaycastTarget = false;
         map.m_Plots = plots;
 
-        // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
+        // Drawn in child order: implements, the target, then the vehicles (the driven one is moved last), so the ring never hides the arrow.
         map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
         map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
         map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", MarkTexture, new WidgetColor(60, 130, 230), ImplementIconSize);
         map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", MarkTexture, new WidgetColor(200, 200, 200), ImplementIconSize);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", ArrowTexture, new WidgetColor(250, 210, 40), OtherVehicleIconSize);
         map.imageTarget = Icon(frame.GameObject, "TractorIcon", ArrowTexture, new WidgetColor(230, 50, 40), DrivenIconSize);
-        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageCheck.GameObject.SetActive(false);
         map.m_Screen = ui;
         map.drivenIconSize = DrivenIconSize;

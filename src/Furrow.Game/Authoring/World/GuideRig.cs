@@ -95,6 +95,8 @@ public static class GuideRig
         focus.closestHalfHeight = tuning.MapViewClosestHalfHeight;
         focus.spread = tuning.MapViewSpread;
         focus.markInset = tuning.MapViewMarkInset;
+        focus.freeMin = tuning.MapViewFreeMin;
+        focus.freeMax = tuning.MapViewFreeMax;
         focus.farthestHalfHeight = mapCamera.RequireComponent<TouchCamera>().farthestSize;
         focus.m_Marks = screen.MapMarks;
         focus.imageYou = screen.YouAreHere;
