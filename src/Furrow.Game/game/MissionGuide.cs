@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
+using Camera = Furrow.Platform.Rendering.Camera;
 
 namespace Furrow.Game;
 
@@ -64,6 +65,26 @@ public class MissionGuide : Behaviour
     /// <summary>Within this distance, in metres along the ground, of the driven vehicle the beacon hides: close up it stands between the chase camera and the vehicle.</summary>
     public float beaconClearance = 12f;
 
+    /// <summary>The chase camera's view, through which the beacon is kept clear of the top bar and the objective line.</summary>
+    public Camera? m_View;
+
+    /// <summary>The beacon's full height in metres.</summary>
+    public float beaconHeight = 24f;
+
+    /// <summary>The beacon's top stays under this height on the screen (-1 bottom, 1 top): below the top bar.</summary>
+    public float beaconTopLimit = 0.78f;
+
+    /// <summary>Where it stands behind the objective line (within this half-width of the screen's middle, 1 is the edge), its top stays under the line: this height.</summary>
+    public float beaconLineLimit = 0.64f;
+
+    public float objectiveHalfWidth = 0.56f;
+
+    /// <summary>Close up the beacon stands at most this much of the screen's height (2 is all of it).</summary>
+    public float beaconMostScreen = 0.6f;
+
+    /// <summary>Lowered to less than this share of its height, the beacon hides instead (its foot stands behind the bars): the objective line and the maps show the way.</summary>
+    public float beaconLeast = 0.06f;
+
     public Label txtObjective = null!;
 
     /// <summary>The pouring indicator: how much the trailer holds with what has gone over so far; its parent shows while the harvester pours.</summary>
@@ -94,6 +115,8 @@ public class MissionGuide : Behaviour
     private CountedText _saleCount = null!;
     private CountedText _pourCount = null!;
     private CountedText _pouredCount = null!;
+    private string _tipText = string.Empty;
+    private bool _tipped;
     private int _phase;
     private int _shownPhase = -1;
     private float _doneLeft;
@@ -114,6 +137,9 @@ public class MissionGuide : Behaviour
 
     /// <summary>The free-standing implement the current step asks to hitch, or null when the step names none.</summary>
     public Transform? Implement { get; private set; }
+
+    /// <summary>The beacon is hidden because its foot stands behind the top bar or the objective line on the screen.</summary>
+    public bool BeaconBehindBars { get; private set; }
 
     /// <summary>The text of the objective line as it stands.</summary>
     public string Text => txtObjective.Text;
@@ -245,6 +271,16 @@ public class MissionGuide : Behaviour
             }
 
             _shownPhase = Phase;
+
+            // Tipping trades nothing: the stops and the granary's box take the load as the trailer drives in.
+            var tipped = m_Screen.buttonTrailer.ActiveSelf;
+            if (tipped && !_tipped && _tipText.Length > 0)
+            {
+                txtStepDone.Text = _tipText;
+                _doneLeft = stepDoneSeconds;
+            }
+
+            _tipped = tipped;
         }
 
         _doneLeft = Step == GuideStep.None ? 0f : _doneLeft - Engine.Time.FrameTime;
@@ -420,18 +456,78 @@ public class MissionGuide : Behaviour
     private void ShowBeacon()
     {
         var shown = false;
+        BeaconBehindBars = false;
         if (Target is { } target)
         {
             var at = target.Position;
             m_Beacon.Transform.Position = new Vector3(at.X, 0f, at.Z);
             var driven = (m_Screen.switchTruck ? m_Harvester : m_Tractor).Position;
             shown = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(driven.X, driven.Z)) >= beaconClearance;
+            var scale = shown ? BeaconScale(at) : 1f;
+            BeaconBehindBars = shown && scale < beaconLeast;
+            shown &= !BeaconBehindBars;
+            m_Beacon.Transform.LocalScale = new Vector3(1f, shown ? scale : 1f, 1f);
         }
 
         if (m_Beacon.ActiveSelf != shown)
         {
             m_Beacon.SetActive(shown);
         }
+    }
+
+    /// <summary>How much of its height the beacon keeps so that its top stays under the top bar and the objective line, and close up within its share of the screen.</summary>
+    private float BeaconScale(Vector3 at)
+    {
+        if (m_View is null)
+        {
+            return 1f;
+        }
+
+        var screen = Engine.Input.ScreenSize;
+        var through = m_View.ViewMatrix * m_View.ProjectionMatrix(screen.Y > 0f ? screen.X / screen.Y : 1f);
+        var foot = ScreenHeight(through, at, 0f);
+        if (float.IsNaN(foot))
+        {
+            return 1f;
+        }
+
+        var clip = Vector4.Transform(new Vector4(at, 1f), through);
+        var behindLine = MathF.Abs(clip.X / clip.W) <= objectiveHalfWidth;
+        var limit = MathF.Min(behindLine ? beaconLineLimit : beaconTopLimit, foot + beaconMostScreen);
+        if (ScreenHeight(through, at, beaconHeight) <= limit)
+        {
+            return 1f;
+        }
+
+        // The top climbs the screen as the beacon grows: halve the way to the height that meets the limit.
+        var low = 0f;
+        var high = 1f;
+        for (var i = 0; i < 12; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (ScreenHeight(through, at, beaconHeight * mid) <= limit)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+    }
+
+    /// <summary>Where a point at a height over the beacon's foot shows up the screen (-1 bottom, 1 top); beyond the top when it is behind the eye, NaN for the foot behind it.</summary>
+    private static float ScreenHeight(in Matrix4x4 through, Vector3 at, float height)
+    {
+        var clip = Vector4.Transform(new Vector4(at.X, at.Y + height, at.Z, 1f), through);
+        if (clip.W <= 0.01f)
+        {
+            return height == 0f ? float.NaN : float.PositiveInfinity;
+        }
+
+        return clip.Y / clip.W;
     }
 
     /// <summary>The lines of this level's steps, for each of its listed steps; the counted ones for every count the mission can reach.</summary>
@@ -452,6 +548,12 @@ public class MissionGuide : Behaviour
                 : $"Step {phase} done. Next: {steps[phase]}";
         }
 
+        _tipText = currentLevel switch
+        {
+            7 => "Tipping sells nothing: drive the trailer into the granary's box",
+            2 or 4 or 6 or 9 => "Tipping trades nothing: drive the trailer into the marked stop",
+            _ => string.Empty,
+        };
         var last = count > 1 ? $"Step {count} of {count}: " : string.Empty;
         _workCount = currentLevel switch
         {

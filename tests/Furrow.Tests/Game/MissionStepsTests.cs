@@ -96,4 +96,23 @@ public sealed class MissionStepsTests : IDisposable
         _world.Frames(2);
         Assert.Equal("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
     }
+
+    [Theory]
+    [InlineData(7, "Tipping sells nothing: drive the trailer into the granary's box")]
+    [InlineData(9, "Tipping trades nothing: drive the trailer into the marked stop")]
+    public void Tipping_the_trailer_where_nothing_is_traded_says_where_to_go(int level, string said)
+    {
+        var parts = Load(level);
+        parts.Screen.Screen.TapTobeContinue();
+        _world.Frames(1);
+        var done = Named("StepDone", "Text");
+        var before = done.GameObject.ActiveInHierarchy;
+
+        parts.Screen.Screen.TrailerActive();
+        _world.Frames(1);
+
+        Assert.False(before);
+        Assert.Equal(said, done.Text);
+        Assert.True(done.GameObject.ActiveInHierarchy);
+    }
 }
