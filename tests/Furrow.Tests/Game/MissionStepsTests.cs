@@ -115,4 +115,25 @@ public sealed class MissionStepsTests : IDisposable
         Assert.Equal(said, done.Text);
         Assert.True(done.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_water_tank_s_panel_shows_its_level_emptying_as_the_plots_are_watered()
+    {
+        var parts = Load(5);
+        var screen = parts.Screen.Screen;
+        screen.TapTobeContinue();
+        screen.Controltrailer_EnableWater();
+        _world.Frames(1);
+        var level = Named("Tank", "Level");
+        var seen = new List<string> { level.Text };
+        foreach (var watered in new[] { 146, 290, 291 })
+        {
+            parts.Tractor.Water.countField = watered;
+            _world.Frames(1);
+            seen.Add(level.Text);
+        }
+
+        Assert.True(level.GameObject.ActiveInHierarchy);
+        Assert.Equal(["Water in the tank: 100 %", "Water in the tank: 50 %", "Water in the tank: 1 %", "Water in the tank: 0 %"], seen);
+    }
 }

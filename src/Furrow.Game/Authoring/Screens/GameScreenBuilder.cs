@@ -234,6 +234,12 @@ public static class GameScreenBuilder
         ui.controlPlow = ImplementPanel(tractor, "PlowControls", "Lower plough", ui.PlowActive, "Raise plough", ui.PlowDisable, out ui.buttonPlowActive, out ui.buttonPlow);
         ui.controlTrailer = ImplementPanel(tractor, "TrailerControls", "Tip trailer", ui.TrailerActive, "Lower trailer", ui.TrailerClose, out ui.buttonTrailerActive, out ui.buttonTrailer);
         ui.controlWater = ImplementPanel(tractor, "WaterControls", "Start watering", ui.WaterEnable, "Stop watering", ui.WaterDisable, out ui.buttonWaterActive, out ui.buttonWater);
+
+        // The tank's level stands over its buttons while it is hitched.
+        var tank = Panel(ui.controlWater, "Tank", Centre, new Vector2(0f, 50f), new Vector2(240f, 30f), Backing);
+        var gauge = tank.GameObject.AddComponent<TankGauge>();
+        gauge.txtLevel = Label(tank.GameObject, "Level", string.Empty, Centre, Vector2.Zero, new Vector2(230f, 28f), 18f);
+        gauge.m_Water = world.Water;
         ui.controlSowing = ImplementPanel(tractor, "SowingControls", "Start sowing", ui.SowingActive, "Stop sowing", ui.SowingClose, out ui.buttonSowingActive, out ui.buttonSowing);
         var release = Button(tractor, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, world.ReleaseImplement);
         release.Command = GameCommand.Unhitch;
