@@ -57,6 +57,7 @@ public static class GameScreenBuilder
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
         var briefingTitle = Dialogs(canvas, ui, last, out var closing, out var steps);
+        HintStrip(canvas, screenObject, ui);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
@@ -173,6 +174,18 @@ public static class GameScreenBuilder
         var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
         var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
         return (objective, speed, doneText);
+    }
+
+    /// <summary>The first mission's hints, under the objective line, with a button that puts them away.</summary>
+    private static void HintStrip(GameObject canvas, GameObject screenObject, UIManager ui)
+    {
+        var strip = Panel(canvas, "FirstHints", Top, new Vector2(0f, -168f), new Vector2(800f, 76f), Backing, visible: false);
+        var hints = screenObject.AddComponent<FirstHints>();
+        hints.m_Screen = ui;
+        hints.m_Strip = strip.GameObject;
+        hints.txtHints = Label(strip.GameObject, "Text", FirstHints.PointerText, Centre, new Vector2(-65f, 0f), new Vector2(650f, 70f), 20f, TextAlignment.Left);
+        hints.txtHints.Color = HintColour;
+        Button(strip.GameObject, "GotIt", "Got it", Centre, new Vector2(330f, 0f), new Vector2(120f, 52f), Go, hints.Dismiss);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
