@@ -28,6 +28,12 @@ public class FirstHints : Behaviour
 
     protected override void OnFrame()
     {
+        // A result dialog ends the mission, and the hints with it.
+        if (m_Screen.keyDialog && m_Strip.ActiveSelf)
+        {
+            m_Strip.SetActive(false);
+        }
+
         // Shown as the mission starts, for the device that started it.
         if (_done || !m_Screen.keyActiveTime)
         {

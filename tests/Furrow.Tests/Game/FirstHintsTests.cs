@@ -49,4 +49,19 @@ public sealed class FirstHintsTests
 
         Assert.False(game.Widget("FirstHints").ActiveSelf);
     }
+
+    [Fact]
+    public void A_result_dialog_puts_the_strip_away()
+    {
+        using var game = new DeskPlayer(level: 0);
+        game.Tap(KeyboardKey.Enter);
+        game.Frames(2);
+        var shown = game.Widget("FirstHints").ActiveSelf;
+
+        game.Screen.DialogComplete();
+        game.Frames(1);
+
+        Assert.True(shown);
+        Assert.False(game.Widget("FirstHints").ActiveSelf);
+    }
 }

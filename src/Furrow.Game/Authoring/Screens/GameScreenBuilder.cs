@@ -56,8 +56,8 @@ public static class GameScreenBuilder
         var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
-        var briefingTitle = Dialogs(canvas, ui, last, out var closing, out var steps);
         HintStrip(canvas, screenObject, ui);
+        var briefingTitle = Dialogs(canvas, ui, last, out var closing, out var steps);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
 
@@ -176,7 +176,7 @@ public static class GameScreenBuilder
         return (objective, speed, doneText);
     }
 
-    /// <summary>The first mission's hints, under the objective line, with a button that puts them away.</summary>
+    /// <summary>The first mission's hints, under the objective line and the dialogs, with a button that puts them away.</summary>
     private static void HintStrip(GameObject canvas, GameObject screenObject, UIManager ui)
     {
         var strip = Panel(canvas, "FirstHints", Top, new Vector2(0f, -168f), new Vector2(800f, 76f), Backing, visible: false);
@@ -308,8 +308,8 @@ public static class GameScreenBuilder
         var box = info.Box.RequireComponent<WidgetRect>();
         box.Size = new Vector2(1160f, 440f);
         ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(-270f, 10f), new Vector2(560f, 260f), 24f);
-        Label(info.Box, "StepsTitle", "Steps", Centre, new Vector2(300f, 125f), new Vector2(480f, 34f), 26f, TextAlignment.Left).Color = HintColour;
-        steps = Label(info.Box, "Steps", string.Empty, Centre, new Vector2(300f, -10f), new Vector2(480f, 230f), 22f, TextAlignment.Left);
+        Label(info.Box, "StepsTitle", "Steps", Centre, new Vector2(300f, 80f), new Vector2(480f, 34f), 26f, TextAlignment.Left).Color = HintColour;
+        steps = Label(info.Box, "Steps", string.Empty, Centre, new Vector2(300f, -10f), new Vector2(480f, 140f), 22f, TextAlignment.Left);
         ui.buttonInfoContinue = info.Box.Transform.FindChild("Continue")!.GameObject.RequireComponent<Button>();
 
         // After the last mission the completion dialog leads on to the ending, and the ending back to the menu.
