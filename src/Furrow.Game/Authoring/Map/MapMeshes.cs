@@ -29,10 +29,11 @@ public sealed class MapMeshes
         _shapes = shapes;
         WheatTile = BuildWheatTile();
         CutCrop = Boxes("Cut crop", (new(MapLayout.CropSide, 0.16f, MapLayout.CropSide), Vector3.Zero, Rgba32.White));
+        // Low and loose, well under the standing wheat, so what is left to clear reads as stubble.
         StrawHeap = Boxes(
             "Straw heap",
-            (new(MapLayout.StubbleSide, 0.5f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
-            (new(1.1f, 0.35f, 1.35f), new(0f, 0.5f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
+            (new(MapLayout.StubbleSide, 0.3f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
+            (new(1.1f, 0.3f, 1.35f), new(0f, 0.3f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
         SproutLine = BuildSproutLine();
 
         // What is left to harvest or clear must show however far off it lies, or a mission's last tiles would seem done;
