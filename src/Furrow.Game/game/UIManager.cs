@@ -284,6 +284,7 @@ public class UIManager : Behaviour
         if (keyActiveTime)
         {
             SetInfoButton(MissionPanelClose, back: true);
+            SoundManager.Instance.StopSoundInGame();
             GameManager.Instance.PauseGame();
         }
     }
@@ -295,6 +296,7 @@ public class UIManager : Behaviour
         dialogInfomation.SetActive(false);
         if (keyActiveTime)
         {
+            SoundManager.Instance.PlaySoundInGame();
             GameManager.Instance.UnPauseGame();
             return;
         }

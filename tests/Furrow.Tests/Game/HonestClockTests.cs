@@ -52,17 +52,19 @@ public sealed class HonestClockTests
         player.Tap(KeyboardKey.Enter);
         player.Seconds(1f);
 
+        var engine = player.Parts.Tractor.Vehicle.Root.GetComponent<Furrow.Game.TractorController>()!.soundTractor;
         player.Tap(KeyboardKey.I);
-        var open = (screen.dialogInfomation.ActiveSelf, caption.Text, player.Parts.Tractor.Vehicle.Body.IsKinematic);
+        var open = (screen.dialogInfomation.ActiveSelf, caption.Text, player.Parts.Tractor.Vehicle.Body.IsKinematic, engine.IsPlaying);
         player.Tap(key);
         var time = screen.currentTime;
         player.Seconds(1f);
 
         Assert.Equal("Start", atBriefing);
-        Assert.Equal((true, "Close", true), open);
+        Assert.Equal((true, "Close", true, false), open);
         Assert.False(screen.dialogInfomation.ActiveSelf);
         Assert.False(screen.m_Options.ActiveSelf);
         Assert.False(player.Parts.Tractor.Vehicle.Body.IsKinematic);
         Assert.True(screen.currentTime < time - 0.5f, "the clock runs again once the panel is closed");
+        Assert.True(engine.IsPlaying, "the engine sounds again");
     }
 }
