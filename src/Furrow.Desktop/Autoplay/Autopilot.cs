@@ -20,6 +20,7 @@ public sealed class Autopilot
     private const string NormalButton = "DifficultyPanel/Box/Normal";
     private const string StartButton = "InformationDialog/Box/Continue";
     private const string NextButton = "CompleteDialog/Box/Continue";
+    private const string EndingButton = "EndingDialog/Box/Continue";
     private const string CloseAdButton = "Card/Box/Close";
 
     private readonly Engine _engine;
@@ -163,6 +164,18 @@ public sealed class Autopilot
             if (next is not null && _cooldown == 0)
             {
                 TapNow(next);
+            }
+
+            return DriveCommand.Hold;
+        }
+
+        // After the last mission the ending leads back to the menu.
+        if (screen.dialogEnding.ActiveInHierarchy)
+        {
+            var back = parts.Screen.Canvas.Find(EndingButton);
+            if (back is not null && _cooldown == 0)
+            {
+                TapNow(back);
             }
 
             return DriveCommand.Hold;

@@ -67,6 +67,10 @@ public sealed class DesktopInput
         if (Finger is { } touch)
         {
             engine.Input.AddTouch(touch);
+            if (touch.Phase == TouchPhase.Began)
+            {
+                engine.Input.LastDevice = InputDevice.Pointer;
+            }
         }
 
         engine.Input.Scroll = Raylib.GetMouseWheelMove();
@@ -99,6 +103,11 @@ public sealed class DesktopInput
     {
         var capturing = Table.Capture(now, _before);
         Frame = capturing ? default : ActionMapper.Map(now, _before, _tuning, Table.Entries);
+        if (now.PressedSince(_before) is var device and not InputDevice.None)
+        {
+            input.LastDevice = device;
+        }
+
         _before.CopyFrom(now);
         _tilt = ActionMapper.StepTilt(_tilt, Frame, frameTime, _tuning);
         ActionMapper.Apply(Frame, _tilt, input);

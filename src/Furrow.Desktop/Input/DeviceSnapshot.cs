@@ -1,3 +1,4 @@
+using Furrow.Platform.Input;
 using Raylib_cs;
 
 namespace Furrow.Desktop.Input;
@@ -57,6 +58,40 @@ public sealed class DeviceSnapshot
             _axes[(int)axis] = value;
         }
     }
+
+    /// <summary>The device something went down on since the earlier read (the keyboard first), or none.</summary>
+    /// <remarks>A stick counts past half its throw and a trigger past half its travel, so a resting pad tells nothing.</remarks>
+    public InputDevice PressedSince(DeviceSnapshot before)
+    {
+        for (var i = 0; i < KeySlots; i++)
+        {
+            if ((_keys[i] && !before._keys[i]) || _tapped[i])
+            {
+                return InputDevice.Keyboard;
+            }
+        }
+
+        for (var i = 0; i < ButtonSlots; i++)
+        {
+            if (_buttons[i] && !before._buttons[i])
+            {
+                return InputDevice.Gamepad;
+            }
+        }
+
+        for (var i = 0; i < AxisSlots; i++)
+        {
+            var trigger = i == (int)GamepadAxis.LeftTrigger || i == (int)GamepadAxis.RightTrigger;
+            if (Past(_axes[i], trigger) && !Past(before._axes[i], trigger))
+            {
+                return InputDevice.Gamepad;
+            }
+        }
+
+        return InputDevice.None;
+    }
+
+    private static bool Past(float value, bool trigger) => trigger ? value > 0.5f : MathF.Abs(value) > 0.5f;
 
     public void CopyFrom(DeviceSnapshot other)
     {

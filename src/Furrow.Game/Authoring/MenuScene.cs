@@ -32,7 +32,9 @@ public static class MenuScene
         var levelBox = levelPanel.GameObject;
         Label(levelBox, "Title", "Play", Top, new Vector2(0f, -44f), new Vector2(420f, 50f), 36f);
         Button(levelBox, "NewGame", "New game", Centre, new Vector2(0f, 40f), new Vector2(280f, 64f), Go, menu.ButtonNewGame, 30f);
-        Button(levelBox, "Continue", "Continue", Centre, new Vector2(0f, -40f), new Vector2(280f, 64f), Calm, menu.ButtonContinue, 30f);
+        var resume = Button(levelBox, "Continue", "Continue", Centre, new Vector2(0f, -40f), new Vector2(340f, 64f), Calm, menu.ButtonContinue, 26f);
+        menu.m_Continue = resume.GameObject;
+        menu.txtContinue = resume.GameObject.Transform.FindChild("Caption")!.GameObject.RequireComponent<Furrow.Platform.Interface.Label>();
         Covering(levelPanel, Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame));
 
         var difficulty = Layer(canvas, "DifficultyPanel", visible: false);

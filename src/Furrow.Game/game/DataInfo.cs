@@ -45,4 +45,7 @@ public class DataInfo
     public static readonly string Achievement4 = "Achie4";
     public static readonly string Achievement5 = "Achie5";
     public static readonly string Achievement6 = "Achie6";
+
+    /// <summary>The fewest seconds a mission has been completed in, by mission number: "BestTime1" to "BestTime10" (floats; missing until first completed).</summary>
+    public static string BestTime(int level) => "BestTime" + (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

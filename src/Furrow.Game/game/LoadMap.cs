@@ -145,7 +145,7 @@ public class LoadMap : Behaviour
         icon.Transform.LocalEulerAngles = new Vector3(0f, 0f, -follows.EulerAngles.Y);
     }
 
-    /// <summary>The driven vehicle's arrow is drawn larger and over the other one, just under the check icon.</summary>
+    /// <summary>The driven vehicle's arrow is drawn larger and over everything, the target's ring included.</summary>
     private void RaiseDriven()
     {
         if (m_Screen is null || _harvesterDriven == m_Screen.switchTruck)
@@ -158,7 +158,6 @@ public class LoadMap : Behaviour
         driven.Placement.Size = new Vector2(drivenIconSize, drivenIconSize);
         other.Placement.Size = new Vector2(otherIconSize, otherIconSize);
         driven.Transform.SetSiblingIndex(int.MaxValue);
-        imageCheck.Transform.SetSiblingIndex(int.MaxValue);
     }
 
     private void PlaceImplement(Image icon, Transform implement)

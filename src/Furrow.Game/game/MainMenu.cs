@@ -1,3 +1,5 @@
+using System.Globalization;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
@@ -12,10 +14,31 @@ public class MainMenu : Behaviour
     /// <summary>The question before the game closes.</summary>
     public GameObject m_QuitGame = null!;
 
+    /// <summary>The Continue button and its caption, which says where it goes on.</summary>
+    public GameObject m_Continue = null!;
+    public Label txtContinue = null!;
+
     protected override void OnFirstFrame()
     {
         InstanceLevel();
+        ShowContinue();
         SoundManager.Instance.PlaySoundTrack();
+    }
+
+    /// <summary>What Continue offers for a saved game: nothing on a new one; after the last mission the first again, said so.</summary>
+    public static string? ContinueCaption(int level, bool finished) => level switch
+    {
+        0 when finished => "Play again from mission 1",
+        0 => null,
+        _ => "Continue: mission " + (level + 1).ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Continue shows only where there is progress to go on from.</summary>
+    public void ShowContinue()
+    {
+        var caption = ContinueCaption(SavedLevel.Read(Engine), Engine.Prefs.HasKey(DataInfo.BestTime(SavedLevel.LevelCount - 1)));
+        m_Continue.SetActive(caption is not null);
+        txtContinue.Text = caption ?? string.Empty;
     }
 
     public void ButtonMainMenu()

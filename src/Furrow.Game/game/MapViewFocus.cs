@@ -6,7 +6,7 @@ using Camera = Furrow.Platform.Rendering.Camera;
 
 namespace Furrow.Game;
 
-/// <summary>The top-down map view's focus: it opens on the driven vehicle, north up and far enough out to show the current target, marks both on the screen, and a key centres it again.</summary>
+/// <summary>The top-down map view's focus: it follows the driven vehicle, north up, until the player pans it, and a key follows again; it opens far enough out to show the current target the first time and keeps its zoom after; it marks both where no control covers them.</summary>
 public class MapViewFocus : Behaviour
 {
     public UIManager m_Screen = null!;
@@ -32,15 +32,29 @@ public class MapViewFocus : Behaviour
     /// <summary>The view never opens farther out than this half-height in metres (the zoom's own bound).</summary>
     public float farthestHalfHeight = 1000f;
 
-    /// <summary>A mark beyond the view is kept this far inside the canvas's edge, so it still points the way.</summary>
-    public float markInset = 36f;
+    /// <summary>A mark is kept this far inside the free part of the canvas; beyond it, it stands on its edge and still points the way.</summary>
+    public float markInset = 4f;
+
+    /// <summary>The part of the canvas no control covers while the view is open, in canvas units from its lower-left corner.</summary>
+    public Vector2 freeMin = Vector2.Zero;
+    public Vector2 freeMax = ReferenceCanvas.Size;
+
+    /// <summary>True while the view follows the driven vehicle; a pan stops it, the centring key starts it again.</summary>
+    public bool following = true;
 
     private Camera? _camera;
+    private bool _zoomed;
+    private Vector3 _placedAt;
 
     private Camera View => _camera ??= GameObject.RequireComponent<Camera>();
 
     protected override void OnActivated()
     {
+        if (!_zoomed)
+        {
+            Zoom();
+        }
+
         Centre();
         m_Marks.SetActive(true);
         PlaceMarks();
@@ -56,28 +70,65 @@ public class MapViewFocus : Behaviour
 
     protected override void OnFrame()
     {
+        // The view stands where it was put unless the fingers moved it: then the player is looking elsewhere.
+        var at = Transform.Position;
+        if (following && (MathF.Abs(at.X - _placedAt.X) > 0.001f || MathF.Abs(at.Z - _placedAt.Z) > 0.001f))
+        {
+            following = false;
+        }
+
         if (Engine.Input.WasPressed(GameCommand.CentreMap))
         {
             Centre();
+        }
+        else if (following)
+        {
+            Follow();
         }
 
         PlaceMarks();
     }
 
-    /// <summary>Over the driven vehicle, turned north up, showing the guide's target as well.</summary>
+    /// <summary>Over the driven vehicle, turned north up, following it from now on.</summary>
     public void Centre()
     {
-        var driven = Driven().Position;
-        Transform.Position = new Vector3(driven.X, Transform.Position.Y, driven.Z);
         Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        following = true;
+        Follow();
+    }
+
+    /// <summary>Far enough out that the guide's target shows in the free part of the canvas; done on the first opening only, so the player's zoom stays.</summary>
+    public void Zoom()
+    {
+        _zoomed = true;
         var half = closestHalfHeight;
         if (m_Guide?.Target is { } target)
         {
-            var apart = target.Position - driven;
-            half = MathF.Max(half, MathF.Max(MathF.Abs(apart.Z), MathF.Abs(apart.X) / Aspect()) * spread);
+            // Canvas units from the middle of the free part, where the vehicle stands, to its edges, less the ring's reach.
+            var room = ((freeMax - freeMin) * 0.5f) - new Vector2(markInset + (imageTarget.Placement.Size.X * 0.5f));
+            var apart = target.Position - Driven().Position;
+            var perMetre = ReferenceCanvas.Size.Y * 0.5f;
+            half = MathF.Max(half, MathF.Max(MathF.Abs(apart.Z) * perMetre / MathF.Max(room.Y, 1f), MathF.Abs(apart.X) * perMetre / MathF.Max(room.X, 1f)) * spread);
         }
 
         View.OrthographicSize = MathF.Min(half, MathF.Max(farthestHalfHeight, closestHalfHeight));
+    }
+
+    /// <summary>Puts the driven vehicle in the middle of the free part of the canvas.</summary>
+    private void Follow()
+    {
+        var driven = Driven().Position;
+        Transform.Position = new Vector3(driven.X, Transform.Position.Y, driven.Z);
+
+        // Canvas units per metre east and north through the view as it stands, to shift the vehicle off the canvas's centre.
+        var scale = CanvasOffset(driven + new Vector3(1f, 0f, 1f)) - CanvasOffset(driven);
+        var shift = ((freeMin + freeMax) * 0.5f) - (ReferenceCanvas.Size * 0.5f);
+        if (MathF.Abs(scale.X) > 1e-4f && MathF.Abs(scale.Y) > 1e-4f)
+        {
+            Transform.Position -= new Vector3(shift.X / scale.X, 0f, shift.Y / scale.Y);
+        }
+
+        _placedAt = Transform.Position;
     }
 
     /// <summary>Where a world point shows on the canvas, relative to its centre, through this view.</summary>
@@ -89,25 +140,33 @@ public class MapViewFocus : Behaviour
         return ScreenFit.For(screen).ToCanvas(pixels) - (ReferenceCanvas.Size * 0.5f);
     }
 
-    /// <summary>An offset from the canvas's centre moved inside its edges, less the inset.</summary>
-    public Vector2 KeptOnScreen(Vector2 offset)
+    /// <summary>An offset from the canvas's centre moved inside the free part of the canvas, less the inset and the mark's own reach from its middle.</summary>
+    /// <param name="low">How far the mark reaches left and down from its middle.</param>
+    /// <param name="high">How far it reaches right and up.</param>
+    public Vector2 KeptOnScreen(Vector2 offset, Vector2 low, Vector2 high)
     {
-        var room = (ReferenceCanvas.Size * 0.5f) - new Vector2(markInset);
-        return Vector2.Clamp(offset, -room, room);
+        var centre = ReferenceCanvas.Size * 0.5f;
+        var least = freeMin - centre + low + new Vector2(markInset);
+        var most = freeMax - centre - high - new Vector2(markInset);
+        return Vector2.Clamp(offset, least, Vector2.Max(least, most));
     }
 
     private Transform Driven() => m_Screen.switchTruck ? m_Harvester : m_Tractor;
 
-    private float Aspect()
-    {
-        var screen = Engine.Input.ScreenSize;
-        return screen.Y > 0f ? screen.X / screen.Y : 1f;
-    }
-
     private void PlaceMarks()
     {
         var driven = Driven();
-        imageYou.Placement.Position = KeptOnScreen(CanvasOffset(driven.Position));
+        // "You are here" has its caption beside the arrow: the two together stay clear of the controls.
+        var arrow = imageYou.Placement.Size * 0.5f;
+        var low = arrow;
+        var high = arrow;
+        if (imageYou.GameObject.Transform.ChildCount > 0 && imageYou.GameObject.Transform.GetChild(0).GameObject.GetComponent<WidgetRect>() is { } caption)
+        {
+            low = Vector2.Max(low, (caption.Size * 0.5f) - caption.Position);
+            high = Vector2.Max(high, caption.Position + (caption.Size * 0.5f));
+        }
+
+        imageYou.Placement.Position = KeptOnScreen(CanvasOffset(driven.Position), low, high);
         var heading = Transform.InverseTransformDirection(driven.Forward);
         imageYou.Placement.Angle = MathF.Atan2(-heading.X, heading.Y) * Angles.Rad2Deg;
         var target = m_Guide?.Target;
@@ -118,7 +177,8 @@ public class MapViewFocus : Behaviour
 
         if (target is not null)
         {
-            imageTarget.Placement.Position = KeptOnScreen(CanvasOffset(target.Position));
+            var ring = imageTarget.Placement.Size * 0.5f;
+            imageTarget.Placement.Position = KeptOnScreen(CanvasOffset(target.Position), ring, ring);
         }
     }
 }

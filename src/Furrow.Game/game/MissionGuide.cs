@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
+using Camera = Furrow.Platform.Rendering.Camera;
 
 namespace Furrow.Game;
 
@@ -64,6 +65,26 @@ public class MissionGuide : Behaviour
     /// <summary>Within this distance, in metres along the ground, of the driven vehicle the beacon hides: close up it stands between the chase camera and the vehicle.</summary>
     public float beaconClearance = 12f;
 
+    /// <summary>The chase camera's view, through which the beacon is kept clear of the top bar and the objective line.</summary>
+    public Camera? m_View;
+
+    /// <summary>The beacon's full height in metres.</summary>
+    public float beaconHeight = 24f;
+
+    /// <summary>The beacon's top stays under this height on the screen (-1 bottom, 1 top): below the top bar.</summary>
+    public float beaconTopLimit = 0.78f;
+
+    /// <summary>Where it stands behind the objective line (within this half-width of the screen's middle, 1 is the edge), its top stays under the line: this height.</summary>
+    public float beaconLineLimit = 0.64f;
+
+    public float objectiveHalfWidth = 0.56f;
+
+    /// <summary>Close up the beacon stands at most this much of the screen's height (2 is all of it).</summary>
+    public float beaconMostScreen = 0.6f;
+
+    /// <summary>Lowered to less than this share of its height, the beacon hides instead (its foot stands behind the bars): the objective line and the maps show the way.</summary>
+    public float beaconLeast = 0.06f;
+
     public Label txtObjective = null!;
 
     /// <summary>The pouring indicator: how much the trailer holds with what has gone over so far; its parent shows while the harvester pours.</summary>
@@ -72,17 +93,41 @@ public class MissionGuide : Behaviour
     /// <summary>The briefing's title, which names the mission by its number.</summary>
     public Label txtBriefingTitle = null!;
 
+    /// <summary>The briefing's numbered list of the mission's steps, beside the mission text.</summary>
+    public Label txtSteps = null!;
+
+    /// <summary>The line that says for a moment that a step is done; its parent shows while it does.</summary>
+    public Label txtStepDone = null!;
+
+    /// <summary>How long the step-done line stays up.</summary>
+    public float stepDoneSeconds = 4f;
+
     public int currentLevel;
 
-    private readonly string[] _texts = new string[Enum.GetValues<GuideStep>().Length];
-    private readonly string[] _unhitchTexts = new string[ConectTrailer.KindSowing + 1];
+    private static readonly int StepKinds = Enum.GetValues<GuideStep>().Length;
+
+    /// <summary>The line of each step by the mission's step it belongs to, "Step 2 of 3: " in front.</summary>
+    private string[][] _texts = [];
+    private string[][] _unhitchTexts = [];
+    private string[] _doneTexts = [];
     private CountedText? _workCount;
     private CountedText _cropCount = null!;
     private CountedText _saleCount = null!;
     private CountedText _pourCount = null!;
     private CountedText _pouredCount = null!;
+    private string _tipText = string.Empty;
+    private bool _tipped;
+    private int _phase;
+    private int _shownPhase = -1;
+    private float _doneLeft;
 
     public GuideStep Step { get; private set; }
+
+    /// <summary>Which of the mission's listed steps (0-based) the player is on; the objective line shows it as "Step 2 of 3".</summary>
+    public int Phase { get; private set; }
+
+    /// <summary>How many steps the mission lists.</summary>
+    public int PhaseCount => StepsOf(currentLevel).Length;
 
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
@@ -92,6 +137,9 @@ public class MissionGuide : Behaviour
 
     /// <summary>The free-standing implement the current step asks to hitch, or null when the step names none.</summary>
     public Transform? Implement { get; private set; }
+
+    /// <summary>The beacon is hidden because its foot stands behind the top bar or the objective line on the screen.</summary>
+    public bool BeaconBehindBars { get; private set; }
 
     /// <summary>The text of the objective line as it stands.</summary>
     public string Text => txtObjective.Text;
@@ -119,17 +167,46 @@ public class MissionGuide : Behaviour
         _ => ConectTrailer.KindNone,
     };
 
+    /// <summary>The steps a mission lists in its briefing, in order; the objective line's steps each belong to one of them.</summary>
+    public static string[] StepsOf(int level) => level switch
+    {
+        0 => ["Drive around the farm until the time is up"],
+        1 => ["Hitch the plough", $"Plough the plots: {TileGoal} tiles"],
+        2 => ["Hitch the cargo trailer", "Buy seed at the seller in town", "Bring it to the seed store on the farm"],
+        3 => ["Hitch the sower", "Drive to the plots, switch the sower on", $"Sow the plots: {TileGoal} tiles"],
+        4 => ["Hitch the cargo trailer", "Buy pigs at the pig seller in town", "Bring them to the pig pen on the farm"],
+        5 => ["Hitch the water tank", "Drive to the plots, switch the water on", $"Water the plots: {TileGoal} tiles"],
+        6 => ["Hitch the cargo trailer", "Load the pigs at the pig pen", "Sell them to the pig traders in town"],
+        7 => [$"Cut {SaleGoal} wheat with the harvester", "Hitch the trailer and pour the wheat into it", $"Sell {SaleGoal} wheat at the granary"],
+        8 => ["Hitch the plough", $"Clear the stubble: {StubbleGoal} tiles"],
+        9 => ["Hitch the cargo trailer", "Load the wheat at the granary", "Bring it to the grain traders in town"],
+        _ => [],
+    };
+
+    /// <summary>The briefing's list: one numbered line a step.</summary>
+    public static string StepList(int level)
+    {
+        var steps = StepsOf(level);
+        return string.Join("\n", steps.Select((step, i) => $"{i + 1}. {step}"));
+    }
+
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
         txtBriefingTitle.Text = BriefingTitle(currentLevel);
+        txtSteps.Text = StepList(currentLevel);
         BuildTexts();
         m_Beacon.SetActive(false);
         m_PourSpotMark.SetActive(false);
+        txtStepDone.GameObject.Transform.Parent!.GameObject.SetActive(false);
         Evaluate();
     }
 
-    protected override void OnFrame() => Evaluate();
+    protected override void OnFrame()
+    {
+        Evaluate();
+        ShowStepDone();
+    }
 
     /// <summary>Works out the current step from the mission's state and shows it.</summary>
     public void Evaluate()
@@ -137,7 +214,9 @@ public class MissionGuide : Behaviour
         Progress = -1;
         Target = null;
         Implement = null;
+        _phase = 0;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
+        Phase = _phase;
         txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
@@ -160,16 +239,57 @@ public class MissionGuide : Behaviour
         }
     }
 
-    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now.</summary>
-    public string TextFor(GuideStep step, int progress, int hitchedKind) => step switch
+    /// <summary>The objective line of a step of this level: with its count, and for an unhitch step the kind hitched now; in front, which of the mission's steps it belongs to (the current one unless given).</summary>
+    public string TextFor(GuideStep step, int progress, int hitchedKind, int phase = -1)
     {
-        GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
-        GuideStep.CutWheat => _cropCount.Of(progress),
-        GuideStep.Pouring => _pourCount.Of(progress),
-        GuideStep.SellWheat => _saleCount.Of(progress),
-        GuideStep.UnhitchOther => _unhitchTexts[Math.Clamp(hitchedKind, 0, _unhitchTexts.Length - 1)],
-        _ => _texts[(int)step] ?? string.Empty,
-    };
+        var at = Math.Clamp(phase < 0 ? Phase : phase, 0, Math.Max(0, _texts.Length - 1));
+        return step switch
+        {
+            GuideStep.None => string.Empty,
+            GuideStep.WorkPlots or GuideStep.ClearStubble => _workCount?.Of(progress) ?? string.Empty,
+            GuideStep.CutWheat => _cropCount.Of(progress),
+            GuideStep.Pouring => _pourCount.Of(progress),
+            GuideStep.SellWheat => _saleCount.Of(progress),
+            GuideStep.UnhitchOther => _unhitchTexts[at][Math.Clamp(hitchedKind, 0, _unhitchTexts[at].Length - 1)],
+            _ => _texts[at][(int)step] ?? string.Empty,
+        };
+    }
+
+    /// <summary>What the step-done line says when the mission's step before <paramref name="phase"/> is done.</summary>
+    public string DoneText(int phase) => (uint)phase < (uint)_doneTexts.Length ? _doneTexts[phase] : string.Empty;
+
+    /// <summary>When the player moves on to a later step the line says so for a moment; a step gone back to says nothing.</summary>
+    private void ShowStepDone()
+    {
+        var panel = txtStepDone.GameObject.Transform.Parent!.GameObject;
+        if (Step != GuideStep.None)
+        {
+            if (_shownPhase >= 0 && Phase > _shownPhase)
+            {
+                txtStepDone.Text = DoneText(Phase);
+                _doneLeft = stepDoneSeconds;
+            }
+
+            _shownPhase = Phase;
+
+            // Tipping trades nothing: the stops and the granary's box take the load as the trailer drives in.
+            var tipped = m_Screen.buttonTrailer.ActiveSelf;
+            if (tipped && !_tipped && _tipText.Length > 0)
+            {
+                txtStepDone.Text = _tipText;
+                _doneLeft = stepDoneSeconds;
+            }
+
+            _tipped = tipped;
+        }
+
+        _doneLeft = Step == GuideStep.None ? 0f : _doneLeft - Engine.Time.FrameTime;
+        var shown = _doneLeft > 0f;
+        if (panel.ActiveSelf != shown)
+        {
+            panel.SetActive(shown);
+        }
+    }
 
     /// <summary>The pouring indicator's line for the units the trailer holds.</summary>
     public string PouringText(int inTrailer) => _pouredCount.Of(inTrailer);
@@ -197,7 +317,10 @@ public class MissionGuide : Behaviour
                 return GuideStep.None;
             }
 
-            if ((atFirst || level != 2) && !TrailerHitched())
+            // Before the first stop the trailer is the first step; later, hitching it again is part of the delivery.
+            var hitched = TrailerHitched();
+            _phase = atFirst ? (hitched ? 1 : 0) : 2;
+            if ((atFirst || level != 2) && !hitched)
             {
                 return HitchStep(kind);
             }
@@ -210,14 +333,15 @@ public class MissionGuide : Behaviour
             return HitchStep(kind);
         }
 
+        _phase = 1;
         switch (level)
         {
             case 1:
                 return Count(GuideStep.WorkPlots, m_Plough.countField);
             case 3:
-                return m_Sower.KeyActive ? Count(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+                return m_Sower.KeyActive ? Work(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
             case 5:
-                return m_Water.KeyActive ? Count(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+                return m_Water.KeyActive ? Work(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
             default:
                 return Count(GuideStep.ClearStubble, m_Plough.countRiceCut);
         }
@@ -232,10 +356,12 @@ public class MissionGuide : Behaviour
         // While it pours the trailer is already in place: no beacon stands in the way of the view.
         if (m_Delivery.IsPouring)
         {
+            _phase = 1;
             Progress = (int)MathF.Ceiling(m_Delivery.PouringLeft);
             return GuideStep.Pouring;
         }
 
+        _phase = sold + inTrailer >= SaleGoal ? 2 : sold + inTrailer + inHarvester >= SaleGoal ? 1 : 0;
         if (sold + inTrailer >= SaleGoal)
         {
             if (m_Screen.switchTruck)
@@ -273,7 +399,8 @@ public class MissionGuide : Behaviour
             return Aim(GuideStep.StartCutting, m_Plots);
         }
 
-        Progress = inHarvester;
+        // Counted towards the sale: what has been sold or poured already counts as cut.
+        Progress = sold + inTrailer + inHarvester;
         Target = m_Plots;
         return GuideStep.CutWheat;
     }
@@ -302,6 +429,13 @@ public class MissionGuide : Behaviour
         return step;
     }
 
+    /// <summary>The sower's and the water tank's work: the step after switching it on.</summary>
+    private GuideStep Work(GuideStep step, int count)
+    {
+        _phase = 2;
+        return Count(step, count);
+    }
+
     private GuideStep Count(GuideStep step, int count)
     {
         Target = m_Plots;
@@ -322,12 +456,17 @@ public class MissionGuide : Behaviour
     private void ShowBeacon()
     {
         var shown = false;
+        BeaconBehindBars = false;
         if (Target is { } target)
         {
             var at = target.Position;
             m_Beacon.Transform.Position = new Vector3(at.X, 0f, at.Z);
             var driven = (m_Screen.switchTruck ? m_Harvester : m_Tractor).Position;
             shown = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(driven.X, driven.Z)) >= beaconClearance;
+            var scale = shown ? BeaconScale(at) : 1f;
+            BeaconBehindBars = shown && scale < beaconLeast;
+            shown &= !BeaconBehindBars;
+            m_Beacon.Transform.LocalScale = new Vector3(1f, shown ? scale : 1f, 1f);
         }
 
         if (m_Beacon.ActiveSelf != shown)
@@ -336,20 +475,116 @@ public class MissionGuide : Behaviour
         }
     }
 
-    /// <summary>The lines of this level's steps; the counted ones for every count the mission can reach.</summary>
+    /// <summary>How much of its height the beacon keeps so that its top stays under the top bar and the objective line, and close up within its share of the screen.</summary>
+    private float BeaconScale(Vector3 at)
+    {
+        if (m_View is null)
+        {
+            return 1f;
+        }
+
+        var screen = Engine.Input.ScreenSize;
+        var through = m_View.ViewMatrix * m_View.ProjectionMatrix(screen.Y > 0f ? screen.X / screen.Y : 1f);
+        var foot = ScreenHeight(through, at, 0f);
+        if (float.IsNaN(foot))
+        {
+            return 1f;
+        }
+
+        var clip = Vector4.Transform(new Vector4(at, 1f), through);
+        var behindLine = MathF.Abs(clip.X / clip.W) <= objectiveHalfWidth;
+        var limit = MathF.Min(behindLine ? beaconLineLimit : beaconTopLimit, foot + beaconMostScreen);
+        if (ScreenHeight(through, at, beaconHeight) <= limit)
+        {
+            return 1f;
+        }
+
+        // The top climbs the screen as the beacon grows: halve the way to the height that meets the limit.
+        var low = 0f;
+        var high = 1f;
+        for (var i = 0; i < 12; i++)
+        {
+            var mid = (low + high) * 0.5f;
+            if (ScreenHeight(through, at, beaconHeight * mid) <= limit)
+            {
+                low = mid;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        return low;
+    }
+
+    /// <summary>Where a point at a height over the beacon's foot shows up the screen (-1 bottom, 1 top); beyond the top when it is behind the eye, NaN for the foot behind it.</summary>
+    private static float ScreenHeight(in Matrix4x4 through, Vector3 at, float height)
+    {
+        var clip = Vector4.Transform(new Vector4(at.X, at.Y + height, at.Z, 1f), through);
+        if (clip.W <= 0.01f)
+        {
+            return height == 0f ? float.NaN : float.PositiveInfinity;
+        }
+
+        return clip.Y / clip.W;
+    }
+
+    /// <summary>The lines of this level's steps, for each of its listed steps; the counted ones for every count the mission can reach.</summary>
     private void BuildTexts()
     {
+        var steps = StepsOf(currentLevel);
+        var count = Math.Max(1, steps.Length);
+        _texts = new string[count][];
+        _unhitchTexts = new string[count][];
+        _doneTexts = new string[count];
+        for (var phase = 0; phase < count; phase++)
+        {
+            _texts[phase] = new string[StepKinds];
+            _unhitchTexts[phase] = new string[ConectTrailer.KindSowing + 1];
+            BuildTexts(phase, count > 1 ? $"Step {phase + 1} of {count}: " : string.Empty);
+            _doneTexts[phase] = phase == 0 ? string.Empty : currentLevel == 7 && phase == 1
+                ? "Harvester full: switch to the tractor"
+                : $"Step {phase} done. Next: {steps[phase]}";
+        }
+
+        _tipText = currentLevel switch
+        {
+            7 => "Tipping sells nothing: drive the trailer into the granary's box",
+            2 or 4 or 6 or 9 => "Tipping trades nothing: drive the trailer into the marked stop",
+            _ => string.Empty,
+        };
+        var last = count > 1 ? $"Step {count} of {count}: " : string.Empty;
+        _workCount = currentLevel switch
+        {
+            1 => new CountedText(last + "Plough the plots: ", TileGoal, $" / {TileGoal}"),
+            3 => new CountedText(last + "Sow the plots: ", TileGoal, $" / {TileGoal}"),
+            5 => new CountedText(last + "Water the plots: ", TileGoal, $" / {TileGoal}"),
+            8 => new CountedText(last + "Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
+            _ => null,
+        };
+        var harvest = currentLevel == 7;
+        _cropCount = new CountedText(harvest ? $"Step 1 of {count}: Cut the wheat: " : string.Empty, harvest ? MostCrop : 0, $" / {SaleGoal}");
+        _pourCount = new CountedText(harvest ? $"Step 2 of {count}: Pouring\u2026 keep still: " : string.Empty, harvest ? MostCrop : 0, " to go");
+        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
+        _saleCount = new CountedText(last + "Sell the wheat at the granary: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
+    }
+
+    private void BuildTexts(int phase, string front)
+    {
         var needed = ImplementName(currentLevel == 7 ? ConectTrailer.KindTrailer : KindFor(currentLevel));
+        void Set(GuideStep step, string text) => _texts[phase][(int)step] = front + text;
         Set(GuideStep.DriveAround, "Drive around the farm until the time is up");
         Set(GuideStep.SwitchToTractor, "Switch to the tractor");
         Set(GuideStep.SwitchToHarvester, "Switch to the harvester");
         Set(GuideStep.HitchImplement, $"Hitch the {needed}: back the tractor onto it");
-        for (var kind = 0; kind < _unhitchTexts.Length; kind++)
+        for (var kind = 0; kind < _unhitchTexts[phase].Length; kind++)
         {
-            _unhitchTexts[kind] = $"Unhitch the {ImplementName(kind)}, then hitch the {needed}";
+            _unhitchTexts[phase][kind] = $"{front}Unhitch the {ImplementName(kind)}, then hitch the {needed}";
         }
 
-        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Switch the water on: press Start watering" : "Switch the sower on: press Start sowing");
+        // The button is on the implement's panel, and the work starts only on the plots.
+        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Drive to the plots, then press Start watering" : "Drive to the plots, then press Start sowing");
         Set(GuideStep.StartCutting, "Press Start cutting and drive into the wheat");
         Set(GuideStep.BringHarvesterAlongside, "Bring the harvester alongside the trailer");
         Set(GuideStep.ParkTrailerBeside, "Park the trailer on the mark beside the harvester");
@@ -363,20 +598,5 @@ public class MissionGuide : Behaviour
         };
         Set(GuideStep.FirstStop, stops.First);
         Set(GuideStep.LastStop, stops.Last);
-        _workCount = currentLevel switch
-        {
-            1 => new CountedText("Plough the plots: ", TileGoal, $" / {TileGoal}"),
-            3 => new CountedText("Sow the plots: ", TileGoal, $" / {TileGoal}"),
-            5 => new CountedText("Water the plots: ", TileGoal, $" / {TileGoal}"),
-            8 => new CountedText("Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
-            _ => null,
-        };
-        var harvest = currentLevel == 7;
-        _cropCount = new CountedText("Cut the wheat. Wheat in the harvester: ", harvest ? MostCrop : 0);
-        _pourCount = new CountedText("Pouring\u2026 keep still: ", harvest ? MostCrop : 0, " to go");
-        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
-        _saleCount = new CountedText("Sell the wheat at the granary. Sold: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
     }
-
-    private void Set(GuideStep step, string text) => _texts[(int)step] = text;
 }

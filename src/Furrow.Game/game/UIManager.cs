@@ -26,6 +26,10 @@ public class UIManager : Behaviour
     public const string ShopMoneySuffix = " $";
     private const string ZeroTime = "00:00";
 
+    /// <summary>The mission panel's button at the briefing, and when it is read again mid-mission.</summary>
+    public const string MissionPanelStart = "Start";
+    public const string MissionPanelClose = "Close";
+
     public static readonly object obj_singleton = new();
     public static UIManager? m_instance;
 
@@ -120,6 +124,29 @@ public class UIManager : Behaviour
     public Label txtCountWheat = null!;
     public int countWheat;
 
+    /// <summary>The mission panel's button: "Start" at the briefing, "Close" when the panel is read again mid-mission.</summary>
+    public Button buttonInfoContinue = null!;
+
+    /// <summary>The completion dialog's figures: time used, best time, money earned.</summary>
+    public Label txtCompleteResult = null!;
+
+    /// <summary>The failure dialog's line about what was left to do.</summary>
+    public Label txtFailedLeft = null!;
+
+    /// <summary>The objective line, which says where the player was when the time ran out.</summary>
+    public Label txtObjective = null!;
+
+    /// <summary>The ending shown after the last mission, and its list of missions with their best times and the achievements.</summary>
+    public GameObject dialogEnding = null!;
+    public Label txtEnding = null!;
+    public string[] achievementNames = [];
+
+    /// <summary>Money earned in this mission (what the work paid, purchases aside).</summary>
+    public int moneyEarned;
+
+    /// <summary>The countdown's start value for this mission, so the time used can be told.</summary>
+    public float startTime;
+
     private readonly List<TractorController> _harvesterControllers = new(2);
 
     public static UIManager Instance => GetInstance();
@@ -157,34 +184,46 @@ public class UIManager : Behaviour
     {
         var table = Engine.Prefs.GetInt(DataInfo.Difficult) != 0 ? DataInfo.timeHard : DataInfo.timeSingle;
         currentTime = table[level];
+        startTime = currentTime;
     }
 
     /// <summary>One countdown step; the display takes its text from the table of every whole second.</summary>
+    /// <remarks>Held (before the start, behind a panel or a dialog) the clock shows the time that is really left, and 00:00 only once it has run out.</remarks>
     public void TimeManager()
     {
-        if (keyEndTime || keyPauseTime || !keyActiveTime)
+        if (keyEndTime)
         {
             txtTime.Text = ZeroTime;
             return;
         }
 
-        if (currentTime <= 0f)
+        var held = keyPauseTime || !keyActiveTime;
+        if (!held && currentTime <= 0f)
         {
             keyEndTime = true;
         }
 
-        var t = MathF.Max(currentTime, 0f);
+        txtTime.Text = ClockText(currentTime);
+        if (!held)
+        {
+            var before = currentTime;
+            currentTime -= Engine.Time.FrameTime;
+
+            // The last ten seconds tick as each whole second is reached.
+            if (currentTime >= 0f && currentTime < CountdownTicksFrom && MathF.Floor(before) != MathF.Floor(currentTime))
+            {
+                SoundManager.Play(FarmSound.CountdownTick);
+            }
+        }
+    }
+
+    /// <summary>The countdown's "mm:ss" for a time in seconds, whole seconds rounded down, never below 00:00.</summary>
+    public static string ClockText(float time)
+    {
+        var t = MathF.Max(time, 0f);
         var minutes = (int)MathF.Floor(t / 60f);
         var seconds = (int)MathF.Floor(t - (60f * minutes));
-        txtTime.Text = CountdownTexts.Of(minutes, seconds);
-        var before = currentTime;
-        currentTime -= Engine.Time.FrameTime;
-
-        // The last ten seconds tick as each whole second is reached.
-        if (currentTime >= 0f && currentTime < CountdownTicksFrom && MathF.Floor(before) != MathF.Floor(currentTime))
-        {
-            SoundManager.Play(FarmSound.CountdownTick);
-        }
+        return CountdownTexts.Of(minutes, seconds);
     }
 
     public void PauseTime() => keyPauseTime = true;
@@ -204,6 +243,7 @@ public class UIManager : Behaviour
     public void PlusMoney(int value)
     {
         Engine.Prefs.SetInt(DataInfo.Money, Engine.Prefs.GetInt(DataInfo.Money) + value);
+        moneyEarned += value;
         currentMoney = Engine.Prefs.GetInt(DataInfo.Money);
         ShowBalance(currentMoney);
     }
@@ -227,6 +267,7 @@ public class UIManager : Behaviour
         GameManager.Instance.PauseGame();
         m_SliderCarControl.CloseValue();
         keyDialog = true;
+        txtCompleteResult.Text = MissionResults.RecordCompleted(Engine.Prefs, currentLevel, startTime - MathF.Max(currentTime, 0f), moneyEarned);
     }
 
     /// <summary>Opens the failure dialog once; a lost mission unlocks nothing.</summary>
@@ -237,6 +278,8 @@ public class UIManager : Behaviour
             return;
         }
 
+        // Read before the dialog hides the objective line: the step the player was on, with its count.
+        txtFailedLeft.Text = MissionResults.Left(txtObjective.Text);
         dialogFailed.SetActive(true);
         SoundManager.Play(FarmSound.MissionFail);
         GameManager.Instance.PauseGame();
@@ -245,14 +288,47 @@ public class UIManager : Behaviour
         keyActiveTime = false;
     }
 
-    public void DialogInfomation() => dialogInfomation.SetActive(true);
+    /// <summary>Shows the mission panel again; mid-mission it holds the clock and the vehicles, and its button closes it.</summary>
+    public void DialogInfomation()
+    {
+        if (dialogInfomation.ActiveSelf || keyDialog)
+        {
+            return;
+        }
 
+        dialogInfomation.SetActive(true);
+        if (keyActiveTime)
+        {
+            SetInfoButton(MissionPanelClose, back: true);
+            SoundManager.Instance.StopSoundInGame();
+            GameManager.Instance.PauseGame();
+        }
+    }
+
+    /// <summary>The mission panel's button: starts the countdown at the briefing, closes the panel mid-mission.</summary>
     public void TapTobeContinue()
     {
         Click();
-        keyActiveTime = true;
         dialogInfomation.SetActive(false);
-        NativeController.showInterstitial();
+        if (keyActiveTime)
+        {
+            SoundManager.Instance.PlaySoundInGame();
+            GameManager.Instance.UnPauseGame();
+            return;
+        }
+
+        keyActiveTime = true;
+        SetInfoButton(MissionPanelStart, back: false);
+        NativeController.offerInterstitial();
+    }
+
+    /// <summary>After the last mission the completion dialog leads to the ending: the ten missions' best times and the achievements.</summary>
+    public void ShowEnding()
+    {
+        dialogComplete.SetActive(false);
+        txtEnding.Text = MissionResults.Ending(Engine.Prefs, achievementNames);
+        dialogEnding.SetActive(true);
+        Click();
     }
 
     public void TagDialogComplete()
@@ -277,13 +353,13 @@ public class UIManager : Behaviour
         }
     }
 
+    /// <summary>The pause panel; it asks for no ad, so no card ever stands over it.</summary>
     public void ButtonOption()
     {
         m_Options.SetActive(true);
         SoundManager.Instance.StopSoundInGame();
         GameManager.Instance.PauseGame();
         Click();
-        NativeController.showInterstitial();
     }
 
     public void BtnBackOptions()
@@ -675,6 +751,16 @@ public class UIManager : Behaviour
             7 => DataInfo.Achievement5,
             _ => null,
         };
+    }
+
+    private void SetInfoButton(string caption, bool back)
+    {
+        buttonInfoContinue.IsBack = back;
+        var label = buttonInfoContinue.GameObject.GetComponentInChildren<Label>();
+        if (label is not null)
+        {
+            label.Text = caption;
+        }
     }
 
     private void ShowBalance(int balance)

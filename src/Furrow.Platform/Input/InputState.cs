@@ -16,6 +16,9 @@ public sealed class InputState
 
     public int TouchCount { get; private set; }
 
+    /// <summary>The device the player last pressed something on; kept from frame to frame, none until the first press.</summary>
+    public InputDevice LastDevice { get; set; }
+
     /// <summary>Device acceleration in units of gravity; a phone lying flat reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; }
 

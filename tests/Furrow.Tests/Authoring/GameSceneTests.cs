@@ -106,7 +106,7 @@ public sealed class GameSceneTests : IDisposable
     [Theory]
     [InlineData(0, "Next mission")]
     [InlineData(8, "Next mission")]
-    [InlineData(9, "Back to the menu")]
+    [InlineData(9, "Your record")]
     public void The_completion_dialog_s_button_says_where_it_leads(int level, string caption)
     {
         var parts = Load(level);

@@ -330,6 +330,9 @@ public sealed class FarmFixture : IDisposable
         ui.txtMoneyShop = Widget<Label>(canvas, "ShopMoney");
         WheatCounter = Widget<Label>(canvas, "WheatCount");
         ui.txtCountWheat = WheatCounter;
+        ui.txtCompleteResult = Widget<Label>(DialogComplete, "Result");
+        ui.txtFailedLeft = Widget<Label>(ui.dialogFailed, "Left");
+        ui.txtObjective = Widget<Label>(canvas, "Objective");
 
         ui.controlTrailer = Child(canvas, "ControlTrailer", active: false);
         ui.controlWater = Child(canvas, "ControlWater", active: false);

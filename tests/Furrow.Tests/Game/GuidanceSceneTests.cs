@@ -92,7 +92,7 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.True(tractorOnTop);
         Assert.True(map.imageHarvest.Transform.SiblingIndex > map.imageTarget.Transform.SiblingIndex);
         Assert.True(map.imageHarvest.Placement.Size.X > map.imageTarget.Placement.Size.X);
-        Assert.Equal(map.imageCheck.Transform.Parent!.ChildCount - 1, map.imageCheck.Transform.SiblingIndex);
+        Assert.True(map.imageCheck.Transform.SiblingIndex < map.imageHarvest.Transform.SiblingIndex, "the driven arrow is drawn over the target's ring");
     }
 
     /// <summary>Wedged against the north gate's west post, and in the farm fence's north-west corner tipped on its side.</summary>
@@ -166,35 +166,37 @@ public sealed class GuidanceSceneTests : IDisposable
         var parts = Start(2);
         var screen = parts.Screen.Screen;
         var view = parts.ScreenInputs.MapCamera.Transform;
-        var camera = parts.ScreenInputs.MapCamera.RequireComponent<Furrow.Platform.Rendering.Camera>();
         var tractor = parts.Tractor.Vehicle.Root.Transform.Position;
         var target = Guide().Target!.Position;
+        var focus = parts.ScreenInputs.MapCamera.RequireComponent<MapViewFocus>();
 
+        // The vehicle stands in the middle of the part of the screen no control covers.
+        var middle = (focus.freeMin + focus.freeMax) * 0.5f;
         screen.Mas_OpenMap();
         _world.Frames(1);
-        var opened = view.Position;
-        var half = camera.OrthographicSize;
+        var opened = focus.CanvasOffset(tractor) + new Vector2(640f, 360f);
         var marks = parts.Screen.MapMarks.ActiveInHierarchy;
         var you = parts.Screen.YouAreHere.CanvasRect.Center;
         var ring = parts.Screen.MapTarget.CanvasRect.Center;
-        var focus = parts.ScreenInputs.MapCamera.RequireComponent<MapViewFocus>();
         var expectedRing = focus.CanvasOffset(target) + new Vector2(640f, 360f);
         view.Position += new Vector3(80f, 0f, -40f);
         Press(GameCommand.CentreMap);
+        var centred = focus.CanvasOffset(tractor) + new Vector2(640f, 360f);
 
-        Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(opened.X, opened.Z)) < 0.01f, $"opened over {opened}, the tractor at {tractor}");
-        Assert.True(half >= MathF.Abs(target.Z - tractor.Z), $"half-height {half} does not reach the target {target}");
-        Assert.True(Vector2.Distance(new Vector2(tractor.X, tractor.Z), new Vector2(view.Position.X, view.Position.Z)) < 0.01f, $"centred over {view.Position}");
+        Assert.True(Vector2.Distance(middle, opened) < 1f, $"opened with the tractor at {opened}, not {middle}");
+        Assert.True(Vector2.Distance(middle, centred) < 1f, $"centred with the tractor at {centred}");
         Assert.True(marks);
-        Assert.True(Vector2.Distance(new Vector2(640f, 360f), you) < 1f, $"'you are here' at {you}");
-        Assert.True(Vector2.Distance(expectedRing, ring) < 1f && Vector2.Distance(you, ring) > 20f, $"the target's ring at {ring}");
+        Assert.True(Vector2.Distance(middle, you) < 1f, $"'you are here' at {you}");
+        Assert.True(Vector2.Distance(expectedRing, ring) < 1f && Vector2.Distance(you, ring) > 20f, $"the target's ring at {ring}, its place {expectedRing}");
+        Assert.InRange(ring.X, focus.freeMin.X, focus.freeMax.X);
+        Assert.InRange(ring.Y, focus.freeMin.Y, focus.freeMax.Y);
         screen.Maps_CloseMap();
         _world.Frames(1);
         Assert.False(parts.Screen.MapMarks.ActiveInHierarchy);
     }
 
     [Fact]
-    public void A_target_beyond_the_farthest_view_keeps_its_ring_on_the_screen_s_edge_pointing_the_way()
+    public void A_target_beyond_the_farthest_view_keeps_its_ring_on_the_free_part_s_edge_pointing_the_way()
     {
         var parts = Start(2);
         var hitch = parts.Tractor.Hitch;
@@ -215,7 +217,8 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.Equal(farthest, camera.OrthographicSize);
         Assert.InRange(ring.X, 0f, 1280f);
         Assert.InRange(ring.Y, 0f, 720f);
-        Assert.True(ring.Y > 600f && ring.X > 640f, $"the ring at {ring} does not point north-east, towards the town");
+        // On the upper edge of the part of the screen no control covers (under the objective line).
+        Assert.True(ring.Y > 500f && ring.Y < 560f && ring.X > 640f, $"the ring at {ring} does not point north-east, towards the town");
     }
 
     [Fact]
@@ -233,8 +236,8 @@ public sealed class GuidanceSceneTests : IDisposable
         guide.m_Screen.ChangeTruck();
         _world.Frames(1);
 
-        Assert.Equal((GuideStep.UnhitchOther, "Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
-        Assert.Equal((GuideStep.SwitchToTractor, "Switch to the tractor"), (guide.Step, guide.Text));
+        Assert.Equal((GuideStep.UnhitchOther, "Step 1 of 2: Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
+        Assert.Equal((GuideStep.SwitchToTractor, "Step 1 of 2: Switch to the tractor"), (guide.Step, guide.Text));
     }
 
     [Theory]

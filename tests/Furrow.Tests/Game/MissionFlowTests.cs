@@ -6,7 +6,7 @@ namespace Furrow.Tests.Game;
 public class MissionFlowTests
 {
     [Fact]
-    public void Before_the_tap_the_clock_shows_00_00_and_holds_then_counts_down_from_the_level_s_start_value()
+    public void Before_the_tap_the_clock_shows_the_level_s_start_value_and_holds_then_counts_down_from_it()
     {
         using var game = new GameScreenFixture(level: 2, difficulty: 0);
         game.World.Seconds(3f);
@@ -17,7 +17,7 @@ public class MissionFlowTests
         var firstShown = game.Screen.txtTime.Text;
         game.World.Seconds(61.5f);
 
-        Assert.Equal(("00:00", 420f, true), beforeTap);
+        Assert.Equal(("07:00", 420f, true), beforeTap);
         Assert.Equal("07:00", firstShown);
         Assert.False(game.Screen.dialogInfomation.ActiveSelf);
         Assert.Equal("05:58", game.Screen.txtTime.Text);
@@ -81,7 +81,7 @@ public class MissionFlowTests
 
         Assert.Equal(pausedAt.Position, whilePaused.Position);
         Assert.Equal(pausedAt.currentTime, whilePaused.currentTime);
-        Assert.Equal("00:00", whilePaused.Text);
+        Assert.Equal("06:59", whilePaused.Text);
         Assert.False(game.TractorBody.IsKinematic || game.HarvesterBody.IsKinematic);
         Assert.True(game.Screen.currentTime < pausedAt.currentTime - 1.9f);
         Assert.True(game.TractorBody.Transform.Position.Z > pausedAt.Position.Z + 0.5f);

@@ -108,7 +108,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
                 _ => tractor.Water.countField,
             },
             GuideStep.ClearStubble => tractor.Plough.countRiceCut,
-            GuideStep.CutWheat => parts.Harvester.Controls.countProduct,
+            GuideStep.CutWheat => parts.Harvester.Controls.countProduct + tractor.Trailer.countRice + tractor.Trailer.countRice2,
             GuideStep.SellWheat => tractor.Trailer.countRice2,
             _ => -1,
         };
@@ -116,7 +116,7 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
         {
             GuideStep.WorkPlots => " / 291",
             GuideStep.ClearStubble => " / 130",
-            GuideStep.SellWheat => " / 129",
+            GuideStep.SellWheat or GuideStep.CutWheat => " / 129",
             _ => string.Empty,
         };
         if (count >= 0 && !guide.Text.EndsWith($"{count}{goal}", StringComparison.Ordinal))
@@ -138,7 +138,8 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
 
         var mark = guide.m_PourSpotMark;
         var parking = guide.Step is GuideStep.ParkTrailerBeside or GuideStep.BringHarvesterAlongside or GuideStep.Pouring;
-        if (mark.ActiveInHierarchy != parking || (parking && MathF.Abs(mark.Transform.Position.Y) > 0.5f))
+        // The mark floats over the standing wheat, so the chase camera sees it.
+        if (mark.ActiveInHierarchy != parking || (parking && (mark.Transform.Position.Y < Furrow.Game.Authoring.Map.MapLayout.CropHeight || mark.Transform.Position.Y > 3f)))
         {
             faults.Add($"{at}: the trailer's mark is {(mark.ActiveInHierarchy ? "shown" : "hidden")} at {mark.Transform.Position}");
         }
@@ -148,7 +149,8 @@ public sealed class MissionGuideTests(ITestOutputHelper output)
         var apart = target is null ? 0f : Vector2.Distance(new Vector2(target.Position.X, target.Position.Z), new Vector2(driven.X, driven.Z));
         // The vehicles move a little after the guide has looked this frame: right at the clearance either answer is fair.
         var borderline = MathF.Abs(apart - guide.beaconClearance) < 0.5f;
-        var wanted = target is not null && apart >= guide.beaconClearance ? 1 : 0;
+        // Where its foot stands behind the top bar or the objective line on the screen, it hides too.
+        var wanted = target is not null && apart >= guide.beaconClearance && !guide.BeaconBehindBars ? 1 : 0;
         var beams = countBeacons ? engine.AllObjects().Count(o => o.ActiveInHierarchy && o.GetComponent<MeshRenderer>()?.SharedMaterial == parts.Map.Kit.MarkerBeam) : (guide.m_Beacon.ActiveInHierarchy ? 1 : 0);
         if (!borderline && beams != wanted)
         {

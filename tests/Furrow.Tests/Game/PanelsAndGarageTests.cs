@@ -46,7 +46,7 @@ public class PanelsAndGarageTests
     }
 
     [Fact]
-    public void The_options_panel_pauses_and_asks_for_an_ad_each_time_and_only_its_back_button_resumes()
+    public void The_options_panel_pauses_asks_for_no_ad_and_only_its_back_button_resumes()
     {
         using var game = new GameScreenFixture();
         NativeController.adsUtil = new AdsUtil(game.Engine.Services, game.Engine.Log);
@@ -74,7 +74,7 @@ public class PanelsAndGarageTests
         Assert.Equal((true, true, true), stillPaused);
         Assert.False(game.TractorBody.IsKinematic || screen.keyPauseTime || screen.m_Options.ActiveSelf);
         Assert.True(game.Tractor.soundTractor.IsPlaying);
-        Assert.Equal(adsBefore + 2, analytics.Sent.Count(e => e.StartsWith("ad_quarv_", StringComparison.Ordinal)));
+        Assert.Equal(adsBefore, analytics.Sent.Count(e => e.StartsWith("ad_quarv_", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Furrow.Game;
+using Furrow.Game.Components.Native;
 using Furrow.Platform.Services;
 using Furrow.Tests.Fixtures;
 using Raylib_cs;
@@ -79,5 +80,30 @@ public sealed class AdCardPauseTests : IDisposable
 
         Assert.False(_player.Ads.IsShowing);
         Assert.False(_player.Engine.FindRoot("HouseAd")!.Find("Card")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_card_shows_once_a_run_at_a_mission_start_never_over_the_pause_panel_and_Escape_on_it_returns_to_the_drive()
+    {
+        NativeController.adsUtil = new AdsUtil(_player.Engine.Services, _player.Engine.Log);
+        _player.Seconds((float)HouseAdNetwork.LoadSeconds + 0.5f);
+        _player.Tap(KeyboardKey.Enter);
+        var first = _player.Ads.IsShowing;
+        _player.Tap(KeyboardKey.Escape);
+        var back = (_player.Ads.IsShowing, _player.Screen.m_Options.ActiveSelf, _player.Screen.keyPauseTime);
+
+        _player.Seconds((float)HouseAdNetwork.LoadSeconds + 0.5f);
+        _player.Tap(KeyboardKey.Escape);
+        var overPause = _player.Ads.IsShowing;
+        _player.Tap(KeyboardKey.Escape);
+        _player.Engine.LoadScene(SceneIndex.Game);
+        _player.Seconds((float)HouseAdNetwork.LoadSeconds + 0.5f);
+        _player.Tap(KeyboardKey.Enter);
+
+        Assert.True(first);
+        Assert.Equal((false, false, false), back);
+        Assert.False(overPause);
+        Assert.False(_player.Ads.IsShowing);
+        Assert.Equal(1, _player.Ads.ShowCount);
     }
 }

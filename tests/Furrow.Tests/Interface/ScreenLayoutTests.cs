@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Desktop.Interface;
 using Furrow.Game;
 using Furrow.Game.Authoring;
@@ -54,7 +55,62 @@ public sealed class ScreenLayoutTests : IDisposable
 
         CheckText(screen.ClosingText, CheckPoint.ClosingText, "closing text");
 
+        // The map view's marks, wherever the view has been panned, with either vehicle's panel and every hint up.
+        CheckMapView(2, harvester: false);
+        CheckMapView(7, harvester: true);
+
         Assert.True(_faults.Count == 0, string.Join(Environment.NewLine, _faults));
+    }
+
+    /// <summary>Notes a fault where "you are here", its caption or the target's ring lies under a control, a panel or a text drawn over the map view.</summary>
+    private void CheckMapView(int level, bool harvester)
+    {
+        _world.Prefs.SetInt(DataInfo.currentLevel, level);
+        Engine.StartScene(SceneIndex.Game);
+        _world.Frames(2);
+        var parts = GameScene.Current(Engine)!;
+        var screen = parts.Screen;
+        screen.Screen.TapTobeContinue();
+        if (harvester)
+        {
+            screen.Screen.ChangeTruck();
+        }
+
+        screen.Screen.Mas_OpenMap();
+        _world.Frames(1);
+        var view = parts.ScreenInputs.MapCamera.Transform;
+        var start = view.Position;
+        var marks = new Widget[] { screen.YouAreHere, screen.YouAreHere.GameObject.Transform.GetChild(0).GameObject.RequireComponent<Label>(), screen.MapTarget };
+        var hints = new[] { screen.HitchHint, screen.Pouring.GameObject.Transform.Parent!.GameObject, screen.StepDone.GameObject.Transform.Parent!.GameObject };
+        foreach (var east in new[] { -1f, 0f, 1f })
+        {
+            foreach (var north in new[] { -1f, 0f, 1f })
+            {
+                view.Position = start + new Vector3(east * 3000f, 0f, north * 3000f);
+                _world.Frames(1);
+                foreach (var hint in hints)
+                {
+                    hint.SetActive(true);
+                }
+
+                Engine.Interface.GatherDrawOrder(_order);
+                var after = _order.FindIndex(w => Within(w.Transform, screen.MapMarks.Transform));
+                foreach (var mark in marks)
+                {
+                    var drawn = mark is Label caption ? TextBox(caption, caption.Text) : mark.CanvasRect;
+                    foreach (var over in _order.Skip(after).Where(w => !Within(w.Transform, screen.MapMarks.Transform) && w.CanvasRect.Width < ReferenceCanvas.Width - Slack))
+                    {
+                        var covers = over is Label text ? TextBox(text, text.Text) : over.CanvasRect;
+                        if (drawn is { } a && covers is { } b && Overlap(a, b))
+                        {
+                            _faults.Add($"map view, level index {level}, panned {east}, {north}: {Path(mark.GameObject)} {Show(a)} lies under {Path(over.GameObject)} {Show(b)}");
+                        }
+                    }
+                }
+
+                _order.Clear();
+            }
+        }
     }
 
     /// <summary>Checks the screen as play begins, then every hidden panel shown over it.</summary>

@@ -48,6 +48,19 @@ public class DetailChoiceTests
         Assert.Null(DetailChoice.For(Primitives.Box(), crop.Bounds.Size * 0.5f, acrossTheFarm * acrossTheFarm, low));
     }
 
+    /// <summary>The map view first opens as far out as the whole farm: the plots' tiles, repainted as they are worked, must show there on the lowest mode.</summary>
+    [Fact]
+    public void The_plots_tiles_are_drawn_on_the_lowest_mode_in_the_farthest_map_view()
+    {
+        using var farm = new Furrow.Tests.Authoring.FarmMapFixture();
+        var tile = farm.Parts.Tiles[0];
+        var mesh = tile.RequireComponent<MeshRenderer>().Mesh!;
+        var low = new QualitySettings { SmallestSeen = QualityTuning.Low.SmallestSeen, DetailDistance = QualityTuning.Low.DetailDistance };
+        var seen = DetailChoice.SeenDistanceSquared(ProjectionKind.Orthographic, MapViewTuning.Farm.FarthestSize, Vector3.Zero, Vector3.Zero);
+
+        Assert.NotNull(DetailChoice.For(mesh, mesh.Bounds.Size * tile.Transform.LocalScale * 0.5f, seen, low));
+    }
+
     [Theory]
     [InlineData(float.PositiveInfinity, 500f, false)]
     [InlineData(40f, 39f, false)]

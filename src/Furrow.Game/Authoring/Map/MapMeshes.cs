@@ -29,14 +29,17 @@ public sealed class MapMeshes
         _shapes = shapes;
         WheatTile = BuildWheatTile();
         CutCrop = Boxes("Cut crop", (new(MapLayout.CropSide, 0.16f, MapLayout.CropSide), Vector3.Zero, Rgba32.White));
+        // Low and loose, well under the standing wheat, so what is left to clear reads as stubble.
         StrawHeap = Boxes(
             "Straw heap",
-            (new(MapLayout.StubbleSide, 0.5f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
-            (new(1.1f, 0.35f, 1.35f), new(0f, 0.5f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
+            (new(MapLayout.StubbleSide, 0.3f, MapLayout.StubbleSide), Vector3.Zero, Rgba32.White),
+            (new(1.1f, 0.3f, 1.35f), new(0f, 0.3f, 0f), Rgba32.FromFloats(0.95f, 0.95f, 0.9f)));
         SproutLine = BuildSproutLine();
 
-        // What is left to harvest or clear must show however far off it lies, or a mission's last tiles would seem done.
-        foreach (var crop in new[] { WheatTile, CutCrop, StrawHeap })
+        // What is left to harvest or clear must show however far off it lies, or a mission's last tiles would seem done;
+        // the plots' worked tiles too, so the map view shades them as they are worked.
+        FieldTile = Primitives.Plane(1f, 1f, 1, "Field tile");
+        foreach (var crop in new[] { WheatTile, CutCrop, StrawHeap, FieldTile })
         {
             crop.AlwaysDrawn = true;
         }
@@ -56,6 +59,9 @@ public sealed class MapMeshes
 
     /// <summary>One crop tile of ripe wheat: a block of stalks with ears standing above it.</summary>
     public Mesh WheatTile { get; }
+
+    /// <summary>A plot's tile, which ploughing, sowing and watering repaint.</summary>
+    public Mesh FieldTile { get; }
 
     /// <summary>What a crop tile leaves when cut: a low mat of stubble.</summary>
     public Mesh CutCrop { get; }

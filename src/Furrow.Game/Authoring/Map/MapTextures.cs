@@ -21,7 +21,8 @@ public sealed class MapTextures
         Straw = Paint("Straw", (x, y) =>
         {
             var strand = MathF.Sin((x + y * 0.35f + Noise.Tiled(x, y, Size, 4, 111) * 9f) * 1.3f) * 0.5f + 0.5f;
-            return Vector3.Lerp(new Vector3(0.8f, 0.66f, 0.3f), new Vector3(0.97f, 0.86f, 0.5f), strand) * (0.94f + 0.1f * Noise.Hash(x, y, 112));
+            // Dry straw is paler and greyer than the ripe wheat's gold.
+            return Vector3.Lerp(new Vector3(0.74f, 0.68f, 0.5f), new Vector3(0.9f, 0.85f, 0.68f), strand) * (0.94f + 0.1f * Noise.Hash(x, y, 112));
         });
         Paving = Paint("Paving", (x, y) =>
         {

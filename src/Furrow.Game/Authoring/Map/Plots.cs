@@ -51,7 +51,7 @@ public static class Plots
     {
         var field = new GameObject(FieldName);
         var tiles = new List<GameObject>(block.Columns * block.Rows);
-        var mesh = kit.Farm.Meshes.Tile;
+        var mesh = kit.Meshes.FieldTile;
         var side = MapLayout.FieldTileSide;
         for (var row = 0; row < block.Rows; row++)
         {

@@ -21,9 +21,9 @@ public static class GameScreenBuilder
     public const string FarmMapTexture = "UI/FarmMap";
     public const string TargetTexture = "UI/Target";
 
-    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest, the target's ring is drawn over everything.</summary>
-    public const float DrivenIconSize = 24f;
-    public const float OtherVehicleIconSize = 17f;
+    /// <summary>Minimap icon sizes: the driven vehicle's arrow is the largest and drawn over everything, the target's ring included.</summary>
+    public const float DrivenIconSize = 26f;
+    public const float OtherVehicleIconSize = 20f;
     public const float ImplementIconSize = 10f;
     public const float TargetIconSize = 20f;
     public const float MapViewArrowSize = 40f;
@@ -51,12 +51,14 @@ public static class GameScreenBuilder
         var (throttle, steer) = DrivingControls(canvas, ui, world);
         ui.m_SliderCarControl = throttle;
         ui.m_SliderSteer = steer;
-        var (objective, speed) = TopBar(canvas, ui);
+        var (objective, speed, stepDone) = TopBar(canvas, ui);
+        ui.txtObjective = objective;
         var minimap = Minimap(canvas, ui, world);
         var (hitchHint, pouring) = VehiclePanels(canvas, ui, world);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
-        var briefingTitle = Dialogs(canvas, ui, last, out var closing);
+        HintStrip(canvas, screenObject, ui);
+        var briefingTitle = Dialogs(canvas, ui, last, out var closing, out var steps);
         var settings = OptionPanels(canvas, ui, world, steer, out var recover);
         Garage(canvas, ui, world);
         throttle.GameObject.Transform.Parent!.GameObject.RequireComponent<HeldControls>().Pauses = [ui.m_Options, ui.m_Shop];
@@ -79,17 +81,18 @@ public static class GameScreenBuilder
         ui.Water = world.Water;
         ui.Sowing = world.Sowing;
         ui.PlowControl = world.Plough;
-        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target, canvas.RequireComponent<ThrottleSetting>());
+        return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target, steps, stepDone, canvas.RequireComponent<ThrottleSetting>());
     }
 
     /// <summary>The marks over the large map view, under every other widget: "you are here" and the target.</summary>
     private static (GameObject Layer, Image You, Image Target) MapViewMarks(GameObject canvas)
     {
         var layer = Layer(canvas, "MapViewMarks", visible: false);
+        // The ring first, so that on arrival the player's arrow stands over it.
+        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
         var you = Icon(layer, "YouAreHere", ArrowTexture, new WidgetColor(255, 70, 50), MapViewArrowSize);
         var caption = Label(you.GameObject, "Caption", "You are here", Centre, new Vector2(0f, -34f), new Vector2(170f, 28f), 20f);
         caption.Color = WidgetColor.White;
-        var target = Icon(layer, "Target", TargetTexture, new WidgetColor(255, 60, 220), MapViewArrowSize);
         return (layer, you, target);
     }
 
@@ -144,7 +147,7 @@ public static class GameScreenBuilder
         return (throttle, steer);
     }
 
-    private static (Label Objective, Label Speed) TopBar(GameObject canvas, UIManager ui)
+    private static (Label Objective, Label Speed, Label StepDone) TopBar(GameObject canvas, UIManager ui)
     {
         var bar = Layer(canvas, "TopBar");
         var money = Panel(bar, "Money", TopLeft, new Vector2(16f, -16f), new Vector2(220f, 52f), Backing);
@@ -172,10 +175,26 @@ public static class GameScreenBuilder
         objective.Color = HintColour;
         line.GameObject.SetActive(false);
 
+        // Under it, for a moment, the news that a step is done and what comes next.
+        var done = Panel(bar, "StepDone", Top, new Vector2(0f, -122f), new Vector2(760f, 40f), new WidgetColor(40, 110, 50, 225), visible: false);
+        var doneText = Label(done.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(740f, 36f), 22f);
+
         // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
         var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
         var speed = Label(speedo.GameObject, "Speed", "0 km/h", Centre, Vector2.Zero, new Vector2(140f, 40f), 26f);
-        return (objective, speed);
+        return (objective, speed, doneText);
+    }
+
+    /// <summary>The first mission's hints, under the objective line and the dialogs, with a button that puts them away.</summary>
+    private static void HintStrip(GameObject canvas, GameObject screenObject, UIManager ui)
+    {
+        var strip = Panel(canvas, "FirstHints", Top, new Vector2(0f, -168f), new Vector2(800f, 76f), Backing, visible: false);
+        var hints = screenObject.AddComponent<FirstHints>();
+        hints.m_Screen = ui;
+        hints.m_Strip = strip.GameObject;
+        hints.txtHints = Label(strip.GameObject, "Text", FirstHints.PointerText, Centre, new Vector2(-65f, 0f), new Vector2(650f, 70f), 20f, TextAlignment.Left);
+        hints.txtHints.Color = HintColour;
+        Button(strip.GameObject, "GotIt", "Got it", Centre, new Vector2(330f, 0f), new Vector2(120f, 52f), Go, hints.Dismiss);
     }
 
     private static LoadMap Minimap(GameObject canvas, UIManager ui, GameScreenInputs world)
@@ -195,14 +214,14 @@ public static class GameScreenBuilder
         plots.RaycastTarget = false;
         map.m_Plots = plots;
 
-        // Drawn in child order: implements, then the vehicles (the driven one is moved last), the target over all.
+        // Drawn in child order: implements, the target, then the vehicles (the driven one is moved last), so the ring never hides the arrow.
         map.imageTrailerPlow = Icon(frame.GameObject, "PlowIcon", MarkTexture, new WidgetColor(150, 90, 50), ImplementIconSize);
         map.imageTrailerSowing = Icon(frame.GameObject, "SowingIcon", MarkTexture, new WidgetColor(60, 160, 70), ImplementIconSize);
         map.imageTrailerWater = Icon(frame.GameObject, "WaterIcon", MarkTexture, new WidgetColor(60, 130, 230), ImplementIconSize);
         map.imageTrailer = Icon(frame.GameObject, "TrailerIcon", MarkTexture, new WidgetColor(200, 200, 200), ImplementIconSize);
+        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageHarvest = Icon(frame.GameObject, "HarvesterIcon", ArrowTexture, new WidgetColor(250, 210, 40), OtherVehicleIconSize);
         map.imageTarget = Icon(frame.GameObject, "TractorIcon", ArrowTexture, new WidgetColor(230, 50, 40), DrivenIconSize);
-        map.imageCheck = Icon(frame.GameObject, "CheckIcon", TargetTexture, new WidgetColor(255, 60, 220), TargetIconSize);
         map.imageCheck.GameObject.SetActive(false);
         map.m_Screen = ui;
         map.drivenIconSize = DrivenIconSize;
@@ -237,6 +256,12 @@ public static class GameScreenBuilder
         ui.controlPlow = ImplementPanel(tractor, "PlowControls", "Lower plough", ui.PlowActive, "Raise plough", ui.PlowDisable, out ui.buttonPlowActive, out ui.buttonPlow);
         ui.controlTrailer = ImplementPanel(tractor, "TrailerControls", "Tip trailer", ui.TrailerActive, "Lower trailer", ui.TrailerClose, out ui.buttonTrailerActive, out ui.buttonTrailer);
         ui.controlWater = ImplementPanel(tractor, "WaterControls", "Start watering", ui.WaterEnable, "Stop watering", ui.WaterDisable, out ui.buttonWaterActive, out ui.buttonWater);
+
+        // The tank's level stands over its buttons while it is hitched.
+        var tank = Panel(ui.controlWater, "Tank", Centre, new Vector2(0f, 50f), new Vector2(240f, 30f), Backing);
+        var gauge = tank.GameObject.AddComponent<TankGauge>();
+        gauge.txtLevel = Label(tank.GameObject, "Level", string.Empty, Centre, Vector2.Zero, new Vector2(230f, 28f), 18f);
+        gauge.m_Water = world.Water;
         ui.controlSowing = ImplementPanel(tractor, "SowingControls", "Start sowing", ui.SowingActive, "Stop sowing", ui.SowingClose, out ui.buttonSowingActive, out ui.buttonSowing);
         var release = Button(tractor, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, world.ReleaseImplement);
         release.Command = GameCommand.Unhitch;
@@ -291,16 +316,34 @@ public static class GameScreenBuilder
         return panel;
     }
 
-    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing)
+    private static Label Dialogs(GameObject canvas, UIManager ui, bool lastMission, out Label closing, out Label steps)
     {
         var info = Dialog(canvas, "InformationDialog", ScreenTexts.InformationTitle, ScreenTexts.InformationContinue, Go, ui.TapTobeContinue, visible: true);
         ui.dialogInfomation = info.Shade;
         info.Shade.RequireComponent<Panel>().Color = LightShadeColour;
-        ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 200f), 24f);
-        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteLast : ScreenTexts.CompleteContinue, Go, ui.TagDialogComplete, visible: false);
+
+        // The mission text on the left, the mission's steps beside it, so the whole mission is known before it starts.
+        var box = info.Box.RequireComponent<WidgetRect>();
+        box.Size = new Vector2(1160f, 440f);
+        ui.txt_InfoDialog = Label(info.Box, "MissionText", string.Empty, Centre, new Vector2(-270f, 10f), new Vector2(560f, 260f), 24f);
+        Label(info.Box, "StepsTitle", "Steps", Centre, new Vector2(300f, 80f), new Vector2(480f, 34f), 26f, TextAlignment.Left).Color = HintColour;
+        steps = Label(info.Box, "Steps", string.Empty, Centre, new Vector2(300f, -10f), new Vector2(480f, 140f), 22f, TextAlignment.Left);
+        ui.buttonInfoContinue = info.Box.Transform.FindChild("Continue")!.GameObject.RequireComponent<Button>();
+
+        // After the last mission the completion dialog leads on to the ending, and the ending back to the menu.
+        var complete = Dialog(canvas, "CompleteDialog", ScreenTexts.CompleteTitle, lastMission ? ScreenTexts.CompleteToEnding : ScreenTexts.CompleteContinue, Go, lastMission ? ui.ShowEnding : ui.TagDialogComplete, visible: false);
         ui.dialogComplete = complete.Shade;
-        closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(680f, 160f), 26f);
-        ui.dialogFailed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false).Shade;
+        complete.Box.RequireComponent<WidgetRect>().Size = new Vector2(760f, 460f);
+        closing = Label(complete.Box, "ClosingText", string.Empty, Centre, new Vector2(0f, 100f), new Vector2(680f, 70f), 22f);
+        ui.txtCompleteResult = Label(complete.Box, "Result", string.Empty, Centre, new Vector2(0f, -10f), new Vector2(680f, 120f), 26f);
+        var failed = Dialog(canvas, "FailedDialog", ScreenTexts.FailedTitle, ScreenTexts.FailedContinue, Stop, ui.TagDialogFailed, visible: false);
+        ui.dialogFailed = failed.Shade;
+        ui.txtFailedLeft = Label(failed.Box, "Left", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(700f, 120f), 24f);
+        var ending = Dialog(canvas, "EndingDialog", ScreenTexts.EndingTitle, ScreenTexts.CompleteLast, Go, ui.TagDialogComplete, visible: false);
+        ui.dialogEnding = ending.Shade;
+        ending.Box.RequireComponent<WidgetRect>().Size = new Vector2(860f, 640f);
+        ui.txtEnding = Label(ending.Box, "Record", string.Empty, Centre, new Vector2(0f, 10f), new Vector2(800f, 440f), 22f, TextAlignment.Left);
+        ui.achievementNames = Array.ConvertAll(ScreenArt.AchievementTexts, a => a.Name);
         return info.Box.Transform.FindChild("Title")!.GameObject.RequireComponent<Label>();
     }
 

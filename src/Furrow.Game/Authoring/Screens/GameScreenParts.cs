@@ -13,6 +13,8 @@ namespace Furrow.Game.Authoring.Screens;
 /// <param name="MapMarks">The layer of marks over the large map view, shown while it is open.</param>
 /// <param name="YouAreHere">The map view's arrow over the driven vehicle.</param>
 /// <param name="MapTarget">The map view's ring over the current step's target.</param>
+/// <param name="Steps">The briefing's numbered list of the mission's steps.</param>
+/// <param name="StepDone">The line under the objective that says for a moment that a step is done.</param>
 /// <param name="ThrottleSetting">The Controls setting whether a let-go throttle holds or springs back.</param>
 public sealed record GameScreenParts(
     GameObject Canvas,
@@ -31,4 +33,6 @@ public sealed record GameScreenParts(
     GameObject MapMarks,
     Image YouAreHere,
     Image MapTarget,
+    Label Steps,
+    Label StepDone,
     ThrottleSetting ThrottleSetting);

@@ -20,8 +20,12 @@ public static class ScreenTexts
     public const string CompleteTitle = "Mission complete!";
     public const string CompleteContinue = "Next mission";
 
-    /// <summary>The completion dialog's button after the last mission, which goes back to the menu.</summary>
+    /// <summary>The ending's button, which goes back to the menu.</summary>
     public const string CompleteLast = "Back to the menu";
+
+    /// <summary>The completion dialog's button after the last mission, which shows the ending.</summary>
+    public const string CompleteToEnding = "Your record";
+    public const string EndingTitle = "All ten missions done!";
 
     public const string DifficultyTimes = "From the third mission on: Easy gives 7 minutes a mission, Normal 5. The first two run 20 s and 10 min.";
     public const string FailedTitle = "Time is up. The mission failed.";

@@ -23,11 +23,12 @@ public sealed class FarmTextures
             var ridge = y % 8 is 1 or 2;
             return ridge && Noise.Hash(x / 2, y, 42) > 0.55f ? new Vector3(0.45f, 0.68f, 0.25f) : soil;
         });
+        // Wet soil is dark and cool with blue-grey puddles: its hue, not only its darkness, sets it apart at dusk.
         Watered = Paint("Watered soil", (x, y) =>
         {
-            var soil = Furrows(x, y, new(0.32f, 0.22f, 0.15f), new(0.2f, 0.13f, 0.09f), 51);
-            var puddle = Noise.Tiled(x, y, Size, 4, 52) > 0.68f ? 0.35f : 0f;
-            return Vector3.Lerp(soil, new Vector3(0.3f, 0.36f, 0.42f), puddle);
+            var soil = Furrows(x, y, new(0.3f, 0.24f, 0.22f), new(0.18f, 0.15f, 0.14f), 51);
+            var puddle = Noise.Tiled(x, y, Size, 4, 52) > 0.55f ? 0.6f : 0f;
+            return Vector3.Lerp(soil, new Vector3(0.3f, 0.42f, 0.6f), puddle);
         });
         Wheat = Paint("Wheat", (x, y) =>
         {

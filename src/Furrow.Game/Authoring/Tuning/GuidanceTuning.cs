@@ -12,8 +12,10 @@ public sealed record GuidanceTuning
         HitchButtonReach = 2f,
         BeaconClearance = 12f,
         MapViewClosestHalfHeight = 60f,
-        MapViewSpread = 1.6f,
-        MapViewMarkInset = 36f,
+        MapViewSpread = 1.1f,
+        MapViewMarkInset = 4f,
+        MapViewFreeMin = new(262f, 286f),
+        MapViewFreeMax = new(1078f, 548f),
         RecoveryLift = 0.2f,
     };
 
@@ -38,11 +40,16 @@ public sealed record GuidanceTuning
     /// <summary>The map view never opens closer than this half-height, in metres.</summary>
     public required float MapViewClosestHalfHeight { get; init; }
 
-    /// <summary>The map view opens this many times wider than the way from the vehicle to the target, so the target clears the top bar.</summary>
+    /// <summary>The map view first opens this many times farther out than the target needs to show in the free part of the screen.</summary>
     public required float MapViewSpread { get; init; }
 
-    /// <summary>A map view mark beyond the view is kept this far inside the screen's edge, in canvas units, pointing the way.</summary>
+    /// <summary>A map view mark is kept this far inside the free part of the canvas, in canvas units; beyond it a mark stands on its edge, pointing the way.</summary>
     public required float MapViewMarkInset { get; init; }
+
+    /// <summary>The part of the canvas no control covers while the map view is open (canvas units from its lower-left corner): between the minimap and the throttle, above the vehicle panels and their hints and below the objective line.</summary>
+    public required System.Numerics.Vector2 MapViewFreeMin { get; init; }
+
+    public required System.Numerics.Vector2 MapViewFreeMax { get; init; }
 
     /// <summary>How far above the road a recovered vehicle's origin is put, so that it settles on its wheels, in metres.</summary>
     public required float RecoveryLift { get; init; }

@@ -61,9 +61,13 @@ public static class GuideRig
         guide.m_Tractor = tractor.Vehicle.Root.Transform;
         guide.m_Harvester = harvester.Vehicle.Root.Transform;
         guide.beaconClearance = tuning.BeaconClearance;
+        guide.m_View = screen.Screen.m_CameraFollow.m_camera;
+        guide.beaconHeight = Marker.BeamHeight;
         guide.txtObjective = screen.Objective;
         guide.txtBriefingTitle = screen.BriefingTitle;
         guide.txtPouring = screen.Pouring;
+        guide.txtSteps = screen.Steps;
+        guide.txtStepDone = screen.StepDone;
 
         var hitchGuide = go.AddComponent<HitchGuide>();
         hitchGuide.m_Screen = screen.Screen;
@@ -101,6 +105,8 @@ public static class GuideRig
         focus.closestHalfHeight = tuning.MapViewClosestHalfHeight;
         focus.spread = tuning.MapViewSpread;
         focus.markInset = tuning.MapViewMarkInset;
+        focus.freeMin = tuning.MapViewFreeMin;
+        focus.freeMax = tuning.MapViewFreeMax;
         focus.farthestHalfHeight = mapCamera.RequireComponent<TouchCamera>().farthestSize;
         focus.m_Marks = screen.MapMarks;
         focus.imageYou = screen.YouAreHere;
@@ -125,6 +131,6 @@ public static class GuideRig
         throw new InvalidOperationException($"'{implement.Name}' has no hitch connector.");
     }
 
-    /// <summary>The mark lies this far above the harvester's origin, which rides at the ground.</summary>
-    private const float MarkLift = 0.08f;
+    /// <summary>The mark floats this far above the harvester's origin, which rides at the ground: over the standing wheat, so it is seen from the chase camera.</summary>
+    private const float MarkLift = MapLayout.CropHeight + 0.35f;
 }

@@ -168,7 +168,7 @@ public static class TractorRig
         {
             for (var i = 0; i < 4; i++)
             {
-                FarmKit.Part(g, "Sack", m.Box, looks.Sack, new Vector3(-0.55f + ((i % 2) * 1.1f), 0.55f, z + ((i / 2) * 0.8f)), new Vector3(0.9f, 0.6f, 0.7f));
+                FarmKit.Part(g, "Sack", m.Box, looks.Sack, new Vector3(-0.5f + (i % 2), 0.55f, z + ((i / 2) * 0.8f)), new Vector3(0.9f, 0.6f, 0.7f));
             }
 
             return g;
@@ -191,15 +191,16 @@ public static class TractorRig
             return g;
         }
 
+        // Each half keeps inside the bed's boards: the front half short of the front board, the back half clear of the tailboard.
         return new TrailerCargo(
-            Load("Seed 1", g => Sacks(g, 2.6f)),
-            Load("Seed 2", g => Sacks(g, 0.8f)),
+            Load("Seed 1", g => Sacks(g, 2.3f)),
+            Load("Seed 2", g => Sacks(g, 0.6f)),
             Load("Pigs 1", g => Pigs(g, 2.6f)),
             Load("Pigs 2", g => Pigs(g, 1.0f)),
-            Load("Wheat 1", g => Sacks(g, 2.6f)),
-            Load("Wheat 2", g => Sacks(g, 0.8f)),
+            Load("Wheat 1", g => Sacks(g, 2.3f)),
+            Load("Wheat 2", g => Sacks(g, 0.6f)),
             Load("Grain 1", g => Heap(g, 2.6f)),
-            Load("Grain 2", g => Heap(g, 0.9f)));
+            Load("Grain 2", g => Heap(g, 1.0f)));
     }
 
     /// <summary>A particle spray on its own object, hidden until the game shows it.</summary>

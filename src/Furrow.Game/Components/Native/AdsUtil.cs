@@ -9,6 +9,9 @@ public class AdsUtil
     /// <summary>The ad network's application key, a setting of the build; never logged or shown.</summary>
     public string appKey;
 
+    /// <summary>An interstitial has been shown in this run of the game.</summary>
+    public bool shownThisRun;
+
     private readonly IAdNetwork _ads;
     private readonly GameLog _log;
 
@@ -35,12 +38,22 @@ public class AdsUtil
         _log.Write("Loading interstitial ad...");
     }
 
+    /// <summary>Shows an interstitial only while none has been shown in this run: a player sees the card at most once a game start.</summary>
+    public void offerInterstitial()
+    {
+        if (!shownThisRun)
+        {
+            showInterstitial();
+        }
+    }
+
     /// <summary>Shows a ready interstitial or counts the miss; either way the next one is requested.</summary>
     public void showInterstitial()
     {
         if (_ads.IsInterstitialReady)
         {
             _ads.ShowInterstitial();
+            shownThisRun = true;
             NativeController.trackEvent("ad_quarv_shown");
         }
         else

@@ -56,6 +56,9 @@ public class NativeController : Behaviour
     /// <summary>Asks for an interstitial; before any instance exists there is no facade and nothing happens.</summary>
     public static void showInterstitial() => adsUtil?.showInterstitial();
 
+    /// <summary>Asks for an interstitial unless one has been shown in this run already.</summary>
+    public static void offerInterstitial() => adsUtil?.offerInterstitial();
+
     public static void trackEvent(string name) => Engine.Current?.Services.Analytics.SendEvent(name);
 
     /// <summary>Sends the event by its name; the action and label are not sent.</summary>

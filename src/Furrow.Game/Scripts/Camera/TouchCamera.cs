@@ -48,14 +48,38 @@ public class TouchCamera : Behaviour
             camera.OrthographicSize = KeptSize(camera.OrthographicSize * MathF.Pow(WheelZoomStep, -input.Scroll));
         }
 
-        if (input.TouchCount == 0)
+        // Only fingers on the open map move it: a drag that began on a slider or a button belongs to that control.
+        var count = 0;
+        var first = Vector2.Zero;
+        var second = Vector2.Zero;
+        for (var i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (Engine.Interface.IsPointerOverWidget(touch.FingerId))
+            {
+                continue;
+            }
+
+            if (count == 0)
+            {
+                first = touch.Position;
+            }
+            else if (count == 1)
+            {
+                second = touch.Position;
+            }
+
+            count++;
+        }
+
+        if (count == 0)
         {
             oldTouchPositions[0] = null;
             oldTouchPositions[1] = null;
         }
-        else if (input.TouchCount == 1)
+        else if (count == 1)
         {
-            var p = input.GetTouch(0).Position;
+            var p = first;
             if (oldTouchPositions[0] is null || oldTouchPositions[1] is not null)
             {
                 oldTouchPositions[0] = p;
@@ -71,15 +95,15 @@ public class TouchCamera : Behaviour
         {
             if (oldTouchPositions[1] is null)
             {
-                oldTouchPositions[0] = input.GetTouch(0).Position;
-                oldTouchPositions[1] = input.GetTouch(1).Position;
+                oldTouchPositions[0] = first;
+                oldTouchPositions[1] = second;
                 oldTouchVector = oldTouchPositions[0]!.Value - oldTouchPositions[1]!.Value;
                 oldTouchDistance = oldTouchVector.Length();
                 return;
             }
 
-            var t0 = input.GetTouch(0).Position;
-            var t1 = input.GetTouch(1).Position;
+            var t0 = first;
+            var t1 = second;
             var newVector = t0 - t1;
             var newDistance = newVector.Length();
 

@@ -8,7 +8,7 @@ using Raylib_cs;
 
 namespace Furrow.Tests.Authoring.Screens;
 
-/// <summary>The game screen's Mission button, by mouse, key and gamepad: the mission text again, the countdown left running.</summary>
+/// <summary>The game screen's Mission button, by mouse, key and gamepad: the mission text again, the countdown held while it is read.</summary>
 public sealed class MissionButtonTests : IDisposable
 {
     private readonly TestWorld _world = new();
@@ -75,7 +75,7 @@ public sealed class MissionButtonTests : IDisposable
     [InlineData("mouse")]
     [InlineData("key")]
     [InlineData("gamepad")]
-    public void The_mission_text_shows_again_while_the_countdown_runs_on(string way)
+    public void The_mission_text_shows_again_and_the_countdown_holds_while_it_is_read(string way)
     {
         Tap("Start");
         _world.Seconds(2f);
@@ -88,8 +88,8 @@ public sealed class MissionButtonTests : IDisposable
         Assert.True(_screen.dialogInfomation.ActiveSelf);
         Assert.Equal(DataInfo.InfomationLevel[2], _screen.txt_InfoDialog.Text);
         Assert.True(_screen.keyActiveTime);
-        Assert.InRange(shownAt - _screen.currentTime, 0.95f, 1.05f);
-        Assert.InRange(_screen.currentTime, 420f - 3.2f, 420f - 2.8f);
+        Assert.Equal(shownAt, _screen.currentTime);
+        Assert.InRange(_screen.currentTime, 420f - 2.2f, 420f - 1.8f);
     }
 
     [Theory]

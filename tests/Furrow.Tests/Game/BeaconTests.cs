@@ -1,0 +1,55 @@
+using System.Numerics;
+using Furrow.Game;
+using Furrow.Game.Authoring;
+using Furrow.Tests.Fixtures;
+using Camera = Furrow.Platform.Rendering.Camera;
+
+namespace Furrow.Tests.Game;
+
+/// <summary>The step beacon never stands behind the top bar and the objective line, and close up it keeps to a share of the screen.</summary>
+public sealed class BeaconTests : IDisposable
+{
+    private readonly TestWorld _world = new();
+
+    public BeaconTests() => GameSetup.Register(_world.Engine);
+
+    public void Dispose() => _world.Dispose();
+
+    private static float Up(Camera view, Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), view.ViewMatrix * view.ProjectionMatrix(1280f / 720f));
+        return clip.Y / clip.W;
+    }
+
+    /// <summary>Each row: how far ahead of the tractor the beacon's target stands, and the least share of its height it must keep there.</summary>
+    [Theory]
+    [InlineData(16f, 0.2f)]
+    [InlineData(30f, 0.2f)]
+    [InlineData(60f, 0.15f)]
+    [InlineData(110f, 0.08f)]
+    public void The_beacon_s_top_stays_under_the_objective_line_and_close_up_within_its_share_of_the_screen(float ahead, float least)
+    {
+        _world.Prefs.SetInt(DataInfo.currentLevel, 2);
+        _world.Engine.StartScene(SceneIndex.Game);
+        _world.Frames(2);
+        var parts = GameScene.Current(_world.Engine)!;
+        parts.Screen.Screen.TapTobeContinue();
+        _world.Frames(1);
+        var guide = _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
+        var target = guide.Target!.Position;
+        var tractor = parts.Tractor.Vehicle.Root.Transform;
+        // North of the target, heading south towards it: the farm lies that way.
+        tractor.Position = new Vector3(target.X, tractor.Position.Y, target.Z + ahead);
+        tractor.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        _world.Seconds(3f);
+        var view = parts.Screen.Screen.m_CameraFollow.m_camera;
+        var beacon = guide.m_Beacon.Transform;
+        var foot = Up(view, beacon.Position);
+        var top = Up(view, beacon.Position + new Vector3(0f, Furrow.Game.Authoring.Map.Marker.BeamHeight * beacon.LocalScale.Y, 0f));
+
+        Assert.True(guide.m_Beacon.ActiveSelf, "the beacon shows");
+        Assert.True(top <= 0.65f, $"its top at {top:0.00} reaches the objective line");
+        Assert.True(top - foot <= 0.61f, $"it stands {(top - foot) / 2f:P0} of the screen");
+        Assert.InRange(beacon.LocalScale.Y, least, 1f);
+    }
+}
