@@ -28,8 +28,8 @@ public class FirstHints : Behaviour
 
     protected override void OnFrame()
     {
-        // A result dialog ends the mission, and the hints with it.
-        if (m_Screen.keyDialog && m_Strip.ActiveSelf)
+        // A result dialog ends the mission, and the hints with it; so does opening the map, which shows the player has found their way.
+        if ((m_Screen.keyDialog || m_Screen.buttonCloseMap.ActiveSelf) && m_Strip.ActiveSelf)
         {
             m_Strip.SetActive(false);
         }

@@ -127,7 +127,9 @@ public class HitchGuide : Behaviour
             }
         }
 
+        // The hint speaks of the view behind the tractor; over the map view it would only hide the map's marks.
         Show(m_Line, shown);
+        shown &= !m_Screen.buttonCloseMap.ActiveSelf;
         Show(m_HintPanel, shown);
         if (m_HitchButton is not null)
         {

@@ -14,16 +14,15 @@ public static class MissionResults
         "Watering", "Selling pigs", "The harvest", "Clearing the stubble", "Selling the wheat",
     };
 
-    /// <summary>Stores the time as the mission's best when it beats the stored one (or none is stored), and tells the completion dialog's figures.</summary>
-    public static string RecordCompleted(IPreferencesStore prefs, int level, float used, int earned)
+    /// <summary>The completion dialog's figures; isBest says the time beats the stored best (or none is stored), so the caller stores it.</summary>
+    public static string Completed(IPreferencesStore prefs, int level, float used, int earned, out bool isBest)
     {
         var key = DataInfo.BestTime(level);
         var had = prefs.HasKey(key);
         var best = had ? prefs.GetFloat(key) : float.MaxValue;
-        var isBest = !had || used < best;
+        isBest = !had || used < best;
         if (isBest)
         {
-            prefs.SetFloat(key, used);
             best = used;
         }
 

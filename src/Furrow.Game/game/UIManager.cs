@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Furrow.Game.Components.Native;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.Routines;
+using Furrow.Platform.Store;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
@@ -257,17 +259,27 @@ public class UIManager : Behaviour
             return;
         }
 
-        // The mission counts the moment it is won: the next level and the achievement are on disk before the dialog shows,
-        // so a window closed on the dialog never replays it.
-        var next = (DataInfo.currentLevel, NextLevel());
-        ReadOnlySpan<(string, int)> earned = AchievementFor(currentLevel) is { } achievement ? [next, (achievement, 1)] : [next];
-        Engine.Prefs.SetInts(earned);
+        // The mission counts the moment it is won: the next level, the achievement and the best time are on disk in one write
+        // before the dialog shows, so a window closed on the dialog never replays it.
+        var used = startTime - MathF.Max(currentTime, 0f);
+        txtCompleteResult.Text = MissionResults.Completed(Engine.Prefs, currentLevel, used, moneyEarned, out var isBest);
+        var earned = new List<(string, PreferenceValue)> { (DataInfo.currentLevel, PreferenceValue.Of(NextLevel())) };
+        if (AchievementFor(currentLevel) is { } achievement)
+        {
+            earned.Add((achievement, PreferenceValue.Of(1)));
+        }
+
+        if (isBest)
+        {
+            earned.Add((DataInfo.BestTime(currentLevel), PreferenceValue.Of(used)));
+        }
+
+        Engine.Prefs.SetValues(CollectionsMarshal.AsSpan(earned));
         dialogComplete.SetActive(true);
         SoundManager.Play(FarmSound.MissionComplete);
         GameManager.Instance.PauseGame();
         m_SliderCarControl.CloseValue();
         keyDialog = true;
-        txtCompleteResult.Text = MissionResults.RecordCompleted(Engine.Prefs, currentLevel, startTime - MathF.Max(currentTime, 0f), moneyEarned);
     }
 
     /// <summary>Opens the failure dialog once; a lost mission unlocks nothing.</summary>

@@ -15,7 +15,7 @@ public interface IPreferencesStore
     void SetInt(string key, int value);
 
     /// <summary>Stores every pair in one write: a crash leaves all of them kept or none.</summary>
-    void SetInts(ReadOnlySpan<(string Key, int Value)> values);
+    void SetValues(ReadOnlySpan<(string Key, PreferenceValue Value)> values);
 
     void SetFloat(string key, float value);
 

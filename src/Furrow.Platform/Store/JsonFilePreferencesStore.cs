@@ -124,13 +124,18 @@ public sealed partial class JsonFilePreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
-    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    public void SetValues(ReadOnlySpan<(string Key, PreferenceValue Value)> values)
     {
-        var changed = WriteFailed;
+        // Every value is checked before any is kept, so a refused one leaves the store as it was.
         foreach (var (key, value) in values)
         {
             ArgumentNullException.ThrowIfNull(key);
-            var stored = PreferenceValue.Of(value);
+            value.RequireStorable();
+        }
+
+        var changed = WriteFailed;
+        foreach (var (key, stored) in values)
+        {
             if (!_values.TryGetValue(key, out var old) || !old.IsSameAs(stored))
             {
                 _values[key] = stored;

@@ -33,11 +33,16 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => _values[key] = PreferenceValue.Of(value);
 
-    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    public void SetValues(ReadOnlySpan<(string Key, PreferenceValue Value)> values)
     {
+        foreach (var (_, value) in values)
+        {
+            value.RequireStorable();
+        }
+
         foreach (var (key, value) in values)
         {
-            _values[key] = PreferenceValue.Of(value);
+            _values[key] = value;
         }
     }
 

@@ -27,6 +27,19 @@ public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, floa
         }
     }
 
+    /// <summary>Refuses what a saved game cannot hold: a float that is not finite, a string value that is null.</summary>
+    public void RequireStorable()
+    {
+        if (Kind == PreferenceKind.Float)
+        {
+            RequireStorable(Float);
+        }
+        else if (Kind == PreferenceKind.String)
+        {
+            ArgumentNullException.ThrowIfNull(Text);
+        }
+    }
+
     public override string ToString() => Kind switch
     {
         PreferenceKind.Int => Int.ToString(CultureInfo.InvariantCulture),

@@ -24,9 +24,9 @@ public sealed class WriteRecordingStore : IPreferencesStore
         Record();
     }
 
-    public void SetInts(ReadOnlySpan<(string Key, int Value)> values)
+    public void SetValues(ReadOnlySpan<(string Key, PreferenceValue Value)> values)
     {
-        _values.SetInts(values);
+        _values.SetValues(values);
         Record();
     }
 

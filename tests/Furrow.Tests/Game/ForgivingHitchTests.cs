@@ -84,6 +84,26 @@ public sealed class ForgivingHitchTests
         Assert.True(player.Parts.Tractor.Vehicle.Body.Velocity.Length() < 0.3f, $"still moving at {player.Parts.Tractor.Vehicle.Body.Velocity.Length():0.00} m/s");
     }
 
+    [Fact]
+    public void Over_the_open_map_view_the_hint_stays_hidden_and_a_close_hitch_still_takes()
+    {
+        using var player = new KeyboardPlayer(level: 0);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, ConectTrailer.KindTrailer, 1.4f, 0f, 0f);
+        player.Seconds(0.3f);
+        var shownBehind = player.Parts.Screen.HitchHint.ActiveSelf;
+        player.Parts.Screen.Screen.Mas_OpenMap();
+        player.Seconds(0.3f);
+        var hidden = !player.Parts.Screen.HitchHint.ActiveSelf;
+
+        Stand(player, ConectTrailer.KindTrailer, 0.45f, 0f, 0f);
+        player.Seconds(0.5f);
+
+        Assert.True(shownBehind);
+        Assert.True(hidden);
+        Assert.Equal(ConectTrailer.KindTrailer, player.Parts.Tractor.Hitch.currentTrailer);
+    }
+
     /// <summary>Puts the tractor at rest with its hitch this far behind the connector along the implement's way, this far to the right of the connector as the tractor faces, turned by this many degrees.</summary>
     private static void Stand(KeyboardPlayer player, int kind, float back, float side, float turned)
     {

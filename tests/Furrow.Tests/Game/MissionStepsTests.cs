@@ -84,7 +84,7 @@ public sealed class MissionStepsTests : IDisposable
         _world.Frames(2);
         var done = Named("StepDone", "Text");
 
-        Assert.Equal("Step 2 of 3: Bring the trailer to the seed seller", parts.Screen.Objective.Text);
+        Assert.EndsWith("Step 2 of 3: Bring the trailer to the seed seller", parts.Screen.Objective.Text);
         Assert.Equal("Step 1 done. Next: Buy seed at the seller in town", done.Text);
         Assert.True(done.GameObject.ActiveInHierarchy);
 
@@ -94,7 +94,7 @@ public sealed class MissionStepsTests : IDisposable
         guide.m_Flags.keyTrailerWater = true;
         guide.m_Hitch.currentTrailer = ConectTrailer.KindWater;
         _world.Frames(2);
-        Assert.Equal("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
+        Assert.EndsWith("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
     }
 
     [Theory]

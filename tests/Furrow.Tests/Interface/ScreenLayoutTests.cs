@@ -81,7 +81,7 @@ public sealed class ScreenLayoutTests : IDisposable
         var view = parts.ScreenInputs.MapCamera.Transform;
         var start = view.Position;
         var marks = new Widget[] { screen.YouAreHere, screen.YouAreHere.GameObject.Transform.GetChild(0).GameObject.RequireComponent<Label>(), screen.MapTarget };
-        var hints = new[] { screen.HitchHint, screen.Pouring.GameObject.Transform.Parent!.GameObject, screen.StepDone.GameObject.Transform.Parent!.GameObject };
+        var hints = new[] { screen.Pouring.GameObject.Transform.Parent!.GameObject, screen.StepDone.GameObject.Transform.Parent!.GameObject, screen.Canvas.Find("StuckPrompt")! };
         foreach (var east in new[] { -1f, 0f, 1f })
         {
             foreach (var north in new[] { -1f, 0f, 1f })

@@ -188,7 +188,8 @@ public static class GameScreenBuilder
     /// <summary>The first mission's hints, under the objective line and the dialogs, with a button that puts them away.</summary>
     private static void HintStrip(GameObject canvas, GameObject screenObject, UIManager ui)
     {
-        var strip = Panel(canvas, "FirstHints", Top, new Vector2(0f, -168f), new Vector2(800f, 76f), Backing, visible: false);
+        // Low in the middle, between the tractor's buttons and the hitch hint, so it covers no control while it stands.
+        var strip = Panel(canvas, "FirstHints", Bottom, new Vector2(0f, 300f), new Vector2(800f, 76f), Backing, visible: false);
         var hints = screenObject.AddComponent<FirstHints>();
         hints.m_Screen = ui;
         hints.m_Strip = strip.GameObject;
@@ -289,7 +290,8 @@ public static class GameScreenBuilder
         // Above the chase view's tractor, so that neither it nor the implement behind it is hidden.
         var hitchHint = Panel(canvas, "HitchHint", Centre, new Vector2(0f, 180f), new Vector2(560f, 44f), Backing, visible: false);
         Label(hitchHint.GameObject, "Text", HitchGuide.Hint, Centre, Vector2.Zero, new Vector2(540f, 40f), 22f).Color = HintColour;
-        var stuck = Panel(canvas, "StuckPrompt", Centre, new Vector2(0f, 40f), new Vector2(560f, 48f), Backing, visible: false);
+        // Low, where the harvester's pouring count stands (it pours standing, never pressing against anything), so it stays clear of the map view's marks.
+        var stuck = Panel(canvas, "StuckPrompt", Bottom, new Vector2(0f, 236f), new Vector2(560f, 48f), Backing, visible: false);
         Label(stuck.GameObject, "Text", StuckPrompt.Text, Centre, Vector2.Zero, new Vector2(540f, 44f), 24f).Color = HintColour;
         var prompt = canvas.AddComponent<StuckPrompt>();
         prompt.m_Screen = ui;
