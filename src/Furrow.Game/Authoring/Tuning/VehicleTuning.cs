@@ -25,6 +25,7 @@ public sealed record VehicleTuning
         LinearDrag = 0.4f,
         ChassisSize = new Vector3(1.5f, 1.6f, 3.3f),
         ChassisCentre = new Vector3(0f, 1.35f, 0.1f),
+        RoundNose = true,
         CentreOfMass = new Vector3(0f, 0.6f, 0.25f),
         Front = new AxleTuning
         {
@@ -86,6 +87,17 @@ public sealed record VehicleTuning
     public required Vector3 ChassisSize { get; init; }
 
     public required Vector3 ChassisCentre { get; init; }
+
+    /// <summary>Whether the box's front corners are rounded off: its front is then a half cylinder as wide as the box.</summary>
+    /// <remarks>
+    /// A square nose that meets a fence at a slant has its leading corner beside its middle, so the fence turns the vehicle
+    /// square to it and the tyres pin it there; a round nose always meets it ahead of the middle, and turns it along.
+    /// </remarks>
+    public bool RoundNose { get; init; }
+
+    /// <summary>Contact friction of the body where it meets fences, walls and other vehicles; the tyres' grip is the wheels' own.</summary>
+    /// <remarks>None: a body that scraped along a fence would brake on it until the tyres pinned it there, stopped dead.</remarks>
+    public float BodyFriction { get; init; }
 
     public required Vector3 CentreOfMass { get; init; }
 
