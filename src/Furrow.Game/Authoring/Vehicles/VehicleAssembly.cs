@@ -101,6 +101,7 @@ public static class VehicleAssembly
         controller.soundTractor = vehicle.EngineSound;
         controller.maxTorque = drive.MaxTorque;
         controller.maxSteer = drive.MaxSteer;
+        controller.rearSteerShare = drive.RearSteerShare;
         controller.reverseTorqueShare = drive.ReverseTorqueShare;
         controller.maxSpeed = drive.MaxSpeed;
         controller.steeringWheelRatio = drive.SteeringWheelRatio;
