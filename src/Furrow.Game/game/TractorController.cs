@@ -34,6 +34,9 @@ public class TractorController : Behaviour
     public Transform centerOfMass = null!;
     public PhysicsBody? m_Rigidbody;
     public float maxSteer = 40f;
+
+    /// <summary>The rear pair steers against the front pair by this share of its angle (0: the rear pair runs straight).</summary>
+    public float rearSteerShare;
     public float maxTorque = 100f;
     public float maxSpeed = 60f;
 
@@ -113,12 +116,14 @@ public class TractorController : Behaviour
         wheelColliders[1].BrakeTorque = brake;
     }
 
-    /// <summary>Steering: turns the front pair and moves the visual wheels, the steering wheel and the wheel holders.</summary>
+    /// <summary>Steering: turns the front pair (and the rear pair against it by <see cref="rearSteerShare"/>) and moves the visual wheels, the steering wheel and the wheel holders.</summary>
     public void Steer(float value)
     {
         var angle = maxSteer * value;
         wheelColliders[0].SteerAngle = angle;
         wheelColliders[1].SteerAngle = angle;
+        wheelColliders[2].SteerAngle = -angle * rearSteerShare;
+        wheelColliders[3].SteerAngle = -angle * rearSteerShare;
         for (var i = 0; i < 4; i++)
         {
             wheelColliders[i].GetWorldPose(out var position, out var rotation);

@@ -24,6 +24,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Angular drag per second of a new body: a slight loss that keeps tumbling bodies from spinning for ever.</summary>
     public const float DefaultAngularDrag = 0.05f;
 
+    /// <summary>Contact friction of a new body, the physics library's own default.</summary>
+    public const float DefaultFriction = 0.2f;
+
     /// <summary>Inertia per kilogram of a body without solid shapes: that of a one-metre cube.</summary>
     private const float BareInertiaPerKilogram = 1f / 6f;
 
@@ -35,6 +38,7 @@ public sealed class PhysicsBody : Component
     private bool _isKinematic;
     private float _linearDrag;
     private float _angularDrag = DefaultAngularDrag;
+    private float _friction = DefaultFriction;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _force;
@@ -150,6 +154,21 @@ public sealed class PhysicsBody : Component
     {
         get => _angularDrag;
         set => _angularDrag = Math.Max(0f, value);
+    }
+
+    /// <summary>Contact friction of the body's solid colliders where they touch other bodies and static ground.</summary>
+    /// <remarks>A touching pair grips with the larger of its two sides' frictions; static ground has none of its own, so this alone decides how the body grips it.</remarks>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = Math.Max(0f, value);
+            if (Rigid is { } rigid)
+            {
+                rigid.Friction = _friction;
+            }
+        }
     }
 
     /// <summary>A kinematic body is not moved by physics; see the remarks for what happens on the way back.</summary>
@@ -467,6 +486,7 @@ public sealed class PhysicsBody : Component
         _world = Engine.Physics;
         var rigid = _world.World.CreateRigidBody();
         rigid.Tag = this;
+        rigid.Friction = _friction;
         rigid.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         var position = Transform.Position;
         var rotation = Transform.Rotation;

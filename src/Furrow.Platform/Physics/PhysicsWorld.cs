@@ -253,6 +253,9 @@ public sealed class PhysicsWorld
 
         var host = World.CreateRigidBody();
         host.MotionType = MotionType.Static;
+
+        // A pair grips with the larger friction of its two sides, so ground without any leaves it to the body that meets it.
+        host.Friction = 0f;
         collider.StaticPosition = collider.Transform.Position;
         collider.StaticRotation = collider.Transform.Rotation;
         host.Position = collider.StaticPosition;

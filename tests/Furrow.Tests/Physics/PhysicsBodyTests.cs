@@ -41,6 +41,24 @@ public class PhysicsBodyTests
         Assert.InRange(moved, 0.3f, 1.2f);
     }
 
+    [Theory]
+    [InlineData(PhysicsBody.DefaultFriction, 1.5f, 2.5f)]
+    [InlineData(0f, 3.8f, 4.05f)]
+    public void A_crate_slid_across_static_ground_grips_it_with_its_own_friction(float friction, float leastSpeed, float mostSpeed)
+    {
+        using var world = new TestWorld();
+        TestGround.Spawn(world);
+        var crate = SpawnCrate(world, new Vector3(0f, 0.5f, 0f), 100f);
+        var body = crate.RequireComponent<PhysicsBody>();
+        body.Friction = friction;
+        world.Seconds(0.5f);
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        world.Seconds(1f);
+
+        // 0.2 of its weight brakes it by about 2 m/s in the second; ground with a friction of its own would brake the frictionless crate as well.
+        Assert.InRange(body.Velocity.X, leastSpeed, mostSpeed);
+    }
+
     [Fact]
     public void Writing_the_transform_places_the_body_there_and_it_carries_on_from_the_new_pose()
     {

@@ -9,6 +9,9 @@ public sealed record DriveTuning
     /// <summary>Steer angle of the front pair at full steering, in degrees.</summary>
     public required float MaxSteer { get; init; }
 
+    /// <summary>The rear pair steers the other way by this share of the front pair's angle; a combine's short turn comes from its steered rear axle.</summary>
+    public float RearSteerShare { get; init; }
+
     /// <summary>Squared speed in square metres per square second; the rear pair gets new torque only below it.</summary>
     public required float MaxSpeed { get; init; }
 

@@ -25,6 +25,7 @@ public sealed record VehicleTuning
         LinearDrag = 0.4f,
         ChassisSize = new Vector3(1.5f, 1.6f, 3.3f),
         ChassisCentre = new Vector3(0f, 1.35f, 0.1f),
+        RoundNose = true,
         CentreOfMass = new Vector3(0f, 0.6f, 0.25f),
         Front = new AxleTuning
         {
@@ -46,7 +47,9 @@ public sealed record VehicleTuning
     /// Its drag is the 0.1 the harvest buttons return it to when cutting stops (0.2 while cutting halves its top speed).
     /// Big tyres on stubble roll easier than the tractor's (0.02 of the load), so half throttle backs the 5 t machine
     /// away at walking pace and a quarter still creeps it forward; full throttle passes the 5.1 m/s limit in about 7 s
-    /// and runs on towards 10 m/s on a clear road.
+    /// and runs on towards 10 m/s on a clear road. Its rear pair steers against the front by half the angle, and its tyres
+    /// take up sideways sliding gently (10 a second): holding each tyre hard against any sideways slip scrubs off speed
+    /// in a turn, so the heavy machine slowed to a crawl at full lock and hardly came round.
     /// </remarks>
     public static VehicleTuning Harvester1 { get; } = new()
     {
@@ -59,21 +62,21 @@ public sealed record VehicleTuning
         {
             HalfTrack = 1.35f,
             Z = 1f,
-            Wheels = new WheelSettings { Radius = 0.85f, SuspensionTravel = 0.2f, SpringStiffness = 170000f, DamperStrength = 17000f, RollingResistance = 0.02f },
+            Wheels = new WheelSettings { Radius = 0.85f, SuspensionTravel = 0.2f, SpringStiffness = 170000f, DamperStrength = 17000f, RollingResistance = 0.02f, SidewaysStiffness = 10f },
         },
         Rear = new AxleTuning
         {
             HalfTrack = 1.2f,
             Z = -2.2f,
-            Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.02f },
+            Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.02f, SidewaysStiffness = 10f },
         },
-        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, MaxSpeed = 26f, SteeringWheelRatio = -4f, ReverseTorqueShare = 2f },
+        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, RearSteerShare = 0.3f, MaxSpeed = 26f, SteeringWheelRatio = -4f, ReverseTorqueShare = 2f },
     };
 
     /// <summary>The second harvester of the garage: the same body and wheels (they are one vehicle), a stronger, faster drive.</summary>
     public static VehicleTuning Harvester2 { get; } = Harvester1 with
     {
-        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, MaxSpeed = 35f, SteeringWheelRatio = -4f, ReverseTorqueShare = 1.8f },
+        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, RearSteerShare = 0.3f, MaxSpeed = 35f, SteeringWheelRatio = -4f, ReverseTorqueShare = 1.8f },
     };
 
     /// <summary>Kilograms.</summary>
@@ -86,6 +89,17 @@ public sealed record VehicleTuning
     public required Vector3 ChassisSize { get; init; }
 
     public required Vector3 ChassisCentre { get; init; }
+
+    /// <summary>Whether the box's front corners are rounded off: its front is then a half cylinder as wide as the box.</summary>
+    /// <remarks>
+    /// A square nose that meets a fence at a slant has its leading corner beside its middle, so the fence turns the vehicle
+    /// square to it and the tyres pin it there; a round nose always meets it ahead of the middle, and turns it along.
+    /// </remarks>
+    public bool RoundNose { get; init; }
+
+    /// <summary>Contact friction of the body where it meets fences, walls and other vehicles; the tyres' grip is the wheels' own.</summary>
+    /// <remarks>None: a body that scraped along a fence would brake on it until the tyres pinned it there, stopped dead.</remarks>
+    public float BodyFriction { get; init; }
 
     public required Vector3 CentreOfMass { get; init; }
 

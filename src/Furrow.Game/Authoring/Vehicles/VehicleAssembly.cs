@@ -18,6 +18,9 @@ public static class VehicleAssembly
 
     public const string CentreOfMassName = "CenterOfMass";
 
+    /// <summary>The child carrying a rounded nose's cylinder.</summary>
+    public const string NoseName = "Nose";
+
     public const string SuspensionPrefix = "Suspension ";
 
     public const string WheelPrefix = "Wheel ";
@@ -34,9 +37,15 @@ public static class VehicleAssembly
         var chassis = root.AddComponent<BoxCollider>();
         chassis.Size = tuning.ChassisSize;
         chassis.Center = tuning.ChassisCentre;
+        if (tuning.RoundNose)
+        {
+            RoundOff(root, chassis, tuning);
+        }
+
         var body = root.AddComponent<PhysicsBody>();
         body.Mass = tuning.Mass;
         body.LinearDrag = tuning.LinearDrag;
+        body.Friction = tuning.BodyFriction;
 
         var wheels = new PhysicsWheel[WheelCount];
         for (var i = 0; i < WheelCount; i++)
@@ -53,6 +62,23 @@ public static class VehicleAssembly
         var vehicle = new AssembledVehicle(root, tuning, body, chassis, wheels, sound, centreOfMass.Transform);
         AddDriver(vehicle, tuning.Drive, modelName);
         return vehicle;
+    }
+
+    /// <summary>Shortens the chassis box by half its width at the front and puts a weightless upright cylinder of that radius there instead.</summary>
+    private static void RoundOff(GameObject root, BoxCollider chassis, VehicleTuning tuning)
+    {
+        var size = tuning.ChassisSize;
+        var radius = size.X * 0.5f;
+        chassis.Size = size with { Z = size.Z - radius };
+        chassis.Center = tuning.ChassisCentre - new Vector3(0f, 0f, radius * 0.5f);
+        var nose = Child(root, NoseName, tuning.ChassisCentre + new Vector3(0f, 0f, (size.Z * 0.5f) - radius));
+
+        // Tagged as the vehicle, so that volumes which look for it by tag see the nose as they saw the box's front.
+        nose.Tag = root.Tag;
+        var round = nose.AddComponent<CylinderCollider>();
+        round.Radius = radius;
+        round.Height = size.Y;
+        round.CarriesMass = false;
     }
 
     /// <summary>Adds another tractor controller on the same body and wheels, with its own model and visual wheels.</summary>
@@ -75,6 +101,7 @@ public static class VehicleAssembly
         controller.soundTractor = vehicle.EngineSound;
         controller.maxTorque = drive.MaxTorque;
         controller.maxSteer = drive.MaxSteer;
+        controller.rearSteerShare = drive.RearSteerShare;
         controller.reverseTorqueShare = drive.ReverseTorqueShare;
         controller.maxSpeed = drive.MaxSpeed;
         controller.steeringWheelRatio = drive.SteeringWheelRatio;

@@ -13,11 +13,14 @@ public sealed class HarvesterTurningTests(ITestOutputHelper output)
     private static readonly Vector3 FieldEdge = new(MapLayout.PlotMin.X + 20f, 0f, MapLayout.PlotMin.Y + 4f);
 
     [Theory]
-    [InlineData(false, 1f)]
-    [InlineData(false, -1f)]
-    [InlineData(true, 1f)]
-    [InlineData(true, -1f)]
-    public void At_field_speed_full_lock_turns_the_harvester_at_least_35_degrees_in_3_s_the_way_it_is_steered(bool second, float steering)
+    [InlineData(false, 1f, 8f, 1.5f)]
+    [InlineData(false, -1f, 8f, 1.5f)]
+    [InlineData(true, 1f, 8f, 1.5f)]
+    [InlineData(true, -1f, 8f, 1.5f)]
+    [InlineData(false, 1f, 4f, 1f)]
+    [InlineData(true, -1f, 4f, 1f)]
+    [InlineData(false, -1f, 3f, 1f)]
+    public void At_field_speed_full_lock_turns_the_harvester_at_least_35_degrees_in_3_s_the_way_it_is_steered(bool second, float steering, float fromRest, float leastSpeed)
     {
         using var farm = new FarmScene(level: 7, secondHarvester: second);
         farm.SwitchVehicle();
@@ -25,7 +28,7 @@ public sealed class HarvesterTurningTests(ITestOutputHelper output)
         farm.Place(harvester, FieldEdge, 0f);
         farm.Screen.ActionHarvest();
         farm.Hold(0.6f);
-        farm.World.Seconds(8f);
+        farm.World.Seconds(fromRest);
         var speed = harvester.Body.Velocity.Length();
         var before = harvester.Root.Transform.EulerAngles.Y;
 
@@ -33,8 +36,8 @@ public sealed class HarvesterTurningTests(ITestOutputHelper output)
         farm.World.Seconds(3f);
         var turned = CameraFollow.ShortTurn(harvester.Root.Transform.EulerAngles.Y - before);
 
-        output.WriteLine($"harvester {(second ? 2 : 1)} at {speed:0.00} m/s, steering {steering}: turned {turned:0.0} degrees in 3 s");
-        Assert.True(speed > 1.5f, $"field speed only {speed:0.00} m/s");
+        output.WriteLine($"harvester {(second ? 2 : 1)} {fromRest} s from rest at {speed:0.00} m/s, steering {steering}: turned {turned:0.0} degrees in 3 s");
+        Assert.True(speed > leastSpeed, $"field speed only {speed:0.00} m/s");
         Assert.True(turned * steering >= 35f, $"turned {turned:0.0} degrees");
     }
 

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Furrow.Tests.Fixtures;
+
+namespace Furrow.Tests.Game;
+
+/// <summary>A vehicle driven into a fence at a slant slides along it instead of stopping dead, and backing away frees it.</summary>
+public sealed class GlancingBlowTests
+{
+    /// <summary>The map's north fence runs along z 318.5 from x 0 to 320.</summary>
+    private const float NorthFence = 318.5f;
+
+    [Theory]
+    [InlineData(false, 35f, 0.6f)]
+    [InlineData(false, -45f, 1f)]
+    [InlineData(true, 40f, 1f)]
+    [InlineData(true, 50f, 1f)]
+    [InlineData(false, 25f, 1f)]
+    [InlineData(true, -45f, 1f)]
+    public void Driven_into_the_north_fence_at_a_slant_it_slides_along_it_and_backs_away_free(bool harvester, float slant, float throttle)
+    {
+        using var farm = new FarmScene();
+        if (harvester)
+        {
+            farm.SwitchVehicle();
+        }
+
+        var vehicle = farm.Driven;
+        var body = vehicle.Root.Transform;
+        farm.Place(vehicle, new Vector3(160f, 0f, NorthFence - 14f), slant);
+        farm.Hold(throttle);
+        var reached = float.NaN;
+        for (var t = 0f; t < 14f; t += 0.02f)
+        {
+            farm.World.Seconds(0.02f);
+            if (float.IsNaN(reached) && body.Position.Z > NorthFence - 6f)
+            {
+                reached = body.Position.X;
+            }
+        }
+
+        var slid = MathF.Abs(body.Position.X - reached);
+        var alongSpeed = MathF.Abs(vehicle.Body.Velocity.X);
+        farm.Hold(-1f);
+        farm.World.Seconds(8f);
+        var reversing = -Vector3.Dot(vehicle.Body.Velocity, body.Forward);
+
+        Assert.True(slid > 5f && alongSpeed > 1f, $"it slid {slid:0.0} m along the fence and ran at {alongSpeed:0.00} m/s along it at the end");
+        Assert.True(reversing > 1f, $"backing for 8 s left it reversing at {reversing:0.00} m/s");
+        Assert.True(body.Position.Z < NorthFence, "it went through the fence");
+    }
+}
