@@ -40,7 +40,12 @@ public static class AssemblyCheck
                     return $"{name.Name}.dll is damaged ({e.Message.ReplaceLineEndings(" ").Trim()})";
                 }
 
-                if (loaded.Location.Length > 0 && Path.GetFullPath(loaded.Location).StartsWith(folder, StringComparison.Ordinal))
+                // In a single-file build the game's assemblies travel inside the executable and have no location:
+                // nothing of them can be missing, so the walk rightly stops there.
+#pragma warning disable IL3000
+                var location = loaded.Location;
+#pragma warning restore IL3000
+                if (location.Length > 0 && Path.GetFullPath(location).StartsWith(folder, StringComparison.Ordinal))
                 {
                     next.Push(loaded);
                 }
