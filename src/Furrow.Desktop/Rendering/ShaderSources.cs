@@ -145,6 +145,7 @@ public static class ShaderSources
         in vec2 fragTexCoord;
         FACE in vec4 fragLit;
         uniform vec4 tint;
+        uniform float shade;
         out vec4 finalColor;
         #ifdef LAMPS
         FACE in vec4 fragColour;
@@ -189,7 +190,8 @@ public static class ShaderSources
             lit.rgb += surface.rgb * fragColour.rgb * light;
             #endif
 
-            finalColor = lit;
+            // Clamped as the window would store it, then darkened as a black shade over the window would leave it.
+            finalColor = vec4(min(lit.rgb, vec3(1.0)) * shade, lit.a);
         }
         """;
 
@@ -218,14 +220,16 @@ public static class ShaderSources
         in vec2 fragTexCoord;
         FACE in vec4 fragColour;
         uniform vec4 tint;
+        uniform float shade;
         out vec4 finalColor;
         void main()
         {
             #ifdef UNTEXTURED
-            finalColor = tint * fragColour;
+            vec4 colour = tint * fragColour;
             #else
-            finalColor = sampleTexture(fragTexCoord) * tint * fragColour;
+            vec4 colour = sampleTexture(fragTexCoord) * tint * fragColour;
             #endif
+            finalColor = vec4(min(colour.rgb, vec3(1.0)) * shade, colour.a);
         }
         """;
 
@@ -253,6 +257,7 @@ public static class ShaderSources
         uniform float exposure;
         uniform vec3 sunDirection;
         uniform vec3 sunColour;
+        uniform float shade;
         out vec4 finalColor;
         void main()
         {
@@ -262,7 +267,7 @@ public static class ShaderSources
                 : mix(horizonColour.rgb, groundColour.rgb, clamp(-d.y * 6.0, 0.0, 1.0));
             float towardsSun = max(dot(d, -sunDirection), 0.0);
             colour += sunColour * (pow(towardsSun, 600.0) * 2.0 + pow(towardsSun, 12.0) * 0.15);
-            finalColor = vec4(colour * exposure, 1.0);
+            finalColor = vec4(min(colour * exposure, vec3(1.0)) * shade, 1.0);
         }
         """;
 }

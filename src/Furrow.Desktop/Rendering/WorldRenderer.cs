@@ -57,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
     private int _skyInstance;
     private int _firstGlow;
     private int _nowhere;
+    private float _shade = -1f;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -102,7 +103,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draws the world into the current frame; call between BeginDrawing and the interface.</summary>
     /// <param name="light">
     /// Below 1, a black shade the interface lays over the whole window leaves this much light: a world drawn at a lower
-    /// size takes it in the stretch it needs anyway, and the result says so; a world drawn at full size is left to the shade.
+    /// size takes it in the stretch it needs anyway, one at full size in its programs' last step, so that the interface
+    /// draws no pass of its own over every pixel.
     /// </param>
     /// <returns>Whether the world was drawn darkened by <paramref name="light"/>.</returns>
     public bool Draw(Engine engine, int width, int height, float light = 1f)
@@ -116,6 +118,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
+        Shade(scaled ? 1f : light);
         DrawWorld(state, width, height);
         if (scaled)
         {
@@ -130,7 +133,22 @@ public sealed class WorldRenderer : IDisposable
             Prune();
         }
 
-        return scaled && light < 1f;
+        return light < 1f;
+    }
+
+    /// <summary>The light every program leaves of what it draws (1 as drawn); set again only when it changes.</summary>
+    private void Shade(float light)
+    {
+        if (light == _shade)
+        {
+            return;
+        }
+
+        _shade = light;
+        foreach (var program in _programs)
+        {
+            program.Set(program.Location("shade"), light);
+        }
     }
 
     private void DrawWorld(RenderState state, int width, int height)
@@ -161,7 +179,7 @@ public sealed class WorldRenderer : IDisposable
             background = new Vector4(0.45f, 0.62f, 0.85f, 1f);
         }
 
-        Raylib.ClearBackground(ToColor(background));
+        Raylib.ClearBackground(ToColor(background * new Vector4(_shade, _shade, _shade, 1f)));
         _frustum.Set(view * projection);
         _lampCount = PickLamps(state, eye);
         _lampsLit = _lampCount > 0;

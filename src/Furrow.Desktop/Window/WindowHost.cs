@@ -1,6 +1,8 @@
 using Furrow.Desktop.Autoplay;
+using Furrow.Desktop.Hosting;
 using Furrow.Desktop.Launch;
 using Furrow.Desktop.Rendering;
+using Furrow.Game.Authoring;
 using Furrow.Platform.Store;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -29,6 +31,7 @@ public static class WindowHost
             return Program.ExitUsage;
         }
 
+        CodeWarmup.Start(CodeWarmup.GameAssemblies(typeof(GameSetup).Assembly, typeof(Engine).Assembly, typeof(WindowHost).Assembly));
         if (!NativeHeap.KeepFreedMemory())
         {
             engine.Log.Write("native heap: the C library keeps its own settings; drawing may page-fault more");
