@@ -18,7 +18,7 @@ public sealed class Autopilot
     private const string NewGameButton = "LevelPanel/Box/NewGame";
     private const string EasyButton = "DifficultyPanel/Box/Easy";
     private const string NormalButton = "DifficultyPanel/Box/Normal";
-    private const string StartButton = "InformationDialog/Box/Continue";
+    internal const string StartButton = "InformationDialog/Box/Continue";
     private const string NextButton = "CompleteDialog/Box/Continue";
     private const string EndingButton = "EndingDialog/Box/Continue";
     private const string CloseAdButton = "Card/Box/Close";

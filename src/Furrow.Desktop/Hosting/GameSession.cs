@@ -49,11 +49,7 @@ public sealed class GameSession : IDisposable
         if (unlocked is not null)
         {
             var line = $"furrow: cannot lock {GameLog.Printable(Path.Combine(dir, DataFolderLock.FileName))} ({unlocked}); playing on without saving anything this run.";
-            log.Write(line);
-            if (!log.Echoes)
-            {
-                errors.WriteLine(line);
-            }
+            log.WriteAndTell(line, errors);
 
             notSaved = $"Progress is not saved this run: {GameLog.Printable(dir)} cannot be locked. See game.log.";
         }

@@ -41,6 +41,9 @@ public sealed class InterfacePainter
     // The shade the world took (its place in the draw order), and the light it leaves the widgets drawn before it.
     private int _shadeIndex = -1;
     private float _shadeLight = 1f;
+
+    // The draw order FindShade gathered, kept for this frame's Draw: the world drawn between them changes no widget.
+    private bool _gathered;
     private float _light = 1f;
 
     public InterfacePainter(GpuResources resources)
@@ -66,7 +69,12 @@ public sealed class InterfacePainter
         var fit = engine.Interface.FitFor(new Vector2(width, height));
         engine.Interface.Focus.Refresh();
         var focused = engine.Interface.Focus.Current;
-        engine.Interface.GatherDrawOrder(_widgets);
+        if (!_gathered)
+        {
+            engine.Interface.GatherDrawOrder(_widgets);
+        }
+
+        _gathered = false;
         FindCovered(fit, height);
         for (var index = 0; index < _widgets.Count; index++)
         {
@@ -329,7 +337,7 @@ public sealed class InterfacePainter
             }
         }
 
-        _widgets.Clear();
+        _gathered = true;
         _shadeLight = light;
         return light;
     }

@@ -26,6 +26,7 @@ internal sealed unsafe class GpuProgram : IDisposable
         Mvp = shader.Locs[(int)ShaderLocationIndex.MatrixMvp];
         VertexColour = shader.Locs[(int)ShaderLocationIndex.VertexColor];
         Tint = Location("tint");
+        Shade = Location("shade");
         TextureScale = Location("textureScale");
         AnisoLevel = Location("anisoLevel");
     }
@@ -41,6 +42,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     public int VertexColour { get; }
 
     public int Tint { get; }
+
+    /// <summary>The location of the dialog shade's light, -1 in the programs that take none.</summary>
+    public int Shade { get; }
 
     public int TextureScale { get; }
 

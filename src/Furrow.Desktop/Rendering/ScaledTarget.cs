@@ -39,6 +39,7 @@ internal sealed class ScaledTarget : IDisposable
         // Copied as it is: see-through things drawn into the picture lowered its alpha, which must not let the window's clear colour through.
         Rlgl.DisableColorBlend();
         var texture = _texture.Texture;
+        var grey = (byte)((255f * light) + 0.5f);
 
         // Render textures are stored bottom row first, so the source is read upside down.
         Raylib.DrawTexturePro(
@@ -47,7 +48,7 @@ internal sealed class ScaledTarget : IDisposable
             new Rectangle(0f, 0f, windowWidth, windowHeight),
             System.Numerics.Vector2.Zero,
             0f,
-            light >= 1f ? Color.White : new Color((byte)((255f * light) + 0.5f), (byte)((255f * light) + 0.5f), (byte)((255f * light) + 0.5f), (byte)255));
+            light >= 1f ? Color.White : new Color(grey, grey, grey, (byte)255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

@@ -147,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
         _shade = light;
         foreach (var program in _programs)
         {
-            program.Set(program.Location("shade"), light);
+            program.Set(program.Shade, light);
         }
     }
 

@@ -23,9 +23,6 @@ public static class FrameBench
     /// <summary>The modes the sampler can choose, best first; SUPER draws as HIGH.</summary>
     public static readonly QualityManager.QualityMode[] Modes = [QualityManager.QualityMode.HIGH, QualityManager.QualityMode.NORMAL, QualityManager.QualityMode.LOW];
 
-    /// <summary>The briefing's Start button.</summary>
-    private const string StartButton = "InformationDialog/Box/Continue";
-
     /// <summary>Frames run before the first measurement: the first frames of a scene upload, compile and fill caches, and the first mode measured would pay for them.</summary>
     private const int SettleFrames = 150;
 
@@ -159,7 +156,7 @@ public static class FrameBench
     /// <summary>Presses the briefing's Start as a finger would and runs frames until the briefing has closed.</summary>
     private static void PressStart(WindowLoop loop, Engine engine, GameSceneParts parts)
     {
-        var start = parts.Screen.Canvas.Find(StartButton);
+        var start = parts.Screen.Canvas.Find(Autopilot.StartButton);
         if (start is null || !WidgetTaps.Tap(engine, start, Finger))
         {
             return;

@@ -55,12 +55,7 @@ public static class WindowHost
         {
             display.SaveOnLoss();
             var line = $"furrow: lost the display: {reason}; the settings are saved, and the game ends.";
-            engine.Log.Write(line);
-            if (!engine.Log.Echoes)
-            {
-                Console.Error.WriteLine(line);
-            }
-
+            engine.Log.WriteAndTell(line, Console.Error);
             Console.Error.Flush();
             X11DisplayLoss.EndProcess(ExitNoWindow);
         });
@@ -81,12 +76,7 @@ public static class WindowHost
     {
         var instead = OperatingSystem.IsLinux() ? "run with --headless, or under a virtual display (xvfb-run -a furrow ...)" : "run with --headless";
         var line = $"furrow: cannot open the window: {why}; {instead}.";
-        engine.Log.Write(line);
-        if (!engine.Log.Echoes)
-        {
-            Console.Error.WriteLine(line);
-        }
-
+        engine.Log.WriteAndTell(line, Console.Error);
         return ExitNoWindow;
     }
 }

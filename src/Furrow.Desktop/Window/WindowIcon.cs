@@ -79,15 +79,12 @@ public static unsafe class WindowIcon
         try
         {
             var length = 0;
-            var extension = ".png"u8;
             byte* bytes;
-            fixed (byte* type = extension)
+
+            // The file type is a C string, so it carries its terminating zero.
+            fixed (byte* type = ".png\0"u8)
             {
-                // The file type is a C string: copy it with its terminating zero.
-                var terminated = stackalloc sbyte[extension.Length + 1];
-                Buffer.MemoryCopy(type, terminated, extension.Length + 1, extension.Length);
-                terminated[extension.Length] = 0;
-                bytes = (byte*)Raylib.ExportImageToMemory(image, terminated, &length);
+                bytes = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
             }
 
             if (bytes == null || length <= 0)

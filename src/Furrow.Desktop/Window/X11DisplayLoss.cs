@@ -14,8 +14,6 @@ namespace Furrow.Desktop.Window;
 /// </remarks>
 internal static unsafe class X11DisplayLoss
 {
-    private const int ErrorTextSize = 256;
-    private const int ErrorCodeOffset = 32;
     private const int RequestCodeOffset = 33;
 
     private static Action<string>? _onLoss;
@@ -47,17 +45,8 @@ internal static unsafe class X11DisplayLoss
     [UnmanagedCallersOnly]
     private static int OnRefusedRequest(nint connection, nint xEvent)
     {
-        var code = *(byte*)(xEvent + ErrorCodeOffset);
+        var said = X11WindowCheck.ErrorText(connection, xEvent, out var code);
         var request = *(byte*)(xEvent + RequestCodeOffset);
-        var text = stackalloc byte[ErrorTextSize];
-        text[0] = 0;
-        if (NativeLibrary.TryLoad("libX11.so.6", out var x11))
-        {
-            var getErrorText = (delegate* unmanaged<nint, int, byte*, int, int>)NativeLibrary.GetExport(x11, "XGetErrorText");
-            _ = getErrorText(connection, code, text, ErrorTextSize);
-        }
-
-        var said = Marshal.PtrToStringUTF8((nint)text);
         var reason = string.IsNullOrEmpty(said) ? code.ToString(CultureInfo.InvariantCulture) : said;
         Lose($"the display refused the window ({reason}, request {request.ToString(CultureInfo.InvariantCulture)}); the window was probably destroyed from outside");
         return 0;

@@ -265,16 +265,27 @@ internal static unsafe class X11WindowCheck
     [DllImport("libc", EntryPoint = "dlerror")]
     private static extern nint DlError();
 
+    /// <summary>What the X server says of an error event, as Xlib spells it, or null without Xlib; the error's code beside it.</summary>
+    internal static string? ErrorText(nint connection, nint xEvent, out byte code)
+    {
+        // XErrorEvent on LP64: the type, the display, the resource, the serial, then the error code.
+        code = *(byte*)(xEvent + ErrorCodeOffset);
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        {
+            return null;
+        }
+
+        var text = stackalloc byte[ErrorTextSize];
+        text[0] = 0;
+        var getErrorText = (delegate* unmanaged<nint, int, byte*, int, int>)NativeLibrary.GetExport(x11, "XGetErrorText");
+        _ = getErrorText(connection, code, text, ErrorTextSize);
+        return Marshal.PtrToStringUTF8((nint)text);
+    }
+
     [UnmanagedCallersOnly]
     private static int OnXError(nint connection, nint xEvent)
     {
-        // XErrorEvent on LP64: the type, the display, the resource, the serial, then the error code.
-        var code = *(byte*)(xEvent + ErrorCodeOffset);
-        var text = stackalloc byte[ErrorTextSize];
-        var x11 = NativeLibrary.Load("libX11.so.6");
-        var getErrorText = (delegate* unmanaged<nint, int, byte*, int, int>)NativeLibrary.GetExport(x11, "XGetErrorText");
-        _ = getErrorText(connection, code, text, ErrorTextSize);
-        _xError ??= Marshal.PtrToStringUTF8((nint)text) ?? code.ToString(CultureInfo.InvariantCulture);
+        _xError ??= ErrorText(connection, xEvent, out var code) ?? code.ToString(CultureInfo.InvariantCulture);
         return 0;
     }
 }

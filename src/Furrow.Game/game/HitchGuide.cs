@@ -78,7 +78,7 @@ public class HitchGuide : Behaviour
     private string _confirmed = string.Empty;
 
     /// <summary>The connector the guide points at, or null while it is hidden.</summary>
-    public Transform? Aimed { get; private set; }
+    public Transform? Aimed => _aimedIndex >= 0 ? m_Connectors[_aimedIndex] : null;
 
     /// <summary>What is still off for the aimed connector, as the hint says it.</summary>
     public string HintText { get; private set; } = Hint;
@@ -99,7 +99,6 @@ public class HitchGuide : Behaviour
 
         _wasHitched = hitched;
         _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || hitched ? -1 : Nearest();
-        Aimed = _aimedIndex >= 0 ? m_Connectors[_aimedIndex] : null;
         var shown = Aimed is not null;
         var button = false;
         if (Aimed is not null)
@@ -148,7 +147,6 @@ public class HitchGuide : Behaviour
         }
 
         m_Hitch.GameObject.RequireComponent<ConectTrailer>().HitchTo(Aimed.GameObject);
-        Aimed = null;
         _aimedIndex = -1;
     }
 

@@ -45,8 +45,12 @@ public class MapViewFocus : Behaviour
     private Camera? _camera;
     private bool _zoomed;
     private Vector3 _placedAt;
+    private WidgetRect? _caption;
 
     private Camera View => _camera ??= GameObject.RequireComponent<Camera>();
+
+    /// <summary>The "You are here" caption's rectangle, or null when the arrow has none.</summary>
+    private WidgetRect? Caption => _caption ??= imageYou.GameObject.Transform.ChildCount > 0 ? imageYou.GameObject.Transform.GetChild(0).GameObject.GetComponent<WidgetRect>() : null;
 
     protected override void OnActivated()
     {
@@ -160,7 +164,7 @@ public class MapViewFocus : Behaviour
         var arrow = imageYou.Placement.Size * 0.5f;
         var low = arrow;
         var high = arrow;
-        if (imageYou.GameObject.Transform.ChildCount > 0 && imageYou.GameObject.Transform.GetChild(0).GameObject.GetComponent<WidgetRect>() is { } caption)
+        if (Caption is { } caption)
         {
             low = Vector2.Max(low, (caption.Size * 0.5f) - caption.Position);
             high = Vector2.Max(high, caption.Position + (caption.Size * 0.5f));

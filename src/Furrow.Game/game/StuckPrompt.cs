@@ -27,10 +27,18 @@ public class StuckPrompt : Behaviour
     /// <summary>Seconds the driven vehicle has been held against something so far.</summary>
     public float Pressed => _pressed;
 
+    private PhysicsBody? _tractorBody;
+    private PhysicsBody? _harvesterBody;
+
+    protected override void OnFirstFrame()
+    {
+        _tractorBody = m_Screen.m_Tractor.GetComponent<PhysicsBody>();
+        _harvesterBody = m_Screen.m_Harvest.GetComponent<PhysicsBody>();
+    }
+
     protected override void OnFrame()
     {
-        var driven = m_Screen.switchTruck ? m_Screen.m_Harvest : m_Screen.m_Tractor;
-        var body = driven.GetComponent<PhysicsBody>();
+        var body = m_Screen.switchTruck ? _harvesterBody : _tractorBody;
         var quiet = m_Screen.keyDialog || m_Screen.keyPauseTime || body is null;
         var pushing = !quiet && MathF.Abs(m_Screen.m_SliderCarControl.value) >= throttleHeld && body!.Velocity.Length() < standing;
         _pressed = pushing ? _pressed + Engine.Time.FrameTime : 0f;

@@ -356,15 +356,6 @@ public class UIManager : Behaviour
         Engine.LoadScene(SceneIndex.Game);
     }
 
-    /// <summary>Unlocks the achievement of a finished level; the time conditions are strict.</summary>
-    public void UnLockArchiement(int level)
-    {
-        if (AchievementFor(level) is { } key)
-        {
-            Engine.Prefs.SetInt(key, 1);
-        }
-    }
-
     /// <summary>The pause panel; it asks for no ad, so no card ever stands over it.</summary>
     public void ButtonOption()
     {

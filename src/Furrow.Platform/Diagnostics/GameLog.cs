@@ -80,8 +80,15 @@ public sealed class GameLog : IDisposable
     /// <summary>A log that keeps its lines in memory only (tests, benchmarks).</summary>
     public static GameLog InMemory() => new(null);
 
-    /// <summary>True when every line also goes to a writer (standard error), so a caller need not print it again.</summary>
-    public bool Echoes => _echo is not null;
+    /// <summary>Writes the line, and also to the player's terminal unless the log already echoes every line there.</summary>
+    public void WriteAndTell(string line, TextWriter errors)
+    {
+        Write(line);
+        if (_echo is null)
+        {
+            errors.WriteLine(line);
+        }
+    }
 
     /// <summary>The last lines written, oldest first (at most 200), for tests and the on-screen console.</summary>
     public IReadOnlyList<string> Recent => _recent;

@@ -67,33 +67,10 @@ internal static class UnixFile
     /// <summary>Whether the open file is a regular file; null where the system cannot tell us cheaply (then the callers' size caps still hold).</summary>
     public static bool? IsRegularFile(SafeFileHandle handle)
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return null;
-        }
-
         Span<byte> buffer = stackalloc byte[StatxBufferSize];
-        buffer.Clear();
-        var added = false;
-        try
-        {
-            handle.DangerousAddRef(ref added);
-            var fd = (int)handle.DangerousGetHandle();
-            if (Statx(fd, string.Empty, EmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
-            {
-                return null;
-            }
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        if (!TryStatx(handle, StatxType, buffer))
         {
             return null;
-        }
-        finally
-        {
-            if (added)
-            {
-                handle.DangerousRelease();
-            }
         }
 
         var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
@@ -106,36 +83,20 @@ internal static class UnixFile
     /// </summary>
     public static string? NotOwnPlainFile(SafeFileHandle handle)
     {
-        if (!OperatingSystem.IsLinux())
+        Span<byte> buffer = stackalloc byte[StatxBufferSize];
+        if (!TryStatx(handle, StatxType | StatxLinks | StatxOwner, buffer))
         {
             return null;
         }
 
-        Span<byte> buffer = stackalloc byte[StatxBufferSize];
-        buffer.Clear();
-        var added = false;
         uint effectiveUser;
         try
         {
-            handle.DangerousAddRef(ref added);
-            var fd = (int)handle.DangerousGetHandle();
-            if (Statx(fd, string.Empty, EmptyPath, StatxType | StatxLinks | StatxOwner, ref MemoryMarshal.GetReference(buffer)) != 0)
-            {
-                return null;
-            }
-
             effectiveUser = EffectiveUserId();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
-        }
-        finally
-        {
-            if (added)
-            {
-                handle.DangerousRelease();
-            }
         }
 
         var mode = BitConverter.ToUInt16(buffer[StatxModeOffset..]);
@@ -219,6 +180,35 @@ internal static class UnixFile
     /// fixed declaration passes wrongly on Apple arm64 (on the stack), so the file is created through .NET, exclusively:
     /// a link or a pipe already at the name is never created through. The open itself then never creates.
     /// </summary>
+    /// <summary>Fills the buffer with what statx tells of the open file; false on Linux's refusal, and off Linux.</summary>
+    private static bool TryStatx(SafeFileHandle handle, uint mask, Span<byte> buffer)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+
+        buffer.Clear();
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var fd = (int)handle.DangerousGetHandle();
+            return Statx(fd, string.Empty, EmptyPath, mask, ref MemoryMarshal.GetReference(buffer)) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        finally
+        {
+            if (added)
+            {
+                handle.DangerousRelease();
+            }
+        }
+    }
+
     private static SafeFileHandle? OpenCreating(string path, int flags, out int errno)
     {
         var created = CreateIfMissing(path);

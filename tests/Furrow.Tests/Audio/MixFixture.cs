@@ -7,16 +7,19 @@ namespace Furrow.Tests.Audio;
 /// <summary>A world with a camera at the origin looking along +z and a mixer rendering it a game frame at a time.</summary>
 public sealed class MixFixture : IDisposable
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FrameTime = Fixtures.Listener.FrameTime;
+
+    private readonly Fixtures.Listener _listener;
 
     public MixFixture()
     {
         World.Spawn("Camera", g => g.AddComponent<Camera>());
+        _listener = new(World.Engine);
     }
 
     public Fixtures.TestWorld World { get; } = new();
 
-    public AudioMixer Mixer { get; } = new();
+    public AudioMixer Mixer => _listener.Mixer;
 
     /// <summary>A source on its own object at a place in the world.</summary>
     public AudioSource Source(AudioClip? clip, Vector3 at = default, bool loop = true, bool spatial = false)
@@ -34,21 +37,7 @@ public sealed class MixFixture : IDisposable
     }
 
     /// <summary>Runs frames and renders the sound of each, as the headless host does; the frame's change is made first.</summary>
-    public float[] Play(float seconds, Action<int>? eachFrame = null)
-    {
-        var frames = (int)MathF.Round(seconds / FrameTime);
-        var perFrame = (int)MathF.Round(Mixer.SampleRate * FrameTime);
-        var output = new float[frames * perFrame * AudioMixer.Channels];
-        for (var f = 0; f < frames; f++)
-        {
-            eachFrame?.Invoke(f);
-            World.Frames(1, FrameTime);
-            Mixer.Update(World.Engine);
-            Mixer.Render(output.AsSpan(f * perFrame * AudioMixer.Channels, perFrame * AudioMixer.Channels));
-        }
-
-        return output;
-    }
+    public float[] Play(float seconds, Action<int>? eachFrame = null) => _listener.Listen(seconds, eachFrame);
 
     /// <summary>A looped tone of whole cycles in one second.</summary>
     public static AudioClip Tone(int hertz, float level = 0.7f, int rate = 22050)

@@ -29,12 +29,7 @@ public sealed class BeaconTests : IDisposable
     [InlineData(110f, 0.08f)]
     public void The_beacon_s_top_stays_under_the_objective_line_and_close_up_within_its_share_of_the_screen(float ahead, float least)
     {
-        _world.Prefs.SetInt(DataInfo.currentLevel, 2);
-        _world.Engine.StartScene(SceneIndex.Game);
-        _world.Frames(2);
-        var parts = GameScene.Current(_world.Engine)!;
-        parts.Screen.Screen.TapTobeContinue();
-        _world.Frames(1);
+        var parts = _world.StartMission(2);
         var guide = _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
         var target = guide.Target!.Position;
         var tractor = parts.Tractor.Vehicle.Root.Transform;

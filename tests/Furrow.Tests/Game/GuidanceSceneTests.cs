@@ -18,16 +18,7 @@ public sealed class GuidanceSceneTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private GameSceneParts Start(int level)
-    {
-        _world.Prefs.SetInt(DataInfo.currentLevel, level);
-        _world.Engine.StartScene(SceneIndex.Game);
-        _world.Frames(2);
-        var parts = GameScene.Current(_world.Engine)!;
-        parts.Screen.Screen.TapTobeContinue();
-        _world.Frames(1);
-        return parts;
-    }
+    private GameSceneParts Start(int level) => _world.StartMission(level);
 
     private void Drive(float throttle, float seconds)
     {

@@ -20,12 +20,7 @@ public sealed class MapViewTests : IDisposable
 
     private GameSceneParts Start(int level)
     {
-        _world.Prefs.SetInt(DataInfo.currentLevel, level);
-        _world.Engine.StartScene(SceneIndex.Game);
-        _world.Frames(2);
-        var parts = GameScene.Current(_world.Engine)!;
-        parts.Screen.Screen.TapTobeContinue();
-        _world.Frames(1);
+        var parts = _world.StartMission(level);
         parts.Screen.Screen.Mas_OpenMap();
         _world.Frames(1);
         return parts;

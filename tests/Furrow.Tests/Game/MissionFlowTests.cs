@@ -124,7 +124,10 @@ public class MissionFlowTests
         Assert.Equal(next, prefs.GetInt("CurrentLevel"));
         var levelWrite = prefs.Writes.FindIndex(before, w => w.GetValueOrDefault("CurrentLevel") == next);
         Assert.True(levelWrite >= 0);
-        Assert.Equal(achievement is null ? 0 : 1, achievement is null ? 0 : prefs.Writes[levelWrite].GetValueOrDefault(achievement));
+        if (achievement is not null)
+        {
+            Assert.Equal(1, prefs.Writes[levelWrite].GetValueOrDefault(achievement));
+        }
         Assert.Equal(before + 1, prefs.Writes.Count);
     }
 

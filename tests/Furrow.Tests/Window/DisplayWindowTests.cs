@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Furrow.Platform.Store;
 
@@ -67,33 +66,25 @@ public sealed class DisplayWindowTests : IDisposable
     [WindowFact]
     public void The_fullscreen_key_toggles_fullscreen_and_the_next_start_keeps_it()
     {
-        if (FindOnPath("xdotool") is null)
+        if (!WindowScript.HasXdotool)
         {
             // Without a way to press the key as a player would, the stored-fullscreen test above still covers the restore.
             return;
         }
 
         Store(("WindowWidth", 800), ("WindowHeight", 600));
-        var script = Path.Combine(_folder, "press-f11.sh");
-        File.WriteAllText(script, $$"""
-            set -e
-            dotnet "{{WindowRun.GameDll()}}" --scene 2 --frames 300 --data-dir "{{Data}}" &
-            game=$!
-            # The window is made hidden and shown once placed; a key pressed before that reaches no window at all.
-            window=""
-            for i in $(seq 300); do
-                window=$(xdotool search --onlyvisible --name '^Furrow$' 2>/dev/null | head -n 1) && [ -n "$window" ] && break
-                sleep 0.1
-            done
+        // The window is made hidden and shown once placed; a key pressed before that reaches no window at all.
+        var script = "set -e\n" + WindowScript.StartGame($"--scene 2 --frames 300 --data-dir \"{Data}\"") + """
+
             sleep 1
             xdotool mousemove --window "$window" 50 50
             xdotool keydown F11
             sleep 0.2
             xdotool keyup F11
             wait $game
-            """);
+            """;
 
-        var (exit, output) = RunShell(script);
+        var (exit, output) = WindowScript.Run(_folder, script);
         var next = Shot(out var nextOutput);
 
         Assert.True(exit == 0, output);
@@ -122,39 +113,4 @@ public sealed class DisplayWindowTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(SettingsFile));
         return doc.RootElement.GetProperty(key).GetProperty("int").GetInt32();
     }
-
-    private static (int ExitCode, string Output) RunShell(string script)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (WindowRun.HasDisplay)
-        {
-            start.FileName = "sh";
-        }
-        else
-        {
-            start.FileName = WindowRun.XvfbRun!;
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(WindowRun.ScreenSpec);
-            start.ArgumentList.Add("sh");
-        }
-
-        start.ArgumentList.Add(script);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The fullscreen key run did not finish within 2 minutes.");
-        }
-
-        return (process.ExitCode, output.Result + errors.Result);
-    }
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-            .Where(d => d.Length > 0)
-            .Select(d => Path.Combine(d, name))
-            .FirstOrDefault(File.Exists);
 }

@@ -7,8 +7,7 @@ public static class WindowScript
 {
     private static readonly TimeSpan Limit = TimeSpan.FromMinutes(2);
 
-    public static bool HasXdotool => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty).Split(Path.PathSeparator)
-        .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, "xdotool")));
+    public static bool HasXdotool => WindowRun.FindOnPath("xdotool") is not null;
 
     /// <summary>The lines that start the game in the background as $game and wait until its window shows, as $window.</summary>
     public static string StartGame(string arguments) => $$"""
