@@ -93,8 +93,7 @@ internal static unsafe class WglWindowCheck
                 }
             }
 
-            var needed = $"OpenGL {X11WindowCheck.NeededMajor}.{X11WindowCheck.NeededMinor} is needed";
-            return offered is null ? $"{needed}; this driver does not offer it" : $"{needed}; this driver offers {offered}";
+            return X11WindowCheck.TooOld(offered);
         }
         finally
         {

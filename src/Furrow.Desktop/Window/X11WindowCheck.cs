@@ -17,6 +17,12 @@ internal static unsafe class X11WindowCheck
     public const int NeededMajor = 3;
     public const int NeededMinor = 3;
 
+    /// <summary>What a player is told when the driver cannot make the context the game needs; shared with the Windows check.</summary>
+    public static string TooOld(string? offered) =>
+        offered is null
+            ? $"OpenGL {NeededMajor}.{NeededMinor} is needed; this driver does not offer it"
+            : $"OpenGL {NeededMajor}.{NeededMinor} is needed; this driver offers {offered}";
+
     private const int GlxRgbaBit = 0x1;
     private const int GlxWindowBit = 0x1;
     private const int GlxRenderType = 0x8011;
@@ -134,9 +140,7 @@ internal static unsafe class X11WindowCheck
 
             var said = Said();
             var offered = OfferedVersion(x11, gl, connection, config);
-            return offered is null
-                ? $"OpenGL {NeededMajor}.{NeededMinor} is needed; this driver does not offer it{said}"
-                : $"OpenGL {NeededMajor}.{NeededMinor} is needed; this driver offers {offered}{said}";
+            return TooOld(offered) + said;
         }
         finally
         {
