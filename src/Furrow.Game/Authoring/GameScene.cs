@@ -69,7 +69,7 @@ public static class GameScene
 
         // The settings panel starts with the horizon tilt on, so the camera does too: the first press of its switch turns it off.
         follow.keyHorizonTilt = true;
-        rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
+        rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (tractor.Vehicle.Root.Transform.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);
         var mapView = MapView(map);
