@@ -107,7 +107,8 @@ public class HitchGuide : Behaviour
         }
 
         _wasHitched = hitched;
-        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || hitched ? -1 : Nearest();
+        // The mission now starts within the guide's reach: it waits behind the briefing.
+        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf || hitched ? -1 : Nearest();
         var shown = Aimed is not null;
         var button = false;
         if (Aimed is not null)

@@ -21,7 +21,10 @@ public sealed class NewcomerHitchTests
     public void Holding_reverse_from_the_start_hitches_the_implement_the_mission_asks_for(int level, int kind)
     {
         using var player = new KeyboardPlayer(level: level);
+        var hint = player.Parts.Screen.HitchHint;
+        var overBriefing = hint.ActiveInHierarchy;
         player.Tap(KeyboardKey.Enter);
+        var atStart = hint.ActiveInHierarchy;
         var hitch = player.Parts.Tractor.Hitch;
         player.Hold(KeyboardKey.S);
         for (var i = 0; i < 600 && hitch.currentTrailer == ConectTrailer.KindNone; i++)
@@ -31,6 +34,8 @@ public sealed class NewcomerHitchTests
 
         player.Release(KeyboardKey.S);
         Assert.Equal(kind, hitch.currentTrailer);
+        Assert.False(overBriefing, "the hitch hint waits behind the briefing");
+        Assert.True(atStart, "the hitch hint is up as the mission starts");
     }
 
     [Theory]
