@@ -56,24 +56,14 @@ public static class MissionPlans
 
     private static Vector2 V(float x, float z) => new(x, z);
 
-    private static Pose StandOf(PlayContext context, int kind)
-    {
-        var stands = context.Parts.Map.ImplementStands;
-        return kind switch
-        {
-            ConectTrailer.KindTrailer => stands.Trailer,
-            ConectTrailer.KindWater => stands.WaterTank,
-            ConectTrailer.KindSowing => stands.Sower,
-            _ => stands.Plough,
-        };
-    }
+    private static Pose StandOf(PlayContext context, int kind) => context.Parts.Map.ImplementStands.Of(kind);
 
     /// <summary>Lines up in front of the stand, facing away from it, and backs onto its connector until the hitch takes it.</summary>
     private static IEnumerable<PlanStep> Hitch(PlayContext context, int kind)
     {
         var hitch = context.Parts.Tractor.Hitch;
         var stand = StandOf(context, kind);
-        var start = Routes.Flat(context.Parts.Map.TractorStart.Position);
+        var start = Routes.Flat(context.Parts.Tractor.Vehicle.Root.Transform.Position);
         var standAt = Routes.Flat(stand.Position);
         var away = Routes.Flat(stand.Forward);
         var lineUp = standAt + (away * LineUpAhead);

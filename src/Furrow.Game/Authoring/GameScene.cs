@@ -4,6 +4,7 @@ using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
 using Furrow.Game.Authoring.Screens;
 using Furrow.Game.Authoring.Tuning;
+using Furrow.Game.Authoring.Vehicles;
 using Furrow.Game.Authoring.World;
 using Furrow.Game.Components.PerformanceUtil;
 using Furrow.Game.Scripts.Camera;
@@ -69,7 +70,7 @@ public static class GameScene
 
         // The settings panel starts with the horizon tilt on, so the camera does too: the first press of its switch turns it off.
         follow.keyHorizonTilt = true;
-        rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (map.TractorStart.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
+        rig.Transform.Position = tractor.Vehicle.Root.Transform.Position - (tractor.Vehicle.Root.Transform.Forward * ChaseDistance) + new Vector3(0f, ChaseHeight, 0f);
         rig.Transform.LookAt(tractor.CameraTarget.Position);
         roots.Add(rig);
         var mapView = MapView(map);
@@ -110,6 +111,8 @@ public static class GameScene
         var screen = GameScreenBuilder.Build(engine, inputs);
         roots.Add(screen.Canvas);
         recovery.m_Screen = screen.Screen;
+        Park(tractor.Vehicle, screen.Screen, isHarvester: false);
+        Park(harvester.Vehicle, screen.Screen, isHarvester: true);
 
         var missions = MissionRig.Build(looks, map, tractor, screen.Minimap, screen.ClosingText);
         roots.AddRange(missions.Roots);
@@ -200,4 +203,14 @@ public static class GameScene
         (byte)(Math.Clamp(paint.Colour.X, 0f, 1f) * 255f),
         (byte)(Math.Clamp(paint.Colour.Y, 0f, 1f) * 255f),
         (byte)(Math.Clamp(paint.Colour.Z, 0f, 1f) * 255f));
+
+    /// <summary>The hold that keeps a vehicle where it was left while the other one is driven.</summary>
+    private static void Park(AssembledVehicle vehicle, UIManager screen, bool isHarvester)
+    {
+        var hold = vehicle.Root.AddComponent<ParkedHold>();
+        hold.m_Screen = screen;
+        hold.m_Body = vehicle.Body;
+        hold.m_Wheels = [.. vehicle.Wheels];
+        hold.isHarvester = isHarvester;
+    }
 }

@@ -33,8 +33,20 @@ public class ConectTrailer : Behaviour
     public int currentTrailer;
     public CheckTrailerTractor m_checkTrailer = null!;
 
+    /// <summary>The mission's guide: while its step asks for one implement, touching another takes nothing.</summary>
+    public MissionGuide? m_Guide;
+
     /// <summary>Hitches by the connector's object name, compared exactly; the connector's whole hierarchy is the free-standing implement.</summary>
-    protected override void OnTriggerEntered(Collider other) => HitchTo(other.GameObject);
+    /// <remarks>A touch is not a choice: a newcomer backing into the neighbour of the implement asked for would be left with the wrong one. The Hitch button is a choice and goes through <see cref="HitchTo"/>.</remarks>
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (m_Guide?.Implement is { } asked && other.GameObject.Transform.Root != asked)
+        {
+            return;
+        }
+
+        HitchTo(other.GameObject);
+    }
 
     /// <summary>Hitches the implement of a connector, as touching it does; the hitch guide calls it when the hitch is close enough, and the Hitch button.</summary>
     public void HitchTo(GameObject connector)

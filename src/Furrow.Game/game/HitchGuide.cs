@@ -18,6 +18,9 @@ public class HitchGuide : Behaviour
     public const string HintStraighten = "Back up to hitch: straighten up";
     public const string HintCloser = "Back up to hitch: a little further back";
 
+    /// <summary>Farther off than <see cref="closerWithin"/> the hint says how far is left, in tenths of a metre: "Back up to hitch: 2.7 m further back".</summary>
+    public const string HintMetresFormat = "Back up to hitch: {0:0.0} m further back";
+
     /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch.</summary>
     public const string HitchedPrefix = "Hitched: ";
 
@@ -65,7 +68,10 @@ public class HitchGuide : Behaviour
     public float takeAngle = 35f;
 
     /// <summary>The Hitch button shows within this distance, in metres.</summary>
-    public float buttonReach = 2f;
+    public float buttonReach = 3f;
+
+    /// <summary>Less than this far from taking by itself, in metres, the hint just says "a little further back"; farther, it says how far.</summary>
+    public float closerWithin = 1f;
 
     /// <summary>Seconds the objective line confirms a hitch.</summary>
     public float confirmSeconds = 6f;
@@ -76,6 +82,9 @@ public class HitchGuide : Behaviour
     private string _confirmName = string.Empty;
     private string? _confirmedBase;
     private string _confirmed = string.Empty;
+
+    /// <summary>The metres hint by tenths of a metre left, built once so that a shrinking distance allocates nothing.</summary>
+    private string[] _metres = [];
 
     /// <summary>The connector the guide points at, or null while it is hidden.</summary>
     public Transform? Aimed => _aimedIndex >= 0 ? m_Connectors[_aimedIndex] : null;
@@ -98,7 +107,8 @@ public class HitchGuide : Behaviour
         }
 
         _wasHitched = hitched;
-        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || hitched ? -1 : Nearest();
+        // The mission now starts within the guide's reach: it waits behind the briefing.
+        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf || hitched ? -1 : Nearest();
         var shown = Aimed is not null;
         var button = false;
         if (Aimed is not null)
@@ -112,11 +122,12 @@ public class HitchGuide : Behaviour
             else
             {
                 button = distance <= buttonReach;
-                HintText = !button ? Hint
-                    : angle > takeAngle ? HintStraighten
-                    : side < -takeDistance * 0.5f ? HintLeft
-                    : side > takeDistance * 0.5f ? HintRight
-                    : HintCloser;
+                var left = distance - takeDistance;
+                HintText = button && angle > takeAngle ? HintStraighten
+                    : button && side < -takeDistance * 0.5f ? HintLeft
+                    : button && side > takeDistance * 0.5f ? HintRight
+                    : left < closerWithin ? HintCloser
+                    : Metres(left);
                 if (txtHint is not null && !ReferenceEquals(txtHint.Text, HintText))
                 {
                     txtHint.Text = HintText;
@@ -161,6 +172,21 @@ public class HitchGuide : Behaviour
         var cos = Math.Clamp(Vector2.Dot(forward, implementForward), -1f, 1f);
         var right = new Vector2(forward.Y, -forward.X);
         return (flat.Length(), MathF.Acos(cos) * Angles.Rad2Deg, Vector2.Dot(flat, right));
+    }
+
+    /// <summary>The hint for this many metres left to go.</summary>
+    private string Metres(float left)
+    {
+        if (_metres.Length == 0)
+        {
+            _metres = new string[(int)MathF.Ceiling(reach * 10f) + 1];
+            for (var i = 0; i < _metres.Length; i++)
+            {
+                _metres[i] = string.Format(System.Globalization.CultureInfo.InvariantCulture, HintMetresFormat, i / 10f);
+            }
+        }
+
+        return _metres[Math.Clamp((int)MathF.Round(left * 10f), 0, _metres.Length - 1)];
     }
 
     private static Vector2 Flat(Vector3 v)

@@ -7,7 +7,7 @@ using Raylib_cs;
 
 namespace Furrow.Tests.Game;
 
-/// <summary>Hitching forgives on the real farm, the same for all four implements: close and square enough it takes by itself, a little further off the Hitch button and its key take it, and the hint says what is off.</summary>
+/// <summary>Hitching forgives on the real farm, the same for all four implements: close and square enough it takes by itself, a little further off the Hitch button and its key take it, and the hint says what is off or how far is left.</summary>
 public sealed class ForgivingHitchTests
 {
     /// <summary>The tractor's hitch in its own space, and the connector in the implement's.</summary>
@@ -51,20 +51,23 @@ public sealed class ForgivingHitchTests
         Assert.Equal(kind, player.Parts.Tractor.Hitch.currentTrailer);
     }
 
-    [Fact]
-    public void Beyond_2_m_no_Hitch_button_shows_and_the_key_hitches_nothing()
+    [Theory]
+    [InlineData(2.9f, 0f, true, "Back up to hitch: 2.3 m further back")]
+    [InlineData(3.4f, 0f, false, "Back up to hitch: 2.8 m further back")]
+    [InlineData(6f, 1.2f, false, "Back up to hitch: 5.5 m further back")]
+    public void Farther_off_the_hint_says_how_far_is_left_and_beyond_3_m_no_Hitch_button_shows_nor_does_the_key_hitch(float back, float side, bool button, string hint)
     {
         using var player = new KeyboardPlayer(level: 0);
         player.Tap(KeyboardKey.Enter);
-        Stand(player, ConectTrailer.KindTrailer, 2.6f, 0f, 0f);
+        Stand(player, ConectTrailer.KindTrailer, back, side, 0f);
         player.Seconds(0.3f);
-        var shown = player.Parts.Screen.HitchHint.Find("HitchButton")!.ActiveSelf;
+        var guide = player.Parts.Screen.HitchHint;
+        var shown = (guide.ActiveSelf, guide.Find("HitchButton")!.ActiveSelf, guide.Find("Text")!.RequireComponent<Furrow.Platform.Interface.Label>().Text);
 
         player.Tap(KeyboardKey.Z);
 
-        Assert.False(shown);
-        Assert.True(player.Parts.Screen.HitchHint.ActiveSelf);
-        Assert.Equal(ConectTrailer.KindNone, player.Parts.Tractor.Hitch.currentTrailer);
+        Assert.Equal((true, button, hint), shown);
+        Assert.Equal(button ? ConectTrailer.KindTrailer : ConectTrailer.KindNone, player.Parts.Tractor.Hitch.currentTrailer);
     }
 
     [Fact]

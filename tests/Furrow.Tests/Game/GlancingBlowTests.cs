@@ -48,4 +48,46 @@ public sealed class GlancingBlowTests
         Assert.True(reversing > 1f, $"backing for 8 s left it reversing at {reversing:0.00} m/s");
         Assert.True(body.Position.Z < NorthFence, "it went through the fence");
     }
+
+    [Theory]
+    [InlineData(false, 70f, 1f)]
+    [InlineData(false, -80f, 1f)]
+    [InlineData(true, 70f, 1f)]
+    [InlineData(true, -80f, 1f)]
+    [InlineData(true, 75f, 0.6f)]
+    public void Met_at_10_to_20_degrees_the_fence_turns_it_along_and_it_keeps_its_speed(bool harvester, float heading, float throttle)
+    {
+        using var farm = new FarmScene();
+        if (harvester)
+        {
+            farm.SwitchVehicle();
+        }
+
+        var vehicle = farm.Driven;
+        var body = vehicle.Root.Transform;
+
+        // 8 m short of the fence, so that it has its speed when its nose meets it, 10 to 20 degrees off the fence's line.
+        farm.Place(vehicle, new Vector3(160f - (MathF.Sign(heading) * 30f), 0f, NorthFence - 8f), heading);
+        farm.Hold(throttle);
+        var touched = float.NaN;
+        var atTouch = 0f;
+        var slowest = float.MaxValue;
+        for (var t = 0f; t < 20f && (float.IsNaN(touched) || t < touched + 6f); t += 0.02f)
+        {
+            farm.World.Seconds(0.02f);
+            var along = MathF.Abs(vehicle.Body.Velocity.X);
+            if (float.IsNaN(touched) && body.Position.Z > NorthFence - 3.5f)
+            {
+                (touched, atTouch) = (t, vehicle.Body.Velocity.Length());
+            }
+            else if (!float.IsNaN(touched))
+            {
+                slowest = MathF.Min(slowest, along);
+            }
+        }
+
+        Assert.False(float.IsNaN(touched), "it never reached the fence");
+        Assert.True(slowest > 0.7f * atTouch, $"met the fence at {atTouch:0.00} m/s and ran along it at {slowest:0.00} m/s at the slowest");
+        Assert.True(body.Position.Z < NorthFence, "it went through the fence");
+    }
 }

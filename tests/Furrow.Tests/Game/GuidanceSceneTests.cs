@@ -254,6 +254,11 @@ public sealed class GuidanceSceneTests : IDisposable
         var hitchGuide = Guide().GameObject.RequireComponent<HitchGuide>();
         var hitch = parts.Tractor.Hitch.Transform;
         var connector = parts.Tractor.Hitch.m_TrailerPlowReal.Transform.FindChild(ConectTrailer.ConnectorPlow)!;
+
+        // The mission starts the tractor just in front of the plough: out of the guide's reach first.
+        var tractor = parts.Tractor.Vehicle.Root.Transform;
+        tractor.Position += tractor.Forward * 6f;
+        _world.Frames(1);
         var farAway = hitchGuide.Aimed;
         var drive = _world.Engine.Input.Drive;
         drive.Throttle = -1f;

@@ -9,7 +9,7 @@ public sealed record GuidanceTuning
         HitchForwardTolerance = 0.3f,
         HitchTakeDistance = 0.6f,
         HitchTakeAngle = 35f,
-        HitchButtonReach = 2f,
+        HitchButtonReach = 3f,
         BeaconClearance = 12f,
         MapViewClosestHalfHeight = 60f,
         MapViewSpread = 1.1f,

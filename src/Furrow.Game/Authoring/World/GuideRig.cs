@@ -23,6 +23,7 @@ public static class GuideRig
         var guide = go.AddComponent<MissionGuide>();
         guide.m_Screen = screen.Screen;
         guide.m_Hitch = tractor.Hitch;
+        tractor.Hitch.m_Guide = guide;
         guide.m_Flags = tractor.HitchFlags;
         guide.m_Plough = tractor.Plough;
         guide.m_Sower = tractor.Sower;

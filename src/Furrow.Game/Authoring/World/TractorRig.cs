@@ -19,7 +19,10 @@ public static class TractorRig
     /// <summary>How far in front of a free-standing implement's middle its connector sits.</summary>
     public const float ConnectorAhead = 0.8f;
 
-    private static readonly Vector3 HitchPosition = new(0f, 0.8f, -2.3f);
+    /// <summary>How far behind the tractor's origin its hitch sits.</summary>
+    public const float HitchBehind = 2.3f;
+
+    private static readonly Vector3 HitchPosition = new(0f, 0.8f, -HitchBehind);
     private static readonly Vector3 HitchSize = new(1.6f, 1.2f, 1f);
     private static readonly Vector3 WorkingVolume = new(ImplementArt.WorkingWidth, 1f, 1.6f);
     private static readonly Vector3 TrailerVolume = new(2.3f, 1.8f, 3.8f);
@@ -34,7 +37,7 @@ public static class TractorRig
     {
         var kit = looks.Kit;
         var vehicle = VehicleAssembly.Build("Tractor", "Tractor", VehicleTuning.Tractor);
-        map.TractorStart.Apply(vehicle.Root);
+        MissionStarts.Farm.TractorFor(SavedLevel.Read(engine), map.ImplementStands, map.TractorStart).Apply(vehicle.Root);
         vehicle.EngineSound.Clip = sounds.TractorEngine;
         vehicle.EngineSound.Volume = 0.5f;
         var driver = vehicle.Driver;
