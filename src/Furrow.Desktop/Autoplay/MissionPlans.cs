@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrow.Game;
+using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Interface;
 using static Furrow.Desktop.Autoplay.AutoplayTuning;
@@ -56,17 +57,8 @@ public static class MissionPlans
 
     private static Vector2 V(float x, float z) => new(x, z);
 
-    private static Pose StandOf(PlayContext context, int kind)
-    {
-        var stands = context.Parts.Map.ImplementStands;
-        return kind switch
-        {
-            ConectTrailer.KindTrailer => stands.Trailer,
-            ConectTrailer.KindWater => stands.WaterTank,
-            ConectTrailer.KindSowing => stands.Sower,
-            _ => stands.Plough,
-        };
-    }
+    private static Pose StandOf(PlayContext context, int kind) =>
+        ImplementDesigns.Of(ImplementKinds.ByCode(kind)!).Stand(context.Parts.Map.ImplementStands);
 
     /// <summary>Lines up in front of the stand, facing away from it, and backs onto its connector until the hitch takes it.</summary>
     private static IEnumerable<PlanStep> Hitch(PlayContext context, int kind)

@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Animation;
 using Furrow.Platform.World;
@@ -18,6 +19,9 @@ public sealed record TractorParts
     public required CheckTrailerTractor HitchFlags { get; init; }
 
     public required ConectTrailer Hitch { get; init; }
+
+    /// <summary>Every implement's display copy and free-standing implement, by kind.</summary>
+    public required ImplementRigParts Implements { get; init; }
 
     public required GameObject CargoTrailer { get; init; }
 
