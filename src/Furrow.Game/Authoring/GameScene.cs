@@ -101,6 +101,7 @@ public static class GameScene
             Water = tractor.Water,
             Sowing = tractor.Sower,
             Plough = tractor.PloughLift,
+            ImplementCopies = tractor.Implements.Copies,
             ReleaseImplement = tractor.Hitch.CloseConnectTrailer,
             MapGround = map.GroundRenderer,
             ImplementsOnMap = Array.ConvertAll(tractor.FreeStanding, o => o.Transform),

@@ -51,12 +51,15 @@ public static class ImplementKinds
     };
 
     /// <summary>Every kind, in the order of their codes; a connector is matched against them in this order.</summary>
-    public static readonly IReadOnlyList<ImplementKind> All = [Trailer, Water, Plough, Sower];
+    public static IReadOnlyList<ImplementKind> All => Kinds;
+
+    // An array, so that the look-ups below run on every trigger contact of the hitch without allocating.
+    private static readonly ImplementKind[] Kinds = [Trailer, Water, Plough, Sower];
 
     /// <summary>The kind whose connector has this object name, or null.</summary>
     public static ImplementKind? ByConnector(string name)
     {
-        foreach (var kind in All)
+        foreach (var kind in Kinds)
         {
             if (kind.Connector == name)
             {
@@ -70,7 +73,7 @@ public static class ImplementKinds
     /// <summary>The kind with this code, or null (0 is nothing hitched yet).</summary>
     public static ImplementKind? ByCode(int code)
     {
-        foreach (var kind in All)
+        foreach (var kind in Kinds)
         {
             if (kind.Code == code)
             {

@@ -44,6 +44,9 @@ public sealed record GameScreenInputs
 
     public required AnimationController Plough { get; init; }
 
+    /// <summary>Every implement's display copy on the tractor, by kind, for what its panel shows of it.</summary>
+    public required IReadOnlyDictionary<ImplementKind, GameObject> ImplementCopies { get; init; }
+
     /// <summary>The release button's operation: lets go of the hitched implement.</summary>
     public required Action ReleaseImplement { get; init; }
 
