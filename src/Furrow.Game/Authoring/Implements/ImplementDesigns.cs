@@ -31,7 +31,7 @@ public static class ImplementDesigns
         SolidWhenHitched = true,
         Draw = ImplementArt.CargoTrailer,
         Stand = stands => stands.Trailer,
-        Panel = new("TrailerControls", "Tip trailer", ui => ui.TrailerActive, "Lower trailer", ui => ui.TrailerClose, ui => ref ui.controlTrailer, ui => ref ui.buttonTrailerActive, ui => ref ui.buttonTrailer),
+        Panel = new("TrailerControls", "Tip trailer", ui => ui.TrailerActive, "Lower trailer", ui => ui.TrailerClose, ui => ref ui.controlTrailer, ui => ref ui.buttonTrailerActive, ui => ref ui.buttonTrailer, (ui, copy, _) => ui.controlTrailer_trailer = copy),
         Equip = EquipTrailer,
     };
 
@@ -49,7 +49,7 @@ public static class ImplementDesigns
         },
         Stand = stands => stands.WaterTank,
         Worked = textures => textures.Watered,
-        Panel = new("WaterControls", "Start watering", ui => ui.WaterEnable, "Stop watering", ui => ui.WaterDisable, ui => ref ui.controlWater, ui => ref ui.buttonWaterActive, ui => ref ui.buttonWater, TankLevel),
+        Panel = new("WaterControls", "Start watering", ui => ui.WaterEnable, "Stop watering", ui => ui.WaterDisable, ui => ref ui.controlWater, ui => ref ui.buttonWaterActive, ui => ref ui.buttonWater, DrivesWater, TankLevel),
         Equip = EquipWater,
     };
 
@@ -63,7 +63,7 @@ public static class ImplementDesigns
         Draw = ImplementArt.Plough,
         Stand = stands => stands.Plough,
         Worked = textures => textures.Ploughed,
-        Panel = new("PlowControls", "Lower plough", ui => ui.PlowActive, "Raise plough", ui => ui.PlowDisable, ui => ref ui.controlPlow, ui => ref ui.buttonPlowActive, ui => ref ui.buttonPlow),
+        Panel = new("PlowControls", "Lower plough", ui => ui.PlowActive, "Raise plough", ui => ui.PlowDisable, ui => ref ui.controlPlow, ui => ref ui.buttonPlowActive, ui => ref ui.buttonPlow, (ui, _, lift) => ui.PlowControl = (AnimationController)lift!),
         Equip = EquipPlough,
     };
 
@@ -81,7 +81,7 @@ public static class ImplementDesigns
         },
         Stand = stands => stands.Sower,
         Worked = textures => textures.Sown,
-        Panel = new("SowingControls", "Start sowing", ui => ui.SowingActive, "Stop sowing", ui => ui.SowingClose, ui => ref ui.controlSowing, ui => ref ui.buttonSowingActive, ui => ref ui.buttonSowing),
+        Panel = new("SowingControls", "Start sowing", ui => ui.SowingActive, "Stop sowing", ui => ui.SowingClose, ui => ref ui.controlSowing, ui => ref ui.buttonSowingActive, ui => ref ui.buttonSowing, (ui, copy, _) => ui.Sowing = copy.RequireComponent<TrailerSowing>()),
         Equip = equip =>
         {
             equip.Copy.AddComponent<TrailerSowing>().m_texture = equip.WorkedLook!;
@@ -145,6 +145,13 @@ public static class ImplementDesigns
         equip.ReleasePoint = FarmKit.Group(copy, "ReleasePoint", Vector3.Zero).Transform;
         equip.ReleaseTurn = FarmKit.Group(copy, "ReleaseTurn", Vector3.Zero).Transform;
         return lift;
+    }
+
+    /// <summary>The watering buttons switch the tank on and show its spray.</summary>
+    private static void DrivesWater(UIManager ui, GameObject copy, object? spray)
+    {
+        ui.Water = copy.RequireComponent<TrailerWater>();
+        ui.controlWater_Water = (GameObject)spray!;
     }
 
     /// <summary>The tank's level stands over its buttons while it is hitched.</summary>

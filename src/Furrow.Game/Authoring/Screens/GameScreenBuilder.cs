@@ -35,7 +35,8 @@ public static class GameScreenBuilder
         var (objective, speed, stepDone) = TopBarBuilder.Build(canvas, ui);
         ui.txtObjective = objective;
         var minimap = MinimapBuilder.Build(canvas, ui, world);
-        var (hitchHint, pouring) = VehiclePanelsBuilder.Build(canvas, ui, world);
+        VehiclePanelsBuilder.Build(canvas, ui, world.Implements, world.ReleaseImplement);
+        var (hitchHint, pouring) = VehiclePanelsBuilder.Hints(canvas, ui);
         // The scene is built for the stored level, and after the last mission the completion dialog leads back to the menu.
         var last = SavedLevel.Read(engine) == SavedLevel.LevelCount - 1;
         TopBarBuilder.HintStrip(canvas, screenObject, ui);
@@ -57,11 +58,6 @@ public static class GameScreenBuilder
         ui.m_TextureTractor1 = world.TractorPaints[0];
         ui.m_TextureTractor2 = world.TractorPaints[1];
         ui.m_TextureTractor3 = world.TractorPaints[2];
-        ui.controlTrailer_trailer = world.CargoTrailer;
-        ui.controlWater_Water = world.WaterSpray;
-        ui.Water = world.Water;
-        ui.Sowing = world.Sowing;
-        ui.PlowControl = world.Plough;
         return new GameScreenParts(canvas, ui, throttle, steer, settings, minimap, closing, objective, briefingTitle, speed, recover, hitchHint, pouring, marks.Layer, marks.You, marks.Target, steps, stepDone, canvas.RequireComponent<ThrottleSetting>());
     }
 }

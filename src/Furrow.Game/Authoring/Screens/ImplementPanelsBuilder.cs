@@ -9,9 +9,9 @@ namespace Furrow.Game.Authoring.Screens;
 /// <summary>Builds the tractor's implement panels, one per <see cref="ImplementDesigns"/> entry with its start and stop buttons, and the release button beside them.</summary>
 public static class ImplementPanelsBuilder
 {
-    /// <param name="copyOf">The display copy of an implement kind, for what a panel shows of it.</param>
+    /// <param name="implements">The built implements, whose parts the buttons drive.</param>
     /// <param name="release">The release button's operation.</param>
-    public static void Build(GameObject tractorControls, UIManager ui, Func<ImplementKind, GameObject> copyOf, Action release)
+    public static void Build(GameObject tractorControls, UIManager ui, ImplementRigParts implements, Action release)
     {
         foreach (var design in ImplementDesigns.All)
         {
@@ -20,7 +20,9 @@ public static class ImplementPanelsBuilder
             look.PanelField(ui) = panel;
             look.StartField(ui) = start;
             look.StopField(ui) = stop;
-            look.Dress?.Invoke(panel, copyOf(design.Kind));
+            var copy = implements.Copies[design.Kind];
+            look.Drives(ui, copy, implements.Made[design.Kind]);
+            look.Dress?.Invoke(panel, copy);
         }
 
         var unhitch = Button(tractorControls, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, release);

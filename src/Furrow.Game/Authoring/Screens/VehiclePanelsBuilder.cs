@@ -1,6 +1,7 @@
 using System.Numerics;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
+using Furrow.Game.Authoring.Implements;
 using Furrow.Platform.World;
 using static Furrow.Game.Authoring.Screens.UiKit;
 
@@ -9,12 +10,13 @@ namespace Furrow.Game.Authoring.Screens;
 /// <summary>Builds the vehicles' panels at the bottom of the screen (the tractor's implement panels, the harvester's cutting buttons and load) and the hints over them: backing onto an implement, a stuck vehicle, the grain pouring over.</summary>
 public static class VehiclePanelsBuilder
 {
-    public static (GameObject HitchHint, Label Pouring) Build(GameObject canvas, UIManager ui, GameScreenInputs world)
+    /// <summary>The tractor's panel with the implement panels, and the harvester's, in the same place and hidden.</summary>
+    public static void Build(GameObject canvas, UIManager ui, ImplementRigParts implements, Action release)
     {
         var tractor = Group(canvas, "TractorControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f));
         ui.controlTractor = tractor;
         ui.m_ControlTractor = tractor;
-        ImplementPanelsBuilder.Build(tractor, ui, kind => world.ImplementCopies[kind], world.ReleaseImplement);
+        ImplementPanelsBuilder.Build(tractor, ui, implements, release);
 
         var harvester = Group(canvas, "HarvesterControls", Bottom, new Vector2(0f, 150f), new Vector2(560f, 70f), visible: false);
         ui.controlHarvester = harvester;
@@ -31,7 +33,11 @@ public static class VehiclePanelsBuilder
         var load = Panel(harvester, "Load", Centre, new Vector2(130f, 0f), new Vector2(200f, 56f), Backing);
         Label(load.GameObject, "Caption", "Wheat", Centre, new Vector2(-45f, 0f), new Vector2(100f, 44f));
         ui.txtCountWheat = Label(load.GameObject, "Count", "0", Centre, new Vector2(50f, 0f), new Vector2(80f, 44f), 28f);
+    }
 
+    /// <summary>The hints over the vehicle panels; returns the hitch hint and the pouring indicator's text.</summary>
+    public static (GameObject HitchHint, Label Pouring) Hints(GameObject canvas, UIManager ui)
+    {
         // Hints over the vehicle panels: backing onto an implement, and the grain going over into the trailer.
         // Above the chase view's tractor, so that neither it nor the implement behind it is hidden.
         var hitchHint = Panel(canvas, "HitchHint", Centre, new Vector2(0f, 180f), new Vector2(560f, 44f), Backing, visible: false);
