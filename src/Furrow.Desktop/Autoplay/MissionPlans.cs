@@ -69,7 +69,7 @@ public static class MissionPlans
         var standAt = Routes.Flat(stand.Position);
         var away = Routes.Flat(stand.Forward);
         var lineUp = standAt + (away * LineUpAhead);
-        bool Hitched() => hitch.currentTrailer == kind && hitch.m_checkTrailer.keyTrailer | hitch.m_checkTrailer.keyTrailerPlow | hitch.m_checkTrailer.keyTrailerSowing | hitch.m_checkTrailer.keyTrailerWater;
+        bool Hitched() => hitch.currentTrailer == kind && hitch.m_checkTrailer.AnyKey();
         var sideways = MathF.Abs(Vector2.Dot(lineUp - start, new Vector2(away.Y, -away.X)));
         if (sideways < 0.5f)
         {
