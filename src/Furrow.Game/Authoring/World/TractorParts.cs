@@ -39,6 +39,6 @@ public sealed record TractorParts
 
     public required TrailerSowing Sower { get; init; }
 
-    /// <summary>The free-standing implements in the minimap's order: plough, sower, water tank, cargo trailer.</summary>
+    /// <summary>The free-standing implements, the minimap's four first in its order (plough, sower, water tank, cargo trailer), then any further implement.</summary>
     public required GameObject[] FreeStanding { get; init; }
 }

@@ -20,6 +20,9 @@ public static class TractorRig
     /// <summary>How far in front of a free-standing implement's middle its connector sits.</summary>
     public const float ConnectorAhead = 0.8f;
 
+    /// <summary>The implements the minimap marks, in its order; any further implement follows them.</summary>
+    private static readonly ImplementKind[] MinimapOrder = [ImplementKinds.Plough, ImplementKinds.Sower, ImplementKinds.Water, ImplementKinds.Trailer];
+
     public static TractorParts Build(Engine engine, WorldLooks looks, FarmMapParts map, GameSounds sounds)
     {
         var kit = looks.Kit;
@@ -54,7 +57,7 @@ public static class TractorRig
             Plough = implements.Work<TrailerPlow>(ImplementKinds.Plough),
             PloughLift = (AnimationController)implements.Made[ImplementKinds.Plough]!,
             Sower = implements.Work<TrailerSowing>(ImplementKinds.Sower),
-            FreeStanding = [real[ImplementKinds.Plough], real[ImplementKinds.Sower], real[ImplementKinds.Water], real[ImplementKinds.Trailer]],
+            FreeStanding = [.. MinimapOrder.Select(kind => real[kind]), .. ImplementKinds.All.Except(MinimapOrder).Select(kind => real[kind])],
         };
     }
 
