@@ -63,6 +63,7 @@ public sealed class FarmFixture : IDisposable
         HitchSize = new Vector3(1f, 0.8f, 0.6f),
         ConnectorAt = new Vector3(0f, 0.8f, 0f),
         ConnectorSize = new Vector3(0.5f, 0.5f, 0.5f),
+        // The sower a little ahead of the others, so that its tiles and the plough's can be told apart.
         CopyAt = design => design.Kind == ImplementKinds.Trailer ? TrailerCopyAt : design.Kind == ImplementKinds.Sower ? SowingCopyAt : PlowCopyAt,
         Volume = design => new SolidBox(Vector3.Zero, design.Kind == ImplementKinds.Trailer ? TrailerCopySize : ImplementVolumeSize),
         Stand = design => new Pose(new Vector3(60f, 0f, -100f + (10f * design.Kind.Code)), 0f),
@@ -78,10 +79,15 @@ public sealed class FarmFixture : IDisposable
         Engine.Spawn(tractor);
         BuildHarvester(harvesterAt ?? HarvesterStart, harvesterHeading);
         BuildGameManager();
-        TrailerReal = Engine.Spawn(Implements.FreeStanding[ImplementKinds.Trailer]);
-        WaterReal = Engine.Spawn(Implements.FreeStanding[ImplementKinds.Water]);
-        PlowReal = Engine.Spawn(Implements.FreeStanding[ImplementKinds.Plough]);
-        SowingReal = Engine.Spawn(Implements.FreeStanding[ImplementKinds.Sower]);
+        foreach (var kind in ImplementKinds.All)
+        {
+            Engine.Spawn(Implements.FreeStanding[kind]);
+        }
+
+        TrailerReal = Implements.FreeStanding[ImplementKinds.Trailer];
+        WaterReal = Implements.FreeStanding[ImplementKinds.Water];
+        PlowReal = Implements.FreeStanding[ImplementKinds.Plough];
+        SowingReal = Implements.FreeStanding[ImplementKinds.Sower];
     }
 
     public TestWorld World { get; }
