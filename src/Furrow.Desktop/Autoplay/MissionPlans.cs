@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Furrow.Game;
+using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Interface;
 using static Furrow.Desktop.Autoplay.AutoplayTuning;
@@ -56,7 +57,8 @@ public static class MissionPlans
 
     private static Vector2 V(float x, float z) => new(x, z);
 
-    private static Pose StandOf(PlayContext context, int kind) => context.Parts.Map.ImplementStands.Of(kind);
+    private static Pose StandOf(PlayContext context, int kind) =>
+        ImplementDesigns.Of(ImplementKinds.ByCode(kind)!).Stand(context.Parts.Map.ImplementStands);
 
     /// <summary>Lines up in front of the stand, facing away from it, and backs onto its connector until the hitch takes it.</summary>
     private static IEnumerable<PlanStep> Hitch(PlayContext context, int kind)
@@ -67,7 +69,7 @@ public static class MissionPlans
         var standAt = Routes.Flat(stand.Position);
         var away = Routes.Flat(stand.Forward);
         var lineUp = standAt + (away * LineUpAhead);
-        bool Hitched() => hitch.currentTrailer == kind && hitch.m_checkTrailer.keyTrailer | hitch.m_checkTrailer.keyTrailerPlow | hitch.m_checkTrailer.keyTrailerSowing | hitch.m_checkTrailer.keyTrailerWater;
+        bool Hitched() => hitch.currentTrailer == kind && hitch.m_checkTrailer.AnyKey();
         var sideways = MathF.Abs(Vector2.Dot(lineUp - start, new Vector2(away.Y, -away.X)));
         if (sideways < 0.5f)
         {

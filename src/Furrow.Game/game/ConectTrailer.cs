@@ -11,7 +11,7 @@ public class ConectTrailer : Behaviour
     public const string ConnectorPlow = "ConnectPlow";
     public const string ConnectorSowing = "ConnectSowing";
 
-    /// <summary>Implement kinds as <see cref="currentTrailer"/> holds them; 0 until the first hitch.</summary>
+    /// <summary>Implement kinds as <see cref="currentTrailer"/> holds them; 0 until the first hitch. Each kind's record is in <see cref="ImplementKinds"/>.</summary>
     public const int KindNone = 0;
     public const int KindTrailer = 1;
     public const int KindWater = 2;
@@ -51,73 +51,34 @@ public class ConectTrailer : Behaviour
     /// <summary>Hitches the implement of a connector, as touching it does; the hitch guide calls it when the hitch is close enough, and the Hitch button.</summary>
     public void HitchTo(GameObject connector)
     {
-        var name = connector.Name;
-        if (name == ConnectorTrailer)
+        if (ImplementKinds.ByConnector(connector.Name) is not { } kind)
         {
-            Hitch(connector, m_Trailer, KindTrailer);
-            UIManager.Instance.ControlTrailer_EnableTrailer();
-            UIManager.Instance.ConnectTrailer();
-            m_checkTrailer.keyTrailer = true;
+            return;
         }
-        else if (name == ConnectorWater)
-        {
-            Hitch(connector, m_TrailerWater, KindWater);
-            UIManager.Instance.Controltrailer_EnableWater();
-            UIManager.Instance.ConnectTrailer();
-            m_checkTrailer.keyTrailerWater = true;
-        }
-        else if (name == ConnectorPlow)
-        {
-            Hitch(connector, m_TrailerPlow, KindPlow);
-            UIManager.Instance.ControlTrailer_EnablePlow();
-            UIManager.Instance.ConnectTrailer();
-            m_checkTrailer.keyTrailerPlow = true;
-        }
-        else if (name == ConnectorSowing)
-        {
-            Hitch(connector, m_TrailerSowing, KindSowing);
-            UIManager.Instance.ControlTrailer_EnableSowing();
-            UIManager.Instance.ConnectTrailer();
-            m_checkTrailer.keyTrailerSowing = true;
-        }
+
+        connector.Transform.Root.GameObject.SetActive(false);
+        kind.DisplayCopy(this).SetActive(true);
+        currentTrailer = kind.Code;
+        kind.ShowPanel(UIManager.Instance);
+        UIManager.Instance.ConnectTrailer();
+        kind.Flag(m_checkTrailer) = true;
     }
 
-    /// <summary>The release button: the implement hitched last goes back on the ground behind its display copy; every flag clears.</summary>
+    /// <summary>The release button: the implement hitched last goes back on the ground behind its display copy (or its own reference points); every flag clears.</summary>
     public void CloseConnectTrailer()
     {
-        switch (currentTrailer)
+        if (ImplementKinds.ByCode(currentTrailer) is { } kind)
         {
-            case KindTrailer:
-                PutBack(m_Trailer, m_TrailerReal);
-                break;
-            case KindWater:
-                PutBack(m_TrailerWater, m_TrailerWaterReal);
-                break;
-            case KindSowing:
-                PutBack(m_TrailerSowing, m_TrailerSowingReal);
-                break;
-            case KindPlow:
-                m_TrailerPlow.SetActive(false);
-                Place(m_TrailerPlowReal, m_TrailerPlow2, m_TrailerPlow3);
-                break;
+            var copy = kind.DisplayCopy(this);
+            copy.SetActive(false);
+            var behind = kind.ReleasePoint is { } point ? point(this) : copy.Transform;
+            var turnedAs = kind.ReleaseTurn is { } turn ? turn(this) : copy.Transform;
+            Place(kind.FreeStanding(this), behind, turnedAs);
         }
 
         UIManager.Instance.DiscconecTrailer();
         UIManager.Instance.ControlTrailer_DisableAllControl();
         m_checkTrailer.ClearAllKey();
-    }
-
-    private void Hitch(GameObject connector, GameObject displayCopy, int kind)
-    {
-        connector.Transform.Root.GameObject.SetActive(false);
-        displayCopy.SetActive(true);
-        currentTrailer = kind;
-    }
-
-    private static void PutBack(GameObject displayCopy, GameObject freeStanding)
-    {
-        displayCopy.SetActive(false);
-        Place(freeStanding, displayCopy.Transform, displayCopy.Transform);
     }
 
     /// <summary>One world unit behind the reference (its forward is a unit vector), turned as the other reference, and shown.</summary>

@@ -256,7 +256,7 @@ public class HitchGuide : Behaviour
         objective.Text = _confirmed;
     }
 
-    private bool Hitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
+    private bool Hitched() => m_Flags.AnyKey();
 
     /// <summary>The nearest shown connector behind the hitch and within reach, while the tractor is not driving forward; only the named implement's while the step names one.</summary>
     private int Nearest()

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Furrow.Game;
+using Furrow.Game.Authoring.Implements;
+using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Screens;
+using Furrow.Game.Authoring.World;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Effects;
 using Furrow.Platform.Interface;
@@ -12,8 +16,9 @@ namespace Furrow.Tests.Fixtures;
 
 /// <summary>A small farm on flat ground: a tractor with its hitch and four hidden display copies, a harvester with its crop volume, the four free-standing implements, and the game screen parts farm work touches.</summary>
 /// <remarks>
-/// The game screen is a <see cref="UIManager"/> switched off (its countdown and start-up are not under test here) whose
-/// operations still work, with only the widgets those operations touch. <see cref="GameManager"/> runs with both vehicle
+/// The hitch, the implements and the game screen's top bar, vehicle panels and dialogs come from the game's own builders
+/// (the implements undrawn, in a small layout of their own). The game screen is a <see cref="UIManager"/> switched off
+/// (its countdown and start-up are not under test here) whose operations still work. <see cref="GameManager"/> runs with both vehicle
 /// bodies, a minimap (switched off: only its check fields are used) and placeholder mission objects that tests may replace
 /// before the first frame. The vehicles are test cars on ray-cast wheels, moved by a <see cref="Driver"/>.
 /// </remarks>
@@ -51,27 +56,38 @@ public sealed class FarmFixture : IDisposable
 
     public const int TileColumns = 3;
 
-    private readonly List<GameObject> _realImplements = new();
+    /// <summary>The game's hitch and implements, laid out small: the copies' volumes just above the ground behind the tractor, the free-standing implements in a row off to the side.</summary>
+    private static readonly ImplementLayout Layout = new()
+    {
+        HitchAt = HitchAt,
+        HitchSize = new Vector3(1f, 0.8f, 0.6f),
+        ConnectorAt = new Vector3(0f, 0.8f, 0f),
+        ConnectorSize = new Vector3(0.5f, 0.5f, 0.5f),
+        // The sower a little ahead of the others, so that its tiles and the plough's can be told apart.
+        CopyAt = design => design.Kind == ImplementKinds.Trailer ? TrailerCopyAt : design.Kind == ImplementKinds.Sower ? SowingCopyAt : PlowCopyAt,
+        Volume = design => new SolidBox(Vector3.Zero, design.Kind == ImplementKinds.Trailer ? TrailerCopySize : ImplementVolumeSize),
+        Stand = design => new Pose(new Vector3(60f, 0f, -100f + (10f * design.Kind.Code)), 0f),
+    };
 
     public FarmFixture(int level = 0, Vector3? tractorAt = null, float tractorHeading = 0f, Vector3? harvesterAt = null, float harvesterHeading = 0f)
     {
         World = new TestWorld();
         World.Prefs.SetInt(DataInfo.currentLevel, level);
         TestGround.Spawn(World);
+        var tractor = BuildTractor(tractorAt ?? TractorStart, tractorHeading);
         BuildInterface(level);
-        BuildTractor(tractorAt ?? TractorStart, tractorHeading);
+        Engine.Spawn(tractor);
         BuildHarvester(harvesterAt ?? HarvesterStart, harvesterHeading);
         BuildGameManager();
-        Ui.Water = WaterCopy;
-        Ui.Sowing = SowingCopy;
-        TrailerReal = BuildRealImplement("TrailerReal", ConectTrailer.ConnectorTrailer, new Vector3(60f, 0f, -90f));
-        WaterReal = BuildRealImplement("WaterReal", ConectTrailer.ConnectorWater, new Vector3(60f, 0f, -80f));
-        PlowReal = BuildRealImplement("PlowReal", ConectTrailer.ConnectorPlow, new Vector3(60f, 0f, -70f));
-        SowingReal = BuildRealImplement("SowingReal", ConectTrailer.ConnectorSowing, new Vector3(60f, 0f, -60f));
-        Hitch.m_TrailerReal = TrailerReal;
-        Hitch.m_TrailerWaterReal = WaterReal;
-        Hitch.m_TrailerPlowReal = PlowReal;
-        Hitch.m_TrailerSowingReal = SowingReal;
+        foreach (var kind in ImplementKinds.All)
+        {
+            Engine.Spawn(Implements.FreeStanding[kind]);
+        }
+
+        TrailerReal = Implements.FreeStanding[ImplementKinds.Trailer];
+        WaterReal = Implements.FreeStanding[ImplementKinds.Water];
+        PlowReal = Implements.FreeStanding[ImplementKinds.Plough];
+        SowingReal = Implements.FreeStanding[ImplementKinds.Sower];
     }
 
     public TestWorld World { get; }
@@ -98,6 +114,9 @@ public sealed class FarmFixture : IDisposable
     public Driver TractorDriver { get; private set; } = null!;
 
     public ConectTrailer Hitch { get; private set; } = null!;
+
+    /// <summary>The hitch and implements as the game's builder made them.</summary>
+    public ImplementRigParts Implements { get; private set; } = null!;
 
     public CheckTrailerTractor Flags { get; private set; } = null!;
 
@@ -242,15 +261,8 @@ public sealed class FarmFixture : IDisposable
     /// <summary>A free-standing implement: a root on the ground with one connector child of the given object name.</summary>
     public GameObject BuildRealImplement(string name, string connectorName, Vector3 position)
     {
-        var root = new GameObject(name);
+        var root = ImplementRig.Standing(name, connectorName, Layout);
         root.Transform.Position = position;
-        var connector = new GameObject(connectorName);
-        connector.Transform.SetParent(root.Transform, keepWorldPose: false);
-        connector.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
-        var box = connector.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.5f, 0.5f, 0.5f);
-        box.IsTrigger = true;
-        _realImplements.Add(root);
         return Engine.Spawn(root);
     }
 
@@ -309,6 +321,7 @@ public sealed class FarmFixture : IDisposable
         return go;
     }
 
+    /// <summary>The game screen's own builders for the top bar, the vehicle and implement panels and the dialogs; stand-ins for the throttle and the garage's money.</summary>
     private void BuildInterface(int level)
     {
         var canvas = new GameObject("GameScreen");
@@ -322,96 +335,46 @@ public sealed class FarmFixture : IDisposable
         sliderControl.Enabled = false;
         ui.m_SliderCarControl = sliderControl;
 
-        DialogComplete = Child(canvas, "DialogComplete", active: false);
-        ui.dialogComplete = DialogComplete;
-        ui.dialogFailed = Child(canvas, "DialogFailed", active: false);
-        MoneyText = Widget<Label>(canvas, "Money");
-        ui.mTxtMoney = MoneyText;
+        ui.txtObjective = TopBarBuilder.Build(canvas, ui).Objective;
+        MoneyText = ui.mTxtMoney;
         ui.txtMoneyShop = Widget<Label>(canvas, "ShopMoney");
-        WheatCounter = Widget<Label>(canvas, "WheatCount");
-        ui.txtCountWheat = WheatCounter;
-        ui.txtCompleteResult = Widget<Label>(DialogComplete, "Result");
-        ui.txtFailedLeft = Widget<Label>(ui.dialogFailed, "Left");
-        ui.txtObjective = Widget<Label>(canvas, "Objective");
+        VehiclePanelsBuilder.Build(canvas, ui, Implements, Hitch.CloseConnectTrailer);
+        WheatCounter = ui.txtCountWheat;
 
-        ui.controlTrailer = Child(canvas, "ControlTrailer", active: false);
-        ui.controlWater = Child(canvas, "ControlWater", active: false);
-        ui.controlPlow = Child(canvas, "ControlPlow", active: false);
-        ui.controlSowing = Child(canvas, "ControlSowing", active: false);
-        ui.buttonDisconnectTrailer = Child(canvas, "ButtonDisconnect", active: false);
-        ui.controlWater_Water = Child(ui.controlWater, "Spray", active: false);
-        ui.buttonWater = Child(ui.controlWater, "ButtonWaterOff", active: false);
-        ui.buttonWaterActive = Child(ui.controlWater, "ButtonWaterOn");
-        ui.buttonSowing = Child(ui.controlSowing, "ButtonSowingOff", active: false);
-        ui.buttonSowingActive = Child(ui.controlSowing, "ButtonSowingOn");
+        // Blank rather than the screen's "0", so that a test tells whether anything wrote the counter.
+        WheatCounter.Text = string.Empty;
+        DialogsBuilder.Build(canvas, ui, level == SavedLevel.LevelCount - 1, out _, out _);
+        DialogComplete = ui.dialogComplete;
 
         Engine.Spawn(canvas);
         Ui = ui;
     }
 
-    private void BuildTractor(Vector3 at, float heading)
+    /// <summary>The tractor, a test car, with the game's hitch and implements; built, not yet spawned.</summary>
+    private GameObject BuildTractor(Vector3 at, float heading)
     {
         TractorCar = new TestCar();
         var root = TractorCar.Build("Tractor");
         root.Tag = CheckPoint.TractorTag;
         TractorDriver = root.AddComponent<Driver>();
-        Flags = root.AddComponent<CheckTrailerTractor>();
+        Implements = ImplementRig.Build(root, TractorCar.Body, Layout, looks: null);
+        Flags = Implements.Flags;
+        Hitch = Implements.Hitch;
+        TrailerCopy = Implements.Work<Trailer>(ImplementKinds.Trailer);
+        WaterCopy = Implements.Work<TrailerWater>(ImplementKinds.Water);
+        PlowCopy = Implements.Work<TrailerPlow>(ImplementKinds.Plough);
+        SowingCopy = Implements.Work<TrailerSowing>(ImplementKinds.Sower);
 
-        var hitch = Child(root, "Hitch");
-        hitch.Transform.LocalPosition = HitchAt;
-        var hitchBox = hitch.AddComponent<BoxCollider>();
-        hitchBox.Size = new Vector3(1f, 0.8f, 0.6f);
-        hitchBox.IsTrigger = true;
-        Hitch = hitch.AddComponent<ConectTrailer>();
-        Hitch.posTrailer = hitch.Transform;
-        Hitch.m_checkTrailer = Flags;
-
-        var trailer = DisplayCopy(root, "TrailerCopy", TrailerCopyAt, TrailerCopySize);
-        trailer.Tag = HarvestCarControls.TrailerTag;
-        TrailerCopy = trailer.AddComponent<Trailer>();
-        TrailerCopy.riceOnTrailer = Child(trailer, "Rice", active: false);
-        TrailerCopy.riceOnTrailer2 = Child(trailer, "Rice2", active: false);
-        TrailerCopy.EffectRice = Child(trailer, "EffectRice", active: false);
-
-        var water = DisplayCopy(root, "WaterCopy", PlowCopyAt, ImplementVolumeSize);
-        WaterCopy = water.AddComponent<TrailerWater>();
-        WaterCopy.m_texture = new Texture("watered", 1, 1);
-
-        var plow = DisplayCopy(root, "PlowCopy", PlowCopyAt, ImplementVolumeSize);
-        PlowCopy = plow.AddComponent<TrailerPlow>();
-        PlowCopy.m_texture = new Texture("ploughed", 1, 1);
-        PlowPoint = Child(plow, "PlowPoint").Transform;
+        // Reference points off the plough's pivot and turned, so that a release that used the pivot would show.
+        PlowPoint = Hitch.m_TrailerPlow2;
         PlowPoint.LocalPosition = new Vector3(0.3f, 0.2f, -0.8f);
         PlowPoint.LocalRotation = Angles.ToRotation(0f, 20f, 0f);
-        PlowTurn = Child(plow, "PlowTurn").Transform;
+        PlowTurn = Hitch.m_TrailerPlow3;
         PlowTurn.LocalRotation = Angles.ToRotation(0f, 90f, 0f);
 
-        var sowing = DisplayCopy(root, "SowingCopy", SowingCopyAt, ImplementVolumeSize);
-        SowingCopy = sowing.AddComponent<TrailerSowing>();
-        SowingCopy.m_texture = new Texture("sown", 1, 1);
-
-        Hitch.m_Trailer = trailer;
-        Hitch.m_TrailerWater = water;
-        Hitch.m_TrailerPlow = plow;
-        Hitch.m_TrailerSowing = sowing;
-        Hitch.m_TrailerPlow2 = PlowPoint;
-        Hitch.m_TrailerPlow3 = PlowTurn;
-
-        var rotation = Angles.ToRotation(0f, heading, 0f);
         root.Transform.Position = at + new Vector3(0f, TractorCar.RestHeight, 0f);
-        root.Transform.Rotation = rotation;
-        Engine.Spawn(root);
-        Hitch.origenConnect = TractorCar.Body;
-    }
-
-    private static GameObject DisplayCopy(GameObject tractor, string name, Vector3 at, Vector3 size)
-    {
-        var copy = Child(tractor, name, active: false);
-        copy.Transform.LocalPosition = at;
-        var box = copy.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsTrigger = true;
-        return copy;
+        root.Transform.Rotation = Angles.ToRotation(0f, heading, 0f);
+        return root;
     }
 
     private void BuildHarvester(Vector3 at, float heading)
@@ -426,8 +389,6 @@ public sealed class FarmFixture : IDisposable
         var box = Cutter.AddComponent<BoxCollider>();
         box.Size = CutterSize;
         box.IsTrigger = true;
-        Crop = Cutter.AddComponent<HarvestCarControls>();
-        Delivery = Cutter.AddComponent<HarvesterDelivery>();
 
         var pipe = Child(root, "Pipe");
         Pipe = Animated(pipe, "PipeArm");
@@ -438,20 +399,9 @@ public sealed class FarmFixture : IDisposable
         var turn = Animated(Child(root, "Reel"), "Reel");
         TrashEffect = Child(root, "Chaff", active: false);
 
-        Crop.anim_PipeHarvest = Pipe;
-        Crop.pepeHarvestControl = pipeHarvest;
-        Crop.anim_TurnHarvest = turn;
-        Crop.productEffect = Child(root, "CropDust", active: false);
-        Crop.trashEffect = TrashEffect;
-        Crop.par_TrashEffect = TrashEffect.AddComponent<ParticleEffect>();
-        Crop.m_HarvesterDeliver = Delivery;
-
-        Delivery.particleProduct = Crop.productEffect;
-        Delivery.m_harvestControl = Crop;
-        Delivery.anim_TurnHarvest = turn;
-        Delivery.anim_PipeHarvest = Pipe;
-        Delivery.anim_PipeHarvest2 = Pipe2;
-        Delivery.m_trailer = TrailerCopy;
+        // One volume both cuts and pours, and the spout has an animation of its own, so each trigger shows apart.
+        var parts = new HarvestMechanism(turn, Pipe, Pipe2, pipeHarvest, pipeHarvest.effectProduct, TrashEffect, TrashEffect.AddComponent<ParticleEffect>(), Child(root, "CropDust", active: false));
+        (Crop, Delivery) = HarvestWiring.Wire(Cutter, Cutter, parts, TrailerCopy);
 
         root.Transform.Position = at + new Vector3(0f, HarvesterCar.RestHeight, 0f);
         root.Transform.Rotation = Angles.ToRotation(0f, heading, 0f);

@@ -5,13 +5,4 @@ public sealed record ImplementStands(Pose Trailer, Pose WaterTank, Pose Plough, 
 {
     /// <summary>The four stands from west to east: trailer, water tank, plough, sower.</summary>
     public IReadOnlyList<Pose> InRow => [Trailer, WaterTank, Plough, Sower];
-
-    /// <summary>The stand of an implement kind as the hitch tells them.</summary>
-    public Pose Of(int kind) => kind switch
-    {
-        ConectTrailer.KindTrailer => Trailer,
-        ConectTrailer.KindWater => WaterTank,
-        ConectTrailer.KindSowing => Sower,
-        _ => Plough,
-    };
 }

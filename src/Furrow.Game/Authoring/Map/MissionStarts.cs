@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.World;
 
 namespace Furrow.Game.Authoring.Map;
@@ -24,7 +25,7 @@ public sealed record MissionStarts(IReadOnlyList<int> ImplementByLevel, float Hi
             return idle;
         }
 
-        var stand = stands.Of(kind);
+        var stand = ImplementDesigns.Of(ImplementKinds.ByCode(kind)!).Stand(stands);
         var ahead = TractorRig.ConnectorAhead + HitchGap + TractorRig.HitchBehind;
         return new Pose(stand.Position + (stand.Forward * ahead), stand.Heading);
     }

@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Implements;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
@@ -33,16 +34,8 @@ public sealed record GameScreenInputs
 
     public required AnimationController HarvesterCutter { get; init; }
 
-    /// <summary>The cargo trailer carried by the tractor (its animation controller tips it).</summary>
-    public required GameObject CargoTrailer { get; init; }
-
-    public required GameObject WaterSpray { get; init; }
-
-    public required TrailerWater Water { get; init; }
-
-    public required TrailerSowing Sowing { get; init; }
-
-    public required AnimationController Plough { get; init; }
+    /// <summary>The tractor's implements, whose parts the implement panels drive.</summary>
+    public required ImplementRigParts Implements { get; init; }
 
     /// <summary>The release button's operation: lets go of the hitched implement.</summary>
     public required Action ReleaseImplement { get; init; }

@@ -28,6 +28,13 @@ public static class UiKit
 
     public const float CaptionSize = 24f;
 
+    /// <summary>The size of most captioned buttons, and of the small square ones (a minus, a page arrow).</summary>
+    public static readonly Vector2 WideButton = new(220f, 56f);
+    public static readonly Vector2 SmallButton = new(64f, 56f);
+
+    /// <summary>The colour of the lines that tell the player what to do.</summary>
+    public static readonly WidgetColor HintColour = new(255, 226, 150);
+
     /// <summary>A root of widgets covering the whole canvas.</summary>
     public static GameObject Canvas(string name, int sortOrder = 0)
     {

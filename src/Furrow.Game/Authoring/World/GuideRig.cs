@@ -84,7 +84,7 @@ public static class GuideRig
         hitchGuide.txtHint = screen.HitchHint.Find("Text")!.RequireComponent<Label>();
         hitchGuide.m_HitchButton = screen.HitchHint.Find("HitchButton")!;
         hitchGuide.m_HitchButton.RequireComponent<Button>().Clicked += hitchGuide.HitchAimed;
-        hitchGuide.m_Names = [string.Empty, "cargo trailer", "water tank", "plough", "sower"];
+        hitchGuide.m_Names = NamesByCode();
         hitchGuide.takeDistance = tuning.HitchTakeDistance;
         hitchGuide.takeAngle = tuning.HitchTakeAngle;
         hitchGuide.buttonReach = tuning.HitchButtonReach;
@@ -118,12 +118,25 @@ public static class GuideRig
     /// <summary>The hitch guide's bar: its width and height; its length is stretched to the connector.</summary>
     private static readonly Vector3 HitchLineSection = new(0.14f, 0.14f, 1f);
 
-    /// <summary>The connector of a free-standing implement: its child named by one of the four connector names.</summary>
+    /// <summary>What the objective line calls each implement kind, by its code; entry 0 (nothing hitched) is empty.</summary>
+    private static string[] NamesByCode()
+    {
+        var names = new string[ImplementKinds.All.Max(kind => kind.Code) + 1];
+        Array.Fill(names, string.Empty);
+        foreach (var kind in ImplementKinds.All)
+        {
+            names[kind.Code] = kind.Name;
+        }
+
+        return names;
+    }
+
+    /// <summary>The connector of a free-standing implement: its child named by an implement kind's connector name.</summary>
     private static Transform Connector(GameObject implement)
     {
-        foreach (var name in new[] { ConectTrailer.ConnectorTrailer, ConectTrailer.ConnectorWater, ConectTrailer.ConnectorPlow, ConectTrailer.ConnectorSowing })
+        foreach (var kind in ImplementKinds.All)
         {
-            if (implement.Transform.FindChild(name) is { } connector)
+            if (implement.Transform.FindChild(kind.Connector) is { } connector)
             {
                 return connector;
             }

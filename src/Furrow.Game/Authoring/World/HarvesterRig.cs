@@ -85,21 +85,7 @@ public static class HarvesterRig
         Volumes.Trigger(volume, CutterVolume, CutterCentre);
         var pouring = FarmKit.Group(root, "Pouring volume", Vector3.Zero);
         Volumes.Trigger(pouring, PourVolume, PourCentre);
-        var controls = volume.AddComponent<HarvestCarControls>();
-        var delivery = pouring.AddComponent<HarvesterDelivery>();
-        controls.anim_PipeHarvest = pipeSwing;
-        controls.pepeHarvestControl = pipe;
-        controls.anim_TurnHarvest = cutter;
-        controls.productEffect = crop;
-        controls.trashEffect = chaff;
-        controls.par_TrashEffect = chaffEffect;
-        controls.m_HarvesterDeliver = delivery;
-        delivery.particleProduct = grainStream;
-        delivery.m_harvestControl = controls;
-        delivery.anim_TurnHarvest = cutter;
-        delivery.anim_PipeHarvest = pipeSwing;
-        delivery.anim_PipeHarvest2 = pipeSwing;
-        delivery.m_trailer = trailer;
+        var (controls, delivery) = HarvestWiring.Wire(volume, pouring, new HarvestMechanism(cutter, pipeSwing, pipeSwing, pipe, grainStream, chaff, chaffEffect, crop), trailer);
 
         return new HarvesterParts
         {

@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.Vehicles;
 using Furrow.Platform.Animation;
 using Furrow.Platform.World;
@@ -19,6 +20,9 @@ public sealed record TractorParts
 
     public required ConectTrailer Hitch { get; init; }
 
+    /// <summary>Every implement's display copy and free-standing implement, by kind.</summary>
+    public required ImplementRigParts Implements { get; init; }
+
     public required GameObject CargoTrailer { get; init; }
 
     public required Trailer Trailer { get; init; }
@@ -35,6 +39,6 @@ public sealed record TractorParts
 
     public required TrailerSowing Sower { get; init; }
 
-    /// <summary>The free-standing implements in the minimap's order: plough, sower, water tank, cargo trailer.</summary>
+    /// <summary>The free-standing implements, the minimap's four first in its order (plough, sower, water tank, cargo trailer), then any further implement.</summary>
     public required GameObject[] FreeStanding { get; init; }
 }
