@@ -18,7 +18,7 @@ public class HitchGuide : Behaviour
     public const string HintStraighten = "Back up to hitch: straighten up";
     public const string HintCloser = "Back up to hitch: a little further back";
 
-    /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch.</summary>
+    /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch (the mission guide writes it).</summary>
     public const string HitchedPrefix = "Hitched: ";
 
     public UIManager m_Screen = null!;
@@ -72,10 +72,6 @@ public class HitchGuide : Behaviour
 
     private int _aimedIndex = -1;
     private bool _wasHitched;
-    private float _confirmLeft;
-    private string _confirmName = string.Empty;
-    private string? _confirmedBase;
-    private string _confirmed = string.Empty;
 
     /// <summary>The connector the guide points at, or null while it is hidden.</summary>
     public Transform? Aimed => _aimedIndex >= 0 ? m_Connectors[_aimedIndex] : null;
@@ -134,8 +130,6 @@ public class HitchGuide : Behaviour
         {
             Show(m_HitchButton, shown && button);
         }
-
-        ConfirmOnObjective();
     }
 
     /// <summary>The Hitch button: hitches the aimed implement, however it stands, while the button is shown.</summary>
@@ -189,45 +183,11 @@ public class HitchGuide : Behaviour
         line.LocalScale = new Vector3(scale.X, scale.Y, along.Length());
     }
 
+    /// <summary>The mission guide owns the objective line: it puts what was hitched in front of it for a while.</summary>
     private void Confirm()
     {
         var kind = m_Hitch.GameObject.RequireComponent<ConectTrailer>().currentTrailer;
-        _confirmName = kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty;
-        _confirmLeft = _confirmName.Length > 0 ? confirmSeconds : 0f;
-        _confirmedBase = null;
-    }
-
-    /// <summary>For a few seconds after a hitch the objective line starts with what was hitched; the mission guide writes the rest of it.</summary>
-    private void ConfirmOnObjective()
-    {
-        if (_confirmLeft <= 0f)
-        {
-            return;
-        }
-
-        _confirmLeft -= Engine.Time.FrameTime;
-
-        // The wrong implement is not news to confirm (the line asks to unhitch it); leaving the tractor ends the news.
-        if (m_Guide.Step == GuideStep.UnhitchOther || m_Screen.switchTruck)
-        {
-            _confirmLeft = 0f;
-            return;
-        }
-
-        var objective = m_Guide.txtObjective;
-        var text = objective.Text;
-        if (ReferenceEquals(text, _confirmed))
-        {
-            return;
-        }
-
-        if (!ReferenceEquals(text, _confirmedBase))
-        {
-            _confirmedBase = text;
-            _confirmed = HitchedPrefix + _confirmName + (text.Length > 0 ? ". " + text : string.Empty);
-        }
-
-        objective.Text = _confirmed;
+        m_Guide.ConfirmHitched(kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty, confirmSeconds);
     }
 
     private bool Hitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
