@@ -86,7 +86,9 @@ public sealed class Autopilot
     private void Menu()
     {
         Progress();
-        if (_results.Count == SavedLevel.LevelCount)
+
+        // The menu comes back after the last mission: from the menu that was all of them, from --level the rest.
+        if (_results.Count > 0 && _results[^1].Level == SavedLevel.LevelCount - 1)
         {
             Exit = AutoplayExit.Completed;
             return;

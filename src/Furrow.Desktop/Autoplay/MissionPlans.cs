@@ -3,17 +3,16 @@ using System.Numerics;
 using Furrow.Game;
 using Furrow.Game.Authoring.Implements;
 using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Interface;
 using static Furrow.Desktop.Autoplay.AutoplayTuning;
 
 namespace Furrow.Desktop.Autoplay;
 
-/// <summary>The plan of each mission: which implement to hitch, where to drive, which buttons to press, built from the map's layout.</summary>
+/// <summary>The plan of each mission, built from the mission catalogue's plan and the map's layout: which implement to hitch, where to drive, which buttons to press.</summary>
 public static class MissionPlans
 {
     private const string SwitchButton = "Driving/ChangeTruck";
-    private const string SowingButton = "TractorControls/SowingControls/Start";
-    private const string WateringButton = "TractorControls/WaterControls/Start";
     private const string CuttingButton = "HarvesterControls/StartCutting";
 
     /// <summary>How far beyond a stand's connector the tractor lines up before it backs on.</summary>
@@ -40,20 +39,19 @@ public static class MissionPlans
     /// <summary>Seconds of pouring that carry more than the 128 units the sale needs, at four units a second.</summary>
     private const float PourSeconds = 34f;
 
-    public static List<PlanStep> For(int level, PlayContext context) => level switch
+    public static List<PlanStep> For(int level, PlayContext context)
     {
-        0 => [Steps.Wait("wait for the clock", () => false)],
-        1 => FieldWork(context, ConectTrailer.KindPlow, null, TilePasses(context, 7f)),
-        2 => Cargo(context, SeedRun(context)),
-        3 => FieldWork(context, ConectTrailer.KindSowing, SowingButton, TilePasses(context, 7f)),
-        4 => Cargo(context, PigRun(context)),
-        5 => FieldWork(context, ConectTrailer.KindWater, WateringButton, TilePasses(context, 8.5f)),
-        6 => Cargo(context, PigSaleRun(context)),
-        7 => Harvest(context),
-        8 => FieldWork(context, ConectTrailer.KindPlow, null, StrawPasses(context)),
-        9 => Cargo(context, WheatRun(context)),
-        _ => [],
-    };
+        var mission = MissionCatalogue.Of(level);
+        var plan = mission.Autoplay;
+        return plan.Kind switch
+        {
+            PlanKind.Wait => [Steps.Wait("wait for the clock", () => false)],
+            PlanKind.FieldWork => FieldWork(context, plan.Implement, plan.SwitchOnButton, plan.Passes == PassPattern.Stubble ? StrawPasses(context) : TilePasses(context, plan.RunOut)),
+            PlanKind.Cargo => Cargo(context, Run(context, mission.Cargo!.Cargo, plan.Legs)),
+            PlanKind.Harvest => Harvest(context),
+            _ => [],
+        };
+    }
 
     private static Vector2 V(float x, float z) => new(x, z);
 
@@ -146,47 +144,41 @@ public static class MissionPlans
         return plan;
     }
 
-    private static List<Vector2> YardToTown(PlayContext context) =>
-        Routes.Join([V(68f, 78f), V(74f, 85f)], Routes.Forward(context.Parts.Map.Waypoints.YardToTown));
-
-    /// <summary>The road from town back to the east gate, ending inside it.</summary>
-    private static List<Vector2> TownToGate(PlayContext context)
+    /// <summary>The run's legs in order; a leg that ends at the loading stop drives on until the load shows on the trailer.</summary>
+    private static IEnumerable<PlanStep> Run(PlayContext context, CargoKind cargo, IReadOnlyList<CargoLeg> legs)
     {
-        var back = Routes.Reversed(context.Parts.Map.Waypoints.YardToTown);
-        var gate = back.FindIndex(p => p.X < 125f);
-        return back.GetRange(0, gate + 1);
+        var onTrailer = context.Parts.Tractor.Cargo;
+        var load = cargo switch
+        {
+            CargoKind.Seed => onTrailer.Seed1,
+            CargoKind.Pigs => onTrailer.Pigs1,
+            _ => onTrailer.Wheat1,
+        };
+        foreach (var leg in legs)
+        {
+            var route = Routes.Join([.. leg.Pieces.Select(piece => Points(context, piece))]);
+            yield return leg.UntilLoaded
+                ? Steps.Drive(leg.Name, route, RoadSpeed, stop: false, until: () => load.ActiveSelf)
+                : Steps.Drive(leg.Name, route, RoadSpeed);
+        }
     }
 
-    private static IEnumerable<PlanStep> SeedRun(PlayContext context)
-    {
-        var seed = context.Parts.Tractor.Cargo.Seed1;
-        var to = Routes.Join(YardToTown(context), [V(248f, 264f), V(248f, 273f), V(252f, 277f), V(262f, 277f)]);
-        yield return Steps.Drive("to the seed seller", to, RoadSpeed, stop: false, until: () => seed.ActiveSelf);
-        var back = Routes.Join([V(262f, 277f), V(267f, 274f), V(266f, 268f), V(256f, 264f)], TownToGate(context), [V(108f, 60f), V(96f, 55f), V(86f, 50f), V(60f, 49f)]);
-        yield return Steps.Drive("to the seed store", back, RoadSpeed);
-    }
-
-    private static IEnumerable<PlanStep> PigRun(PlayContext context)
-    {
-        var pigs = context.Parts.Tractor.Cargo.Pigs1;
-        var to = Routes.Join(YardToTown(context), [V(258f, 252f), V(272f, 250f), V(282f, 253f), V(284f, 258f), V(284f, 270f)]);
-        yield return Steps.Drive("to the pig seller", to, RoadSpeed, stop: false, until: () => pigs.ActiveSelf);
-        var back = Routes.Join([V(284f, 270f), V(280f, 275f), V(270f, 273f), V(258f, 265f)], TownToGate(context), [V(110f, 59f), V(96f, 62f)]);
-        yield return Steps.Drive("to the pig cage", back, RoadSpeed);
-    }
-
-    private static IEnumerable<PlanStep> PigSaleRun(PlayContext context)
+    private static List<Vector2> Points(PlayContext context, RoutePiece piece)
     {
         var road = context.Parts.Map.Waypoints.YardToTown;
-        var through = Routes.Join([V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)], Routes.Forward(road).GetRange(2, 6), [V(230f, 248f), V(242f, 244f), V(272f, 243f)]);
-        yield return Steps.Drive("to the pig traders by the cage", through, RoadSpeed);
-    }
-
-    private static IEnumerable<PlanStep> WheatRun(PlayContext context)
-    {
-        var road = context.Parts.Map.Waypoints.YardToTown;
-        var through = Routes.Join([V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)], Routes.Forward(road).GetRange(2, road.Count - 3), [V(262f, 268f), V(272f, 277f), V(290f, 277f)]);
-        yield return Steps.Drive("to the wheat traders by the granary", through, RoadSpeed);
+        switch (piece.Road)
+        {
+            case RoadUse.ToTown:
+                var forward = Routes.Forward(road);
+                return forward.GetRange(piece.Skip, piece.Take >= 0 ? piece.Take : forward.Count - piece.Skip - piece.DropLast);
+            case RoadUse.BackToGate:
+                // Back from town, ending inside the east gate.
+                var back = Routes.Reversed(road);
+                var gate = back.FindIndex(p => p.X < 125f);
+                return back.GetRange(0, gate + 1);
+            default:
+                return [.. piece.Points];
+        }
     }
 
     private static List<PlanStep> Harvest(PlayContext context)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Furrow.Game;
 using Furrow.Game.Components.PerformanceUtil;
 
 namespace Furrow.Desktop.Launch;
@@ -9,7 +10,7 @@ public static class LaunchOptionsParser
     public const string Usage =
         "usage: furrow [--headless] [--frames N] [--data-dir DIR] [--verbose] [--scene N] [--windowed WxH] [--fullscreen] [--uncapped] [--screenshot FILE] [--level N] [--difficulty easy|normal] [--show-fps] [--quality low|normal|high|super] [--clock S] [--frame-times FILE] [--audio-out FILE] [--autoplay] [--write-icons DIR] [--version] [--help]";
 
-    public const string Help =
+    public static readonly string Help =
         Usage + "\n\n" +
         "  --headless         run without a window, at a fixed frame time of 1/60 s\n" +
         "  --frames N         run N frames, then exit (0 or absent: until the game quits; with --autoplay --headless, until it is done)\n" +
@@ -21,7 +22,7 @@ public static class LaunchOptionsParser
         "  --fullscreen       fullscreen for this run\n" +
         "  --uncapped         do not cap the frame rate (benchmarks)\n" +
         "  --screenshot FILE  save what the window shows after the last frame as a PNG (use with --frames)\n" +
-        "  --level N          store level index N (0..9) and start its mission in the game scene\n" +
+        $"  --level N          store level index N (0..{SavedLevel.LevelCount - 1}) and start its mission in the game scene\n" +
         "  --difficulty D     with --level or --autoplay: easy or normal (stored as the menu's choice would)\n" +
         "  --show-fps         show the frame-rate box\n" +
         "  --quality MODE     hold the graphics quality at low, normal, high or super for this run\n" +
@@ -154,7 +155,7 @@ public static class LaunchOptionsParser
                     options = options with { Clock = clock };
                     break;
                 case "--level":
-                    if (!TryInt(args, ref i, 0, 9, out var level, out error))
+                    if (!TryInt(args, ref i, 0, SavedLevel.LevelCount - 1, out var level, out error))
                     {
                         return null;
                     }

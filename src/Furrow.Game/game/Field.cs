@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
@@ -18,19 +19,7 @@ public class Field : Behaviour
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
-        switch (currentLevel)
-        {
-            case 0: SetupFieldLevel1(); break;
-            case 1: SetupFieldLevel2(); break;
-            case 2: SetupFieldLevel3(); break;
-            case 3: SetupFieldLevel4(); break;
-            case 4: SetupFiledLevel5(); break;
-            case 5: SetupFiledLevel6(); break;
-            case 6: SetupFiledLevel7(); break;
-            case 7: SetupFiledLevel8(); break;
-            case 8: SetupFiledLevel9(); break;
-            case 9: SetupFieldLevel10(); break;
-        }
+        MissionCatalogue.Of(currentLevel).DressField(this);
     }
 
     public void SetupFieldLevel1() => PaintTiles(textureground1);

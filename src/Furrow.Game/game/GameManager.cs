@@ -1,3 +1,4 @@
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Physics;
 using Furrow.Platform.World;
 
@@ -34,19 +35,12 @@ public class GameManager : Behaviour
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
-        switch (currentLevel)
-        {
-            case 2: SetupLevel3(); break;
-            case 4: SetupLevel5(); break;
-            case 6: SetupLevel7(); break;
-            case 7: SetupLevel8(); break;
-            case 9: SetupLevel10(); break;
-        }
+        MissionCatalogue.Of(currentLevel).Setup?.Invoke(this);
     }
 
     protected override void OnFrame()
     {
-        if (currentLevel == 0)
+        if (MissionCatalogue.Of(currentLevel).Goal.Kind == GoalKind.Clock)
         {
             if (UIManager.GetInstance().GetKeyEndTime())
             {

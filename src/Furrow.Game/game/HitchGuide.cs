@@ -21,7 +21,7 @@ public class HitchGuide : Behaviour
     /// <summary>Farther off than <see cref="closerWithin"/> the hint says how far is left, in tenths of a metre: "Back up to hitch: 2.7 m further back".</summary>
     public const string HintMetresFormat = "Back up to hitch: {0:0.0} m further back";
 
-    /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch.</summary>
+    /// <summary>The objective line says this, followed by the implement's name, for a few seconds after a hitch (the mission guide writes it).</summary>
     public const string HitchedPrefix = "Hitched: ";
 
     public UIManager m_Screen = null!;
@@ -78,10 +78,6 @@ public class HitchGuide : Behaviour
 
     private int _aimedIndex = -1;
     private bool _wasHitched;
-    private float _confirmLeft;
-    private string _confirmName = string.Empty;
-    private string? _confirmedBase;
-    private string _confirmed = string.Empty;
 
     /// <summary>The metres hint by tenths of a metre left, built once so that a shrinking distance allocates nothing.</summary>
     private string[] _metres = [];
@@ -145,8 +141,6 @@ public class HitchGuide : Behaviour
         {
             Show(m_HitchButton, shown && button);
         }
-
-        ConfirmOnObjective();
     }
 
     /// <summary>The Hitch button: hitches the aimed implement, however it stands, while the button is shown.</summary>
@@ -215,45 +209,11 @@ public class HitchGuide : Behaviour
         line.LocalScale = new Vector3(scale.X, scale.Y, along.Length());
     }
 
+    /// <summary>The mission guide owns the objective line: it puts what was hitched in front of it for a while.</summary>
     private void Confirm()
     {
         var kind = m_Hitch.GameObject.RequireComponent<ConectTrailer>().currentTrailer;
-        _confirmName = kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty;
-        _confirmLeft = _confirmName.Length > 0 ? confirmSeconds : 0f;
-        _confirmedBase = null;
-    }
-
-    /// <summary>For a few seconds after a hitch the objective line starts with what was hitched; the mission guide writes the rest of it.</summary>
-    private void ConfirmOnObjective()
-    {
-        if (_confirmLeft <= 0f)
-        {
-            return;
-        }
-
-        _confirmLeft -= Engine.Time.FrameTime;
-
-        // The wrong implement is not news to confirm (the line asks to unhitch it); leaving the tractor ends the news.
-        if (m_Guide.Step == GuideStep.UnhitchOther || m_Screen.switchTruck)
-        {
-            _confirmLeft = 0f;
-            return;
-        }
-
-        var objective = m_Guide.txtObjective;
-        var text = objective.Text;
-        if (ReferenceEquals(text, _confirmed))
-        {
-            return;
-        }
-
-        if (!ReferenceEquals(text, _confirmedBase))
-        {
-            _confirmedBase = text;
-            _confirmed = HitchedPrefix + _confirmName + (text.Length > 0 ? ". " + text : string.Empty);
-        }
-
-        objective.Text = _confirmed;
+        m_Guide.ConfirmHitched(kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty, confirmSeconds);
     }
 
     private bool Hitched() => m_Flags.AnyKey();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Interface;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -50,21 +51,11 @@ public class LoadMap : Behaviour
     private bool _flat;
     private bool? _harvesterDriven;
 
-    /// <summary>How the plots look on the minimap by level index: bare soil, ploughed, young crop, ripe wheat, stubble.</summary>
-    public static WidgetColor PlotsColour(int level) => level switch
-    {
-        0 or 1 => new WidgetColor(128, 88, 52),
-        2 or 3 => new WidgetColor(92, 58, 34),
-        4 or 5 => new WidgetColor(96, 150, 60),
-        6 or 7 => new WidgetColor(222, 190, 70),
-        _ => new WidgetColor(200, 180, 120),
-    };
-
     protected override void OnFirstFrame()
     {
         if (m_Plots is not null)
         {
-            m_Plots.Color = PlotsColour(SavedLevel.Read(Engine));
+            m_Plots.Color = MissionCatalogue.Of(SavedLevel.Read(Engine)).PlotsColour;
         }
 
         var bounds = meshMap.WorldBounds;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using Camera = Furrow.Platform.Rendering.Camera;
@@ -8,7 +9,8 @@ namespace Furrow.Game;
 /// <summary>Tells the player the next step of the mission: the objective line under the countdown, one beacon in the world and its target on the minimap.</summary>
 /// <remarks>
 /// It only reads the mission's state (the hitch flags, the implements' counts, which checkpoint is waiting, the loads)
-/// and changes none of it. Every text it shows is built on the first frame, so a ticking count allocates nothing.
+/// and changes none of it. What each mission asks and the words for it come from the mission catalogue; every text it
+/// shows is built on the first frame, so a ticking count allocates nothing.
 /// </remarks>
 public class MissionGuide : Behaviour
 {
@@ -104,6 +106,8 @@ public class MissionGuide : Behaviour
 
     public int currentLevel;
 
+    private Mission _mission = MissionCatalogue.Of(0);
+
     private static readonly int StepKinds = Enum.GetValues<GuideStep>().Length;
 
     /// <summary>The line of each step by the mission's step it belongs to, "Step 2 of 3: " in front.</summary>
@@ -120,6 +124,10 @@ public class MissionGuide : Behaviour
     private int _phase;
     private int _shownPhase = -1;
     private float _doneLeft;
+    private string _hitchedName = string.Empty;
+    private float _hitchedLeft;
+    private string? _hitchedBase;
+    private string _hitchedLine = string.Empty;
 
     public GuideStep Step { get; private set; }
 
@@ -127,7 +135,7 @@ public class MissionGuide : Behaviour
     public int Phase { get; private set; }
 
     /// <summary>How many steps the mission lists.</summary>
-    public int PhaseCount => StepsOf(currentLevel).Length;
+    public int PhaseCount => MissionCatalogue.Of(currentLevel).Steps.Count;
 
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
@@ -157,42 +165,17 @@ public class MissionGuide : Behaviour
         _ => "implement",
     };
 
-    /// <summary>The implement kind a level's work needs, or none for the first mission and the harvest (which needs the trailer later).</summary>
-    public static int KindFor(int level) => level switch
-    {
-        1 or 8 => ConectTrailer.KindPlow,
-        3 => ConectTrailer.KindSowing,
-        5 => ConectTrailer.KindWater,
-        2 or 4 or 6 or 9 => ConectTrailer.KindTrailer,
-        _ => ConectTrailer.KindNone,
-    };
-
-    /// <summary>The steps a mission lists in its briefing, in order; the objective line's steps each belong to one of them.</summary>
-    public static string[] StepsOf(int level) => level switch
-    {
-        0 => ["Drive around the farm until the time is up"],
-        1 => ["Hitch the plough", $"Plough the plots: {TileGoal} tiles"],
-        2 => ["Hitch the cargo trailer", "Buy seed at the seller in town", "Bring it to the seed store on the farm"],
-        3 => ["Hitch the sower", "Drive to the plots, switch the sower on", $"Sow the plots: {TileGoal} tiles"],
-        4 => ["Hitch the cargo trailer", "Buy pigs at the pig seller in town", "Bring them to the pig pen on the farm"],
-        5 => ["Hitch the water tank", "Drive to the plots, switch the water on", $"Water the plots: {TileGoal} tiles"],
-        6 => ["Hitch the cargo trailer", "Load the pigs at the pig pen", "Sell them to the pig traders in town"],
-        7 => [$"Cut {SaleGoal} wheat with the harvester", "Hitch the trailer and pour the wheat into it", $"Sell {SaleGoal} wheat at the granary"],
-        8 => ["Hitch the plough", $"Clear the stubble: {StubbleGoal} tiles"],
-        9 => ["Hitch the cargo trailer", "Load the wheat at the granary", "Bring it to the grain traders in town"],
-        _ => [],
-    };
-
     /// <summary>The briefing's list: one numbered line a step.</summary>
     public static string StepList(int level)
     {
-        var steps = StepsOf(level);
-        return string.Join("\n", steps.Select((step, i) => $"{i + 1}. {step}"));
+        var steps = MissionCatalogue.Of(level).Steps;
+        return string.Join("\n", steps.Select((step, i) => $"{i + 1}. {step.Listed}"));
     }
 
     protected override void OnFirstFrame()
     {
         currentLevel = SavedLevel.Read(Engine);
+        _mission = MissionCatalogue.Of(currentLevel);
         txtBriefingTitle.Text = BriefingTitle(currentLevel);
         txtSteps.Text = StepList(currentLevel);
         BuildTexts();
@@ -217,7 +200,7 @@ public class MissionGuide : Behaviour
         _phase = 0;
         Step = m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf ? GuideStep.None : StepNow();
         Phase = _phase;
-        txtObjective.Text = TextFor(Step, Progress, m_Hitch.currentTrailer);
+        txtObjective.Text = WithHitched(TextFor(Step, Progress, m_Hitch.currentTrailer));
         txtObjective.GameObject.Transform.Parent!.GameObject.SetActive(Step != GuideStep.None);
         ShowBeacon();
         var pouring = Step == GuideStep.Pouring;
@@ -258,6 +241,39 @@ public class MissionGuide : Behaviour
     /// <summary>What the step-done line says when the mission's step before <paramref name="phase"/> is done.</summary>
     public string DoneText(int phase) => (uint)phase < (uint)_doneTexts.Length ? _doneTexts[phase] : string.Empty;
 
+    /// <summary>For a few seconds after a hitch the objective line starts with what was hitched, beginning with this frame's line.</summary>
+    public void ConfirmHitched(string name, float seconds)
+    {
+        _hitchedName = name;
+        _hitchedLeft = name.Length > 0 ? seconds : 0f;
+        _hitchedBase = null;
+        txtObjective.Text = WithHitched(TextFor(Step, Progress, m_Hitch.currentTrailer));
+    }
+
+    /// <summary>The line with the hitch's news in front while it lasts; the wrong implement is not news (the line asks to unhitch it), and leaving the tractor ends it.</summary>
+    private string WithHitched(string text)
+    {
+        if (_hitchedLeft <= 0f)
+        {
+            return text;
+        }
+
+        _hitchedLeft -= Engine.Time.FrameTime;
+        if (Step == GuideStep.UnhitchOther || m_Screen.switchTruck)
+        {
+            _hitchedLeft = 0f;
+            return text;
+        }
+
+        if (!ReferenceEquals(text, _hitchedBase))
+        {
+            _hitchedBase = text;
+            _hitchedLine = HitchGuide.HitchedPrefix + _hitchedName + (text.Length > 0 ? ". " + text : string.Empty);
+        }
+
+        return _hitchedLine;
+    }
+
     /// <summary>When the player moves on to a later step the line says so for a moment; a step gone back to says nothing.</summary>
     private void ShowStepDone()
     {
@@ -297,15 +313,16 @@ public class MissionGuide : Behaviour
     private GuideStep StepNow()
     {
         var level = currentLevel;
-        switch (level)
+        var goal = _mission.Goal;
+        switch (goal.Kind)
         {
-            case 0:
+            case GoalKind.Clock:
                 return GuideStep.DriveAround;
-            case 7:
+            case GoalKind.Sale:
                 return HarvestStep();
         }
 
-        var kind = KindFor(level);
+        var kind = _mission.Implement;
         var first = m_FirstStops[level];
         var last = m_LastStops[level];
         if (first is not null && last is not null)
@@ -320,7 +337,7 @@ public class MissionGuide : Behaviour
             // Before the first stop the trailer is the first step; later, hitching it again is part of the delivery.
             var hitched = TrailerHitched();
             _phase = atFirst ? (hitched ? 1 : 0) : 2;
-            if ((atFirst || level != 2) && !hitched)
+            if ((atFirst || _mission.Cargo?.LastNeedsTrailer != false) && !hitched)
             {
                 return HitchStep(kind);
             }
@@ -334,18 +351,32 @@ public class MissionGuide : Behaviour
         }
 
         _phase = 1;
-        switch (level)
+        if (goal.Kind == GoalKind.Stubble)
         {
-            case 1:
-                return Count(GuideStep.WorkPlots, m_Plough.countField);
-            case 3:
-                return m_Sower.KeyActive ? Work(GuideStep.WorkPlots, m_Sower.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
-            case 5:
-                return m_Water.KeyActive ? Work(GuideStep.WorkPlots, m_Water.countField) : Aim(GuideStep.SwitchImplementOn, m_Plots);
-            default:
-                return Count(GuideStep.ClearStubble, m_Plough.countRiceCut);
+            return Count(GuideStep.ClearStubble, m_Plough.countRiceCut);
         }
+
+        if (goal.SwitchOnLine is null)
+        {
+            return Count(GuideStep.WorkPlots, TilesWorkedBy(kind));
+        }
+
+        return SwitchedOn(kind) ? Work(GuideStep.WorkPlots, TilesWorkedBy(kind)) : Aim(GuideStep.SwitchImplementOn, m_Plots);
     }
+
+    private int TilesWorkedBy(int kind) => kind switch
+    {
+        ConectTrailer.KindSowing => m_Sower.countField,
+        ConectTrailer.KindWater => m_Water.countField,
+        _ => m_Plough.countField,
+    };
+
+    private bool SwitchedOn(int kind) => kind switch
+    {
+        ConectTrailer.KindSowing => m_Sower.KeyActive,
+        ConectTrailer.KindWater => m_Water.KeyActive,
+        _ => true,
+    };
 
     /// <summary>Cut enough for the sale, pour it into the hitched trailer, sell it; then again if the sale fell short.</summary>
     private GuideStep HarvestStep()
@@ -361,8 +392,9 @@ public class MissionGuide : Behaviour
             return GuideStep.Pouring;
         }
 
-        _phase = sold + inTrailer >= SaleGoal ? 2 : sold + inTrailer + inHarvester >= SaleGoal ? 1 : 0;
-        if (sold + inTrailer >= SaleGoal)
+        var goal = _mission.Goal.Count;
+        _phase = sold + inTrailer >= goal ? 2 : sold + inTrailer + inHarvester >= goal ? 1 : 0;
+        if (sold + inTrailer >= goal)
         {
             if (m_Screen.switchTruck)
             {
@@ -379,7 +411,7 @@ public class MissionGuide : Behaviour
             return GuideStep.SellWheat;
         }
 
-        if (sold + inTrailer + inHarvester >= SaleGoal)
+        if (sold + inTrailer + inHarvester >= goal)
         {
             if (!TrailerHitched())
             {
@@ -533,8 +565,8 @@ public class MissionGuide : Behaviour
     /// <summary>The lines of this level's steps, for each of its listed steps; the counted ones for every count the mission can reach.</summary>
     private void BuildTexts()
     {
-        var steps = StepsOf(currentLevel);
-        var count = Math.Max(1, steps.Length);
+        var steps = _mission.Steps;
+        var count = Math.Max(1, steps.Count);
         _texts = new string[count][];
         _unhitchTexts = new string[count][];
         _doneTexts = new string[count];
@@ -542,37 +574,29 @@ public class MissionGuide : Behaviour
         {
             _texts[phase] = new string[StepKinds];
             _unhitchTexts[phase] = new string[ConectTrailer.KindSowing + 1];
-            BuildTexts(phase, count > 1 ? $"Step {phase + 1} of {count}: " : string.Empty);
-            _doneTexts[phase] = phase == 0 ? string.Empty : currentLevel == 7 && phase == 1
-                ? "Harvester full: switch to the tractor"
-                : $"Step {phase} done. Next: {steps[phase]}";
+            BuildTexts(phase, Front(phase, count));
+            _doneTexts[phase] = phase == 0 ? string.Empty : steps[phase].DoneLine ?? $"Step {phase} done. Next: {steps[phase].Listed}";
         }
 
-        _tipText = currentLevel switch
-        {
-            7 => "Tipping sells nothing: drive the trailer into the granary's box",
-            2 or 4 or 6 or 9 => "Tipping trades nothing: drive the trailer into the marked stop",
-            _ => string.Empty,
-        };
-        var last = count > 1 ? $"Step {count} of {count}: " : string.Empty;
-        _workCount = currentLevel switch
-        {
-            1 => new CountedText(last + "Plough the plots: ", TileGoal, $" / {TileGoal}"),
-            3 => new CountedText(last + "Sow the plots: ", TileGoal, $" / {TileGoal}"),
-            5 => new CountedText(last + "Water the plots: ", TileGoal, $" / {TileGoal}"),
-            8 => new CountedText(last + "Clear the stubble: ", StubbleGoal, $" / {StubbleGoal}"),
-            _ => null,
-        };
-        var harvest = currentLevel == 7;
-        _cropCount = new CountedText(harvest ? $"Step 1 of {count}: Cut the wheat: " : string.Empty, harvest ? MostCrop : 0, $" / {SaleGoal}");
-        _pourCount = new CountedText(harvest ? $"Step 2 of {count}: Pouring\u2026 keep still: " : string.Empty, harvest ? MostCrop : 0, " to go");
-        _pouredCount = new CountedText("Pouring\u2026 ", harvest ? 2 * MostCrop : 0, " in the trailer");
-        _saleCount = new CountedText(last + "Sell the wheat at the granary: ", harvest ? SaleGoal : 0, $" / {SaleGoal}");
+        _tipText = _mission.TipLine;
+        var last = Front(count - 1, count);
+        var goal = _mission.Goal;
+        _workCount = goal.WorkLine.Length > 0 ? new CountedText($"{last}{goal.WorkLine}: ", goal.Count, $" / {goal.Count}") : null;
+        var harvest = _mission.Harvest;
+        var sale = harvest is null ? 0 : goal.Count;
+        var most = harvest is null ? 0 : MostCrop;
+        _cropCount = new CountedText(harvest is null ? string.Empty : Front(0, count) + harvest.Cut, most, $" / {sale}");
+        _pourCount = new CountedText(harvest is null ? string.Empty : Front(1, count) + harvest.Pouring, most, " to go");
+        _pouredCount = new CountedText("Pouring\u2026 ", 2 * most, " in the trailer");
+        _saleCount = new CountedText(harvest is null ? string.Empty : last + harvest.Sell, sale, $" / {sale}");
     }
+
+    /// <summary>"Step 2 of 3: " in front of a step's line, or nothing when the mission has one step.</summary>
+    private static string Front(int phase, int count) => count > 1 ? $"Step {phase + 1} of {count}: " : string.Empty;
 
     private void BuildTexts(int phase, string front)
     {
-        var needed = ImplementName(currentLevel == 7 ? ConectTrailer.KindTrailer : KindFor(currentLevel));
+        var needed = ImplementName(_mission.Implement);
         void Set(GuideStep step, string text) => _texts[phase][(int)step] = front + text;
         Set(GuideStep.DriveAround, "Drive around the farm until the time is up");
         Set(GuideStep.SwitchToTractor, "Switch to the tractor");
@@ -584,19 +608,11 @@ public class MissionGuide : Behaviour
         }
 
         // The button is on the implement's panel, and the work starts only on the plots.
-        Set(GuideStep.SwitchImplementOn, currentLevel == 5 ? "Drive to the plots, then press Start watering" : "Drive to the plots, then press Start sowing");
+        Set(GuideStep.SwitchImplementOn, _mission.Goal.SwitchOnLine ?? string.Empty);
         Set(GuideStep.StartCutting, "Press Start cutting and drive into the wheat");
         Set(GuideStep.BringHarvesterAlongside, "Bring the harvester alongside the trailer");
         Set(GuideStep.ParkTrailerBeside, "Park the trailer on the mark beside the harvester");
-        (string First, string Last) stops = currentLevel switch
-        {
-            2 => ("Bring the trailer to the seed seller", "Bring the seed to the seed store on the farm"),
-            4 => ("Bring the trailer to the pig seller", "Bring the pigs to the pig pen on the farm"),
-            6 => ("Load the pigs at the pig pen", "Bring the pigs to the pig traders in town"),
-            9 => ("Load the wheat at the granary", "Bring the wheat to the grain traders in town"),
-            _ => (string.Empty, string.Empty),
-        };
-        Set(GuideStep.FirstStop, stops.First);
-        Set(GuideStep.LastStop, stops.Last);
+        Set(GuideStep.FirstStop, _mission.Cargo?.First.Line ?? string.Empty);
+        Set(GuideStep.LastStop, _mission.Cargo?.Last.Line ?? string.Empty);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Store;
 
 namespace Furrow.Game;
@@ -7,13 +8,6 @@ namespace Furrow.Game;
 /// <summary>What the result dialogs and the ending tell: time used against the best time, money earned, what was left, and the whole game's record.</summary>
 public static class MissionResults
 {
-    /// <summary>Short names of the ten missions, for the ending's list.</summary>
-    public static readonly string[] MissionNames =
-    {
-        "Around the farm", "Ploughing", "Seed from town", "Sowing", "Buying pigs",
-        "Watering", "Selling pigs", "The harvest", "Clearing the stubble", "Selling the wheat",
-    };
-
     /// <summary>The completion dialog's figures; isBest says the time beats the stored best (or none is stored), so the caller stores it.</summary>
     public static string Completed(IPreferencesStore prefs, int level, float used, int earned, out bool isBest)
     {
@@ -41,17 +35,17 @@ public static class MissionResults
     public static string Ending(IPreferencesStore prefs, IReadOnlyList<string> achievementNames)
     {
         var text = new StringBuilder();
-        for (var level = 0; level < MissionNames.Length; level++)
+        foreach (var mission in MissionCatalogue.All)
         {
-            var key = DataInfo.BestTime(level);
-            text.Append(level + 1).Append(". ").Append(MissionNames[level]).Append(": ")
+            var key = DataInfo.BestTime(mission.Number - 1);
+            text.Append(mission.Number).Append(". ").Append(mission.Title).Append(": ")
                 .Append(prefs.HasKey(key) ? Minutes(prefs.GetFloat(key)) : "not done").Append('\n');
         }
 
         var earned = new List<string>();
         for (var n = 1; n <= achievementNames.Count; n++)
         {
-            if (prefs.GetInt("Achie" + n.ToString(CultureInfo.InvariantCulture)) == 1)
+            if (prefs.GetInt(DataInfo.Achievement(n)) == 1)
             {
                 earned.Add(achievementNames[n - 1]);
             }

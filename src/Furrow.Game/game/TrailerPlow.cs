@@ -1,10 +1,11 @@
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>The plough on the tractor: ploughs tiles at the ploughing mission and clears stubble at the clean-up.</summary>
+/// <summary>The plough on the tractor: ploughs tiles where the mission counts the plough's tiles and clears stubble where it counts stubble.</summary>
 public class TrailerPlow : Behaviour
 {
     public const string RiceCutTag = "RiceCut";
@@ -24,20 +25,21 @@ public class TrailerPlow : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
+        var goal = MissionCatalogue.Of(currentLevel).Goal;
         var tile = FieldWork.UnworkedTile(other);
-        if (tile is not null && currentLevel == 1)
+        if (tile is not null && goal.CountsTilesOf(ConectTrailer.KindPlow))
         {
             FieldWork.Work(tile, m_texture, Engine);
             SoundManager.TractorWorked(null);
             countField++;
             Log(countField);
-            if (countField > FieldWork.TilesToComplete && currentLevel == 1)
+            if (countField > FieldWork.TilesToComplete)
             {
-                GameManager.Instance.CompletedLevel2();
+                goal.Complete?.Invoke(GameManager.Instance);
             }
         }
 
-        if (currentLevel != 8)
+        if (goal.Kind != GoalKind.Stubble)
         {
             return;
         }
@@ -52,7 +54,7 @@ public class TrailerPlow : Behaviour
         countRiceCut++;
         if (countRiceCut >= StubbleToComplete)
         {
-            GameManager.Instance.CompletedLevel9();
+            goal.Complete?.Invoke(GameManager.Instance);
         }
     }
 }

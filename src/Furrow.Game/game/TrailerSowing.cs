@@ -1,10 +1,11 @@
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>The sower on the tractor: while switched on it sows every tile it enters; it completes the ploughing and the sowing missions.</summary>
+/// <summary>The sower on the tractor: while switched on it sows every tile it enters; it completes the missions that count its tiles.</summary>
 public class TrailerSowing : Behaviour
 {
     public Texture m_texture = null!;
@@ -30,17 +31,10 @@ public class TrailerSowing : Behaviour
         SoundManager.TractorWorked(FarmSound.SowerWork);
         countField++;
         Log(countField);
-        if (countField > FieldWork.TilesToComplete)
+        var goal = MissionCatalogue.Of(currentLevel).Goal;
+        if (countField > FieldWork.TilesToComplete && goal.CountsTilesOf(ConectTrailer.KindSowing))
         {
-            if (currentLevel == 1)
-            {
-                GameManager.Instance.CompletedLevel2();
-            }
-
-            if (currentLevel == 3)
-            {
-                GameManager.Instance.CompletedLevel4();
-            }
+            goal.Complete?.Invoke(GameManager.Instance);
         }
     }
 }

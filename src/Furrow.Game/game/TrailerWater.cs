@@ -1,10 +1,11 @@
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>The water tank on the tractor: at the watering mission, while switched on, it waters every tile it enters.</summary>
+/// <summary>The water tank on the tractor: where the mission counts its tiles, while switched on, it waters every tile it enters.</summary>
 public class TrailerWater : Behaviour
 {
     public Texture m_texture = null!;
@@ -20,8 +21,9 @@ public class TrailerWater : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
+        var goal = MissionCatalogue.Of(currentLevel).Goal;
         var tile = FieldWork.UnworkedTile(other);
-        if (tile is null || currentLevel != 5 || !KeyActive)
+        if (tile is null || !goal.CountsTilesOf(ConectTrailer.KindWater) || !KeyActive)
         {
             return;
         }
@@ -30,9 +32,9 @@ public class TrailerWater : Behaviour
         SoundManager.TractorWorked(FarmSound.WaterWork);
         countField++;
         Log(countField);
-        if (countField > FieldWork.TilesToComplete && currentLevel == 5)
+        if (countField > FieldWork.TilesToComplete)
         {
-            GameManager.Instance.CompletedLevel6();
+            goal.Complete?.Invoke(GameManager.Instance);
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Game.Components.Native;
 using Furrow.Platform.Animation;
 using Furrow.Platform.Interface;
@@ -738,23 +739,12 @@ public class UIManager : Behaviour
 
     private static void Click() => SoundManager.Instance.PlayButtonClick();
 
-    /// <summary>The level after this one; the last level is followed by level 0 (currentLevel was read by the one rule, so a stored value outside 0..9 goes on from level 0).</summary>
+    /// <summary>The level after this one; the last level is followed by level 0 (currentLevel was read by the one rule, so a stored value outside the missions goes on from level 0).</summary>
     private int NextLevel() => currentLevel < SavedLevel.LevelCount - 1 ? currentLevel + 1 : 0;
 
     /// <summary>The achievement a finished level earns with the time left, or null.</summary>
-    private string? AchievementFor(int level)
-    {
-        var t = currentTime;
-        return level switch
-        {
-            2 => DataInfo.Achievement1,
-            3 when t > 180f => DataInfo.Achievement2,
-            4 when t > 180f => DataInfo.Achievement3,
-            6 when t > 300f => DataInfo.Achievement4,
-            7 => DataInfo.Achievement5,
-            _ => null,
-        };
-    }
+    private string? AchievementFor(int level) =>
+        MissionCatalogue.Of(level).Achievement is { } achievement && achievement.EarnedWith(currentTime) ? DataInfo.Achievement(achievement.Number) : null;
 
     private void SetInfoButton(string caption, bool back)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Furrow.Desktop.Autoplay;
+using Furrow.Desktop.Hosting;
 using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Platform.Diagnostics;
@@ -37,6 +38,27 @@ public sealed class PlaythroughTests(ITestOutputHelper output)
         Assert.Equal(0, prefs.GetInt(DataInfo.currentLevel));
         Assert.Equal(1, prefs.GetInt(DataInfo.Achievement1));
         Assert.Equal(1, prefs.GetInt(DataInfo.Achievement5));
+    }
+
+    /// <summary>As with --level: started in a later mission, the pilot plays on to the last and stops when the menu comes back.</summary>
+    [Fact]
+    public void Started_at_the_last_mission_it_plays_that_one_and_stops_at_the_menu()
+    {
+        var prefs = new MemoryPreferencesStore();
+        using var engine = new Engine(prefs, GameLog.InMemory());
+        GameSetup.Register(engine);
+        prefs.SetInt(DataInfo.currentLevel, SavedLevel.LevelCount - 1);
+        prefs.SetInt(DataInfo.Difficult, Autopilot.Easy);
+        engine.StartScene(SceneIndex.Game);
+        var lines = new StringWriter();
+
+        // Three minutes of game time: the last mission and the way back to the menu, with room for a first mission after it.
+        var exit = AutoplayRunner.Run(engine, Autopilot.Easy, lines, out var results, frames: (int)(180f / HeadlessHost.FrameTime));
+        output.WriteLine(lines.ToString());
+
+        Assert.Equal(AutoplayExit.Completed, exit);
+        Assert.Equal([SavedLevel.LevelCount - 1], results.Select(r => r.Level));
+        Assert.Equal(SceneIndex.Menu, engine.ActiveScene);
     }
 
     [Fact]

@@ -47,14 +47,8 @@ public static class GuideRig
         mark.Transform.LocalPosition = new Vector3(0f, MarkLift, 0f);
         mark.SetActive(false);
         guide.m_PourSpotMark = mark;
-        guide.m_FirstStops[2] = missions.SeedSeller;
-        guide.m_LastStops[2] = missions.SeedDelivery;
-        guide.m_FirstStops[4] = missions.PigSeller;
-        guide.m_LastStops[4] = missions.PigDelivery;
-        guide.m_FirstStops[6] = missions.PigPickup;
-        guide.m_LastStops[6] = missions.PigSale;
-        guide.m_FirstStops[9] = missions.WheatPickup;
-        guide.m_LastStops[9] = missions.WheatSale;
+        guide.m_FirstStops = [.. missions.FirstStops];
+        guide.m_LastStops = [.. missions.LastStops];
         var beacon = Marker.Build(map.Kit, "Guide beacon");
         beacon.Transform.SetParent(go.Transform, keepWorldPose: false);
         beacon.SetActive(false);

@@ -2,7 +2,7 @@ using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
 
-/// <summary>The mission objects the level set-up activates, the end checkpoints the first ones reveal, and every root the missions add to the scene.</summary>
+/// <summary>The mission objects the level set-up activates, every cargo mission's checkpoints by level index, and every root the missions add to the scene.</summary>
 public sealed record MissionParts(
     IReadOnlyList<GameObject> Roots,
     GameObject SeedSeller,
@@ -11,7 +11,5 @@ public sealed record MissionParts(
     GameObject PigPickup,
     GameObject HarvestMarker,
     GameObject WheatPickup,
-    GameObject SeedDelivery,
-    GameObject PigDelivery,
-    GameObject PigSale,
-    GameObject WheatSale);
+    IReadOnlyList<GameObject?> FirstStops,
+    IReadOnlyList<GameObject?> LastStops);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Furrow.Game.Authoring.Backdrop;
 using Furrow.Game.Authoring.Map;
+using Furrow.Game.Authoring.Missions;
 using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.World;
 
-/// <summary>Builds the cargo missions' checkpoints, their level objects and the pigs, all inactive where their mission is not being played.</summary>
+/// <summary>Builds the cargo missions' checkpoints from the mission catalogue, their level objects and the pigs, all inactive where their mission is not being played.</summary>
 public static class MissionRig
 {
     /// <summary>A checkpoint spans the road so the tractor cannot pass beside it.</summary>
@@ -21,41 +22,60 @@ public static class MissionRig
         roots.Add(pigsAtSeller);
         roots.Add(pigsInCage);
 
-        var endSeed = Checkpoint(roots, "Seed delivery", anchors.FarmSeedStore);
-        var endPigs = Checkpoint(roots, "Pig delivery", anchors.FarmPigCage);
-        var endPigSale = Checkpoint(roots, "Pig sale", anchors.PigTraders);
-        var endWheatSale = Checkpoint(roots, "Wheat sale", anchors.WheatTraders);
-        var seed = Checkpoint(roots, "Seed seller", anchors.SeedSeller);
-        var pigs = Checkpoint(roots, "Pig seller", anchors.PigSeller);
-        var pigPickup = Checkpoint(roots, "Pig pick-up", anchors.FarmPigCage);
-        var wheatPickup = Checkpoint(roots, "Wheat pick-up", anchors.FarmGranary);
+        // Every end checkpoint first, then every first one, in the catalogue's order.
+        var missions = MissionCatalogue.All;
+        var firstStops = new GameObject?[missions.Count];
+        var lastStops = new GameObject?[missions.Count];
+        for (var level = 0; level < missions.Count; level++)
+        {
+            if (missions[level].Cargo is { } run)
+            {
+                lastStops[level] = Checkpoint(roots, run.Last.Name, run.Last.At(anchors));
+            }
+        }
 
-        var roles = new (GameObject Checkpoint, CheckForLevel Role)[]
+        for (var level = 0; level < missions.Count; level++)
         {
-            (seed, CheckForLevel.level3), (endSeed, CheckForLevel.EndLevel),
-            (pigs, CheckForLevel.level5), (endPigs, CheckForLevel.endlevel5),
-            (pigPickup, CheckForLevel.level7), (endPigSale, CheckForLevel.endlevel7),
-            (wheatPickup, CheckForLevel.level10), (endWheatSale, CheckForLevel.endlevel10),
-        };
-        foreach (var (checkpoint, role) in roles)
+            if (missions[level].Cargo is { } run)
+            {
+                firstStops[level] = Checkpoint(roots, run.First.Name, run.First.At(anchors));
+            }
+        }
+
+        for (var level = 0; level < missions.Count; level++)
         {
-            var step = checkpoint.AddComponent<CheckPoint>();
-            step.m_check = role;
-            step.m_LoadMap = minimap;
-            step.SowOnTrailer = tractor.Cargo.Seed1;
-            step.SowOnTrailer2 = tractor.Cargo.Seed2;
-            step.CheckEndLevel = endSeed;
-            step.m_CheckTrailerTractor = tractor.HitchFlags;
-            step.Pig = pigsAtSeller;
-            step.PigOnTrailer = tractor.Cargo.Pigs1;
-            step.pigOntrailer2 = tractor.Cargo.Pigs2;
-            step.pigInCare = pigsInCage;
-            step.ChekEndLevel5 = endPigs;
-            step.CheckEndLevel7 = endPigSale;
-            step.WheatOnTrailer = tractor.Cargo.Wheat1;
-            step.WheatOnTrailer2 = tractor.Cargo.Wheat2;
-            step.CheckEndLevel10 = endWheatSale;
-            step.TextComppletedAllLevel = closingText;
+            if (missions[level].Cargo is not { } run)
+            {
+                continue;
+            }
+
+            foreach (var (checkpoint, role) in new[] { (firstStops[level]!, run.First.Role), (lastStops[level]!, run.Last.Role) })
+            {
+                var step = checkpoint.AddComponent<CheckPoint>();
+                step.m_check = role;
+                step.m_LoadMap = minimap;
+                step.SowOnTrailer = tractor.Cargo.Seed1;
+                step.SowOnTrailer2 = tractor.Cargo.Seed2;
+                step.m_CheckTrailerTractor = tractor.HitchFlags;
+                step.Pig = pigsAtSeller;
+                step.PigOnTrailer = tractor.Cargo.Pigs1;
+                step.pigOntrailer2 = tractor.Cargo.Pigs2;
+                step.pigInCare = pigsInCage;
+                step.WheatOnTrailer = tractor.Cargo.Wheat1;
+                step.WheatOnTrailer2 = tractor.Cargo.Wheat2;
+                step.TextComppletedAllLevel = closingText;
+
+                // Each checkpoint knows every run's end; its own run's comes last, where two runs share a role.
+                for (var other = 0; other < missions.Count; other++)
+                {
+                    if (missions[other].Cargo is { } otherRun)
+                    {
+                        otherRun.RevealsEnd(step, lastStops[other]!);
+                    }
+                }
+
+                run.RevealsEnd(step, lastStops[level]!);
+            }
         }
 
         // The harvest's check target is a place, not a sign: the mission guide's one beacon shows each step.
@@ -65,7 +85,8 @@ public static class MissionRig
         harvestMarker.SetActive(false);
         roots.Add(harvestMarker);
 
-        return new MissionParts(roots, seed, pigs, pigsInCage, pigPickup, harvestMarker, wheatPickup, endSeed, endPigs, endPigSale, endWheatSale);
+        GameObject FirstWith(CheckForLevel role) => firstStops[missions.ToList().FindIndex(m => m.Cargo?.First.Role == role)]!;
+        return new MissionParts(roots, FirstWith(CheckForLevel.level3), FirstWith(CheckForLevel.level5), pigsInCage, FirstWith(CheckForLevel.level7), harvestMarker, FirstWith(CheckForLevel.level10), firstStops, lastStops);
     }
 
     /// <summary>An inactive checkpoint at a stop: a trigger across the road; the mission guide's beacon shows it while it is the next stop.</summary>
