@@ -156,14 +156,7 @@ public class MissionGuide : Behaviour
     public static string BriefingTitle(int level) => $"Mission {level + 1} of {SavedLevel.LevelCount}";
 
     /// <summary>What a hitch step asks for, by the implement kind of the mission.</summary>
-    public static string ImplementName(int kind) => kind switch
-    {
-        ConectTrailer.KindTrailer => "cargo trailer",
-        ConectTrailer.KindWater => "water tank",
-        ConectTrailer.KindPlow => "plough",
-        ConectTrailer.KindSowing => "sower",
-        _ => "implement",
-    };
+    public static string ImplementName(int kind) => ImplementKinds.ByCode(kind)?.Name ?? "implement";
 
     /// <summary>The briefing's list: one numbered line a step.</summary>
     public static string StepList(int level)
@@ -480,7 +473,7 @@ public class MissionGuide : Behaviour
         return step;
     }
 
-    private bool AnyHitched() => m_Flags.keyTrailer || m_Flags.keyTrailerPlow || m_Flags.keyTrailerSowing || m_Flags.keyTrailerWater;
+    private bool AnyHitched() => m_Flags.AnyKey();
 
     private bool TrailerHitched() => m_Flags.keyTrailer && m_Hitch.currentTrailer == ConectTrailer.KindTrailer;
 
