@@ -34,10 +34,6 @@ public class MissionGuide : Behaviour
     public Trailer m_Trailer = null!;
     public HarvestCarControls m_Harvest = null!;
     public HarvesterDelivery m_Delivery = null!;
-    public Transform m_TrailerReal = null!;
-    public Transform m_WaterReal = null!;
-    public Transform m_PlowReal = null!;
-    public Transform m_SowingReal = null!;
 
     /// <summary>The tractor's hitched cargo trailer, which the harvester pours into.</summary>
     public Transform m_TrailerCopy = null!;
@@ -432,13 +428,7 @@ public class MissionGuide : Behaviour
 
     private GuideStep HitchStep(int kind)
     {
-        var implement = kind switch
-        {
-            ConectTrailer.KindTrailer => m_TrailerReal,
-            ConectTrailer.KindWater => m_WaterReal,
-            ConectTrailer.KindSowing => m_SowingReal,
-            _ => m_PlowReal,
-        };
+        var implement = (ImplementKinds.ByCode(kind) ?? ImplementKinds.Plough).FreeStanding(m_Hitch).Transform;
         if (m_Screen.switchTruck)
         {
             return Aim(GuideStep.SwitchToTractor, implement);

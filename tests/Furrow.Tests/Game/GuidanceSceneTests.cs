@@ -227,7 +227,7 @@ public sealed class GuidanceSceneTests : IDisposable
         guide.m_Screen.ChangeTruck();
         _world.Frames(1);
 
-        Assert.Equal((GuideStep.UnhitchOther, "Step 1 of 2: Unhitch the sower, then hitch the plough", guide.m_PlowReal), unhitch);
+        Assert.Equal((GuideStep.UnhitchOther, "Step 1 of 2: Unhitch the sower, then hitch the plough", hitch.m_TrailerPlowReal.Transform), unhitch);
         Assert.Equal((GuideStep.SwitchToTractor, "Step 1 of 2: Switch to the tractor"), (guide.Step, guide.Text));
     }
 

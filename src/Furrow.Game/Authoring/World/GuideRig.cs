@@ -31,11 +31,6 @@ public static class GuideRig
         guide.m_Trailer = tractor.Trailer;
         guide.m_Harvest = harvester.Controls;
         guide.m_Delivery = harvester.Delivery;
-        var implements = tractor.FreeStanding;
-        guide.m_PlowReal = implements[0].Transform;
-        guide.m_SowingReal = implements[1].Transform;
-        guide.m_WaterReal = implements[2].Transform;
-        guide.m_TrailerReal = implements[3].Transform;
         guide.m_TrailerCopy = tractor.CargoTrailer.Transform;
         guide.m_DeliveryBox = map.DeliveryBox.Transform;
         var plots = map.FieldBlocks[0].Centre;
@@ -70,6 +65,7 @@ public static class GuideRig
         hitchGuide.m_Tractor = tractor.Vehicle.Body;
         hitchGuide.m_Hitch = tractor.Hitch.Transform;
         hitchGuide.m_Guide = guide;
+        var implements = tractor.FreeStanding;
         hitchGuide.m_Implements = Array.ConvertAll(implements, implement => implement.Transform);
         hitchGuide.m_Connectors = Array.ConvertAll(implements, Connector);
         hitchGuide.m_Line = FarmKit.Part(go, "Hitch line", map.Kit.Farm.Meshes.Box, map.Kit.MarkerArrow, Vector3.Zero, HitchLineSection);
