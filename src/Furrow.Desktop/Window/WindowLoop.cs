@@ -160,6 +160,7 @@ public sealed class WindowLoop : IDisposable
         _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
+        _interface.Dispose();
         _world.Dispose();
         _resources.Dispose();
     }
