@@ -59,6 +59,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _usedCones = new float[ShaderSources.MaxLamps];
     private readonly Dictionary<(Mesh Mesh, int Columns, int Rows), LampCells?> _cells = new();
     private long _worldsDrawn;
+    private bool _cutLarge;
     private bool _lampsLit;
     private int _lampCount;
     private int _verticesSinceFlush;
@@ -127,6 +128,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
+        _cutLarge = (long)DrawnSize.Width * DrawnSize.Height >= RenderTuning.LampCellsFromPixels;
         Shade(scaled ? 1f : light);
         DrawWorld(state, width, height);
         if (scaled)
@@ -324,7 +326,7 @@ public sealed class WorldRenderer : IDisposable
             mesh = drawn;
             var lamps = _lampsLit && material.Shader.Kind != ShaderKind.Unlit ? LampsReaching(centre, halfSize) : 0;
             var cells = CellsOf(mesh, renderer.Transform.LossyScale);
-            var key = lamps != 0 && cells is not null
+            var key = lamps != 0 && cells is not null && _cutLarge
                 ? new BatchKey(cells.Mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps, cells)
                 : new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps);
             if (!_batches.TryGetValue(key, out var batch))
