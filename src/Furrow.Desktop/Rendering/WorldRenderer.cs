@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -57,7 +58,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _usedRanges = new float[ShaderSources.MaxLamps];
     private readonly Vector3[] _usedDirections = new Vector3[ShaderSources.MaxLamps];
     private readonly float[] _usedCones = new float[ShaderSources.MaxLamps];
-    private readonly Dictionary<(Mesh Mesh, int Columns, int Rows), LampCells?> _cells = new();
+    private readonly Dictionary<(Mesh Mesh, int Columns, int Rows), (LampCells? Cells, long LastUsed)> _cells = new();
+    private readonly List<(Mesh Mesh, int Columns, int Rows)> _staleCells = new();
     private long _worldsDrawn;
     private bool _cutLarge;
     private bool _lampsLit;
@@ -484,12 +486,15 @@ public sealed class WorldRenderer : IDisposable
         }
 
         var (columns, rows) = LampCells.CellsFor(mesh, scale, RenderTuning.LampCellSize);
-        if (!_cells.TryGetValue((mesh, columns, rows), out var cells))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, (mesh, columns, rows), out var known);
+        if (!known)
         {
-            cells = LampCells.Cut(mesh, columns, rows);
-            _cells[(mesh, columns, rows)] = cells;
+            entry.Cells = LampCells.Cut(mesh, columns, rows);
         }
 
+        // Let go with the meshes a scene load leaves behind, as the batches are.
+        entry.LastUsed = _resources.Frame;
+        var cells = entry.Cells;
         if (cells is not null)
         {
             // Kept on the card while its mesh is drawn, lamps or not.
@@ -789,6 +794,20 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _staleBatches.Clear();
+        foreach (var (key, entry) in _cells)
+        {
+            if (_resources.Frame - entry.LastUsed > GpuResources.UnusedFrames)
+            {
+                _staleCells.Add(key);
+            }
+        }
+
+        foreach (var key in _staleCells)
+        {
+            _cells.Remove(key);
+        }
+
+        _staleCells.Clear();
         _resources.Prune();
     }
 
