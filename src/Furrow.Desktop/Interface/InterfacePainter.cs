@@ -10,7 +10,7 @@ using Image = Furrow.Platform.Interface.Image;
 namespace Furrow.Desktop.Interface;
 
 /// <summary>Draws the widget trees in their draw order, where the event system hit-tests them, and then the overlay pass's boxes.</summary>
-public sealed class InterfacePainter
+public sealed class InterfacePainter : IDisposable
 {
     private const float ButtonRoundness = 0.25f;
     private const int CornerSegments = 6;
@@ -33,6 +33,7 @@ public sealed class InterfacePainter
     private static readonly Color HintText = new(255, 226, 150, 255);
 
     private readonly List<Widget> _widgets = new();
+    private readonly FlatFill _flat = new();
     private readonly GpuResources _resources;
     private Rectangle[] _rects = new Rectangle[64];
     private bool[] _opaque = new bool[64];
@@ -50,6 +51,8 @@ public sealed class InterfacePainter
     {
         _resources = resources;
     }
+
+    public void Dispose() => _flat.Dispose();
 
     /// <summary>The bindings whose keys the buttons with a command show as a small hint; none shows no hints.</summary>
     public BindingTable? Hints { get; set; }
@@ -167,7 +170,11 @@ public sealed class InterfacePainter
         var texture = sprite is null ? null : engine.Rendering.Textures.Find(sprite.Texture);
         if (texture is null)
         {
-            Raylib.DrawRectanglePro(placed, origin, -angle, tint);
+            if (angle != 0f || rect.Width * rect.Height < FlatFill.MinimumArea || !_flat.Fill(placed, tint))
+            {
+                Raylib.DrawRectanglePro(placed, origin, -angle, tint);
+            }
+
             return;
         }
 

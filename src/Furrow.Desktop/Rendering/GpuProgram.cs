@@ -51,6 +51,9 @@ internal sealed unsafe class GpuProgram : IDisposable
     /// <summary>The location of the anisotropic level, -1 in the programs that filter plainly.</summary>
     public int AnisoLevel { get; }
 
+    /// <summary>The lamps (lamp i as bit i) whose light the program's lamp uniforms hold, and the frame they were set in.</summary>
+    public (int Lamps, long Frame) LampsSet { get; set; } = (-1, -1);
+
     /// <summary>The location of a uniform, or -1 when the program has none of that name.</summary>
     public int Location(string name)
     {

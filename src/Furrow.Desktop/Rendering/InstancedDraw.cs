@@ -67,7 +67,8 @@ internal sealed unsafe class InstancedDraw : IDisposable
 
     /// <summary>Draws a mesh once for each of the staged matrices from <paramref name="first"/> on, with the program's uniforms as set.</summary>
     /// <param name="viewProjection">The view and projection in the order Raylib's uniform upload takes them.</param>
-    public void Draw(Raylib_cs.Mesh mesh, GpuProgram program, in Matrix4x4 viewProjection, int first, int count)
+    /// <param name="firstIndex">With <paramref name="indexCount"/>, the part of the mesh's index list to draw; a count below 0 draws all of it.</param>
+    public void Draw(Raylib_cs.Mesh mesh, GpuProgram program, in Matrix4x4 viewProjection, int first, int count, int firstIndex = 0, int indexCount = -1)
     {
         Rlgl.EnableShader(program.Shader.Id);
         Rlgl.SetUniformMatrix(program.Mvp, viewProjection);
@@ -93,7 +94,7 @@ internal sealed unsafe class InstancedDraw : IDisposable
         if (mesh.Indices != null)
         {
             Rlgl.EnableVertexBufferElement(mesh.VboId[IndexBuffer]);
-            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+            Rlgl.DrawVertexArrayElementsInstanced(firstIndex, indexCount < 0 ? mesh.TriangleCount * 3 : indexCount, null, count);
         }
         else
         {

@@ -39,6 +39,21 @@ internal static class RenderTuning
     /// </summary>
     public const int FlushEveryVertices = 20_000;
 
+    /// <summary>
+    /// The side in metres of the cells a large flat mesh is cut into, so that a lamp's light is worked out only on the
+    /// cells it can reach: a fifth of a headlight's reach, which keeps the lit part of a yard tight (finer measured no better).
+    /// </summary>
+    public const float LampCellSize = 3f;
+
+    /// <summary>
+    /// The world's drawn pixels from which a large flat mesh a lamp reaches draws in cells. Below (the smaller modes at
+    /// 1280x720) a lit pixel costs too little for the cells' extra draw calls, which the drawing thread makes one by one, to pay.
+    /// </summary>
+    public const int LampCellsFromPixels = 800_000;
+
+    /// <summary>The height in metres under which a mesh counts as flat enough to cut into cells along its ground plane.</summary>
+    public const float LampCellFlatness = 0.5f;
+
     /// <summary>Frames between two looks for meshes, textures and batches that are no longer drawn.</summary>
     public const int PruneEvery = 300;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 using Raylib_cs;
@@ -50,6 +51,17 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
     private readonly Vector3[] _lampLows = new Vector3[ShaderSources.MaxLamps];
     private readonly Vector3[] _lampHighs = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _localLows = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _localHighs = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _usedPositions = new Vector3[ShaderSources.MaxLamps];
+    private readonly Vector3[] _usedColours = new Vector3[ShaderSources.MaxLamps];
+    private readonly float[] _usedRanges = new float[ShaderSources.MaxLamps];
+    private readonly Vector3[] _usedDirections = new Vector3[ShaderSources.MaxLamps];
+    private readonly float[] _usedCones = new float[ShaderSources.MaxLamps];
+    private readonly Dictionary<(Mesh Mesh, int Columns, int Rows), (LampCells? Cells, long LastUsed)> _cells = new();
+    private readonly List<(Mesh Mesh, int Columns, int Rows)> _staleCells = new();
+    private long _worldsDrawn;
+    private bool _cutLarge;
     private bool _lampsLit;
     private int _lampCount;
     private int _verticesSinceFlush;
@@ -118,6 +130,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
+        _cutLarge = (long)DrawnSize.Width * DrawnSize.Height >= RenderTuning.LampCellsFromPixels;
         Shade(scaled ? 1f : light);
         DrawWorld(state, width, height);
         if (scaled)
@@ -181,6 +194,7 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.ClearBackground(ToColor(background * new Vector4(_shade, _shade, _shade, 1f)));
         _frustum.Set(view * projection);
+        _worldsDrawn++;
         _lampCount = PickLamps(state, eye);
         _lampsLit = _lampCount > 0;
         PlaceLamps();
@@ -203,16 +217,17 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // The world's axes are left-handed, so after projection its outward faces wind clockwise.
         Rlgl.SetCullFace(CullFaceFront);
-        SetLight(_lit, state.Settings, sunDirection, sunColour, 0);
-        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour, 0);
-        SetLight(_litUntextured, state.Settings, sunDirection, sunColour, 0);
-        SetLight(_litWelded, state.Settings, sunDirection, sunColour, 0);
+        SetLight(_lit, state.Settings, sunDirection, sunColour);
+        SetLight(_litAnisotropic, state.Settings, sunDirection, sunColour);
+        SetLight(_litUntextured, state.Settings, sunDirection, sunColour);
+        SetLight(_litWelded, state.Settings, sunDirection, sunColour);
         if (_lampsLit)
         {
-            SetLight(_litLamps, state.Settings, sunDirection, sunColour, _lampCount);
-            SetLight(_litLampsAnisotropic, state.Settings, sunDirection, sunColour, _lampCount);
-            SetLight(_litLampsUntextured, state.Settings, sunDirection, sunColour, _lampCount);
-            SetLight(_litLampsWelded, state.Settings, sunDirection, sunColour, _lampCount);
+            // The lamps themselves go to these per draw, only those that reach it.
+            SetLight(_litLamps, state.Settings, sunDirection, sunColour);
+            SetLight(_litLampsAnisotropic, state.Settings, sunDirection, sunColour);
+            SetLight(_litLampsUntextured, state.Settings, sunDirection, sunColour);
+            SetLight(_litLampsWelded, state.Settings, sunDirection, sunColour);
         }
 
         foreach (var batch in _opaque)
@@ -311,8 +326,11 @@ public sealed class WorldRenderer : IDisposable
             }
 
             mesh = drawn;
-            var lamps = _lampsLit && material.Shader.Kind != ShaderKind.Unlit && LampReaches(centre, halfSize);
-            var key = new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps);
+            var lamps = _lampsLit && material.Shader.Kind != ShaderKind.Unlit ? LampsReaching(centre, halfSize) : 0;
+            var cells = CellsOf(mesh, renderer.Transform.LossyScale);
+            var key = lamps != 0 && cells is not null && _cutLarge
+                ? new BatchKey(cells.Mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps, cells)
+                : new BatchKey(mesh, material.Shader.Kind, material.MainTexture, material.Colour, material.TextureScale, lamps);
             if (!_batches.TryGetValue(key, out var batch))
             {
                 batch = new DrawBatch(key);
@@ -353,10 +371,17 @@ public sealed class WorldRenderer : IDisposable
     private void DrawBatch(DrawBatch batch, QualitySettings quality)
     {
         var key = batch.Key;
+        if (key.Cells is not null)
+        {
+            DrawCells(batch, key.Cells, quality);
+            return;
+        }
+
         var mesh = _resources.MeshFor(key.Mesh, key.Texture is null, out var welded);
-        var program = ProgramFor(key.Shader, key.Texture, quality, welded, key.Lamps);
+        var program = ProgramFor(key.Shader, key.Texture, quality, welded, key.Lamps != 0);
         program.Set(program.Tint, key.Colour);
         program.Set(program.TextureScale, key.TextureScale);
+        UseLamps(program, key.Lamps);
         _instances.Draw(mesh, program, _viewProjection, batch.First, batch.Count);
         DrawCalls++;
         if (!batch.Warmed)
@@ -373,13 +398,151 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws a large flat mesh a lamp reaches in index ranges: the cells within a lamp's box with the lamps that reach
+    /// them, the others with the program that spends nothing on lamps.
+    /// </summary>
+    private void DrawCells(DrawBatch batch, LampCells cells, QualitySettings quality)
+    {
+        var key = batch.Key;
+        var mesh = _resources.MeshFor(cells.Mesh);
+        var plain = ProgramFor(key.Shader, key.Texture, quality);
+        plain.Set(plain.Tint, key.Colour);
+        plain.Set(plain.TextureScale, key.TextureScale);
+        var lit = ProgramFor(key.Shader, key.Texture, quality, lamps: true);
+        lit.Set(lit.Tint, key.Colour);
+        lit.Set(lit.TextureScale, key.TextureScale);
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var runs = SplitInto(cells, batch.Transforms[i], key.Lamps);
+            for (var r = 0; r < runs; r++)
+            {
+                var run = cells.Runs[r];
+                var program = run.Lamps == 0 ? plain : lit;
+                UseLamps(program, run.Lamps);
+                _instances.Draw(mesh, program, _viewProjection, batch.First + i, 1, run.First, run.Count);
+                DrawCalls++;
+            }
+        }
+
+        _verticesSinceFlush += cells.Mesh.VertexCount * batch.Count;
+        if (_verticesSinceFlush >= RenderTuning.FlushEveryVertices)
+        {
+            HandOver();
+        }
+    }
+
+    /// <summary>Splits a cut mesh drawn with a world matrix into its runs under the lamps given (lamp i as bit i); returns how many.</summary>
+    private int SplitInto(LampCells cells, in Matrix4x4 world, int lamps)
+    {
+        if (!Matrix4x4.Invert(world, out var toLocal))
+        {
+            // A mesh squashed flat covers no pixel; lit or not makes no difference.
+            return cells.Split(ReadOnlySpan<Vector3>.Empty, ReadOnlySpan<Vector3>.Empty);
+        }
+
+        var count = 0;
+        for (var i = 0; i < _lampCount; i++)
+        {
+            if ((lamps & (1 << i)) == 0)
+            {
+                // Empty: low above high.
+                _localLows[i] = new Vector3(float.PositiveInfinity);
+                _localHighs[i] = new Vector3(float.NegativeInfinity);
+            }
+            else
+            {
+                LocalBox(_lampLows[i], _lampHighs[i], toLocal, out _localLows[i], out _localHighs[i]);
+            }
+
+            count = i + 1;
+        }
+
+        return cells.Split(_localLows.AsSpan(0, count), _localHighs.AsSpan(0, count));
+    }
+
+    /// <summary>The box in a mesh's own space round a world box's eight corners.</summary>
+    private static void LocalBox(Vector3 low, Vector3 high, in Matrix4x4 toLocal, out Vector3 localLow, out Vector3 localHigh)
+    {
+        localLow = new Vector3(float.PositiveInfinity);
+        localHigh = new Vector3(float.NegativeInfinity);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? low.X : high.X, (corner & 2) == 0 ? low.Y : high.Y, (corner & 4) == 0 ? low.Z : high.Z);
+            var local = Vector3.Transform(point, toLocal);
+            localLow = Vector3.Min(localLow, local);
+            localHigh = Vector3.Max(localHigh, local);
+        }
+    }
+
+    /// <summary>
+    /// The cut copy of a large flat mesh at the size it is drawn, made and uploaded the first time it is seen (by day
+    /// as well), so that the first frame with the lamps on has nothing to build; null for a mesh not worth cutting.
+    /// </summary>
+    private LampCells? CellsOf(Mesh mesh, Vector3 scale)
+    {
+        if (!LampCells.Wanted(mesh, scale, RenderTuning.LampCellSize))
+        {
+            return null;
+        }
+
+        var (columns, rows) = LampCells.CellsFor(mesh, scale, RenderTuning.LampCellSize);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_cells, (mesh, columns, rows), out var known);
+        if (!known)
+        {
+            entry.Cells = LampCells.Cut(mesh, columns, rows);
+        }
+
+        // Let go with the meshes a scene load leaves behind, as the batches are.
+        entry.LastUsed = _resources.Frame;
+        var cells = entry.Cells;
+        if (cells is not null)
+        {
+            // Kept on the card while its mesh is drawn, lamps or not.
+            _resources.MeshFor(cells.Mesh);
+        }
+
+        return cells;
+    }
+
+    /// <summary>Gives a lamp program the lamps of a draw (lamp i as bit i); set again only when they differ from the last draw's in this frame.</summary>
+    private void UseLamps(GpuProgram program, int lamps)
+    {
+        if (lamps == 0 || program.LampsSet == (lamps, _worldsDrawn))
+        {
+            return;
+        }
+
+        var count = 0;
+        for (var i = 0; i < _lampCount; i++)
+        {
+            if ((lamps & (1 << i)) != 0)
+            {
+                _usedPositions[count] = _lampPositions[i];
+                _usedColours[count] = _lampColours[i];
+                _usedRanges[count] = _lampRanges[i];
+                _usedDirections[count] = _lampDirections[i];
+                _usedCones[count] = _lampCones[i];
+                count++;
+            }
+        }
+
+        program.Set(program.Location("lampCount"), count);
+        program.SetArray(program.Location("lampPosition"), _usedPositions, count);
+        program.SetArray(program.Location("lampColour"), _usedColours, count);
+        program.SetArray(program.Location("lampRange"), _usedRanges, count);
+        program.SetArray(program.Location("lampDirection"), _usedDirections, count);
+        program.SetArray(program.Location("lampCone"), _usedCones, count);
+        program.LampsSet = (lamps, _worldsDrawn);
+    }
+
+    /// <summary>
     /// Draws the batch's mesh once, shrunk to nothing, with the program it would take under the other light. A software
     /// rasteriser compiles a program for the state it is drawn in the first time it is drawn so; otherwise that is the frame
     /// the lamps come on at dusk, a fifth of a second. Here it happens where the look first shows, most of it as the scene loads.
     /// </summary>
     private void WarmOtherLight(BatchKey key, Raylib_cs.Mesh mesh, QualitySettings quality, bool welded, GpuProgram drawn)
     {
-        var other = ProgramFor(key.Shader, key.Texture, quality, welded, !key.Lamps);
+        var other = ProgramFor(key.Shader, key.Texture, quality, welded, key.Lamps == 0);
         if (!ReferenceEquals(other, drawn))
         {
             _instances.Draw(mesh, other, _viewProjection, _nowhere, 1);
@@ -574,18 +737,19 @@ public sealed class WorldRenderer : IDisposable
         return count;
     }
 
-    /// <summary>Whether a lit lamp can light anything in a world box.</summary>
-    private bool LampReaches(Vector3 centre, Vector3 halfSize)
+    /// <summary>The lit lamps that can light anything in a world box, lamp i as bit i.</summary>
+    private int LampsReaching(Vector3 centre, Vector3 halfSize)
     {
+        var lamps = 0;
         for (var i = 0; i < _lampCount; i++)
         {
             if (LampReach.Overlaps(_lampLows[i], _lampHighs[i], centre, halfSize))
             {
-                return true;
+                lamps |= 1 << i;
             }
         }
 
-        return false;
+        return lamps;
     }
 
     /// <summary>The boxes the picked lamps light, against which each object is tested.</summary>
@@ -607,17 +771,11 @@ public sealed class WorldRenderer : IDisposable
         _lampCones[to] = _lampCones[to - 1];
     }
 
-    private void SetLight(GpuProgram program, RenderSettings settings, Vector3 sunDirection, Vector3 sunColour, int lampCount)
+    private static void SetLight(GpuProgram program, RenderSettings settings, Vector3 sunDirection, Vector3 sunColour)
     {
         program.Set(program.Location("sunDirection"), sunDirection);
         program.Set(program.Location("sunColour"), sunColour);
         program.Set(program.Location("ambientColour"), settings.AmbientColour);
-        program.Set(program.Location("lampCount"), lampCount);
-        program.SetArray(program.Location("lampPosition"), _lampPositions, lampCount);
-        program.SetArray(program.Location("lampColour"), _lampColours, lampCount);
-        program.SetArray(program.Location("lampRange"), _lampRanges, lampCount);
-        program.SetArray(program.Location("lampDirection"), _lampDirections, lampCount);
-        program.SetArray(program.Location("lampCone"), _lampCones, lampCount);
     }
 
     private void Prune()
@@ -636,6 +794,20 @@ public sealed class WorldRenderer : IDisposable
         }
 
         _staleBatches.Clear();
+        foreach (var (key, entry) in _cells)
+        {
+            if (_resources.Frame - entry.LastUsed > GpuResources.UnusedFrames)
+            {
+                _staleCells.Add(key);
+            }
+        }
+
+        foreach (var key in _staleCells)
+        {
+            _cells.Remove(key);
+        }
+
+        _staleCells.Clear();
         _resources.Prune();
     }
 

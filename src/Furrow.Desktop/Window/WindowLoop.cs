@@ -21,6 +21,7 @@ public sealed class WindowLoop : IDisposable
     private readonly GpuResources _resources = new();
     private readonly WorldRenderer _world;
     private readonly InterfacePainter _interface;
+    private readonly AssetPreload _preload = new();
     private readonly FontCache _fonts = new();
     private readonly HelpOverlay _help;
     private readonly Autopilot? _pilot;
@@ -110,6 +111,7 @@ public sealed class WindowLoop : IDisposable
 
         var uploads = _world.Uploads;
         var lamps = _world.LampsLit;
+        _preload.Step(_engine, _resources);
         Raylib.BeginDrawing();
         var shaded = _world.Draw(_engine, width, height, _interface.FindShade(_engine, width, height));
         _frameTimes.Mark("world");
@@ -160,6 +162,7 @@ public sealed class WindowLoop : IDisposable
         _frameTimes.Dispose();
         _audio.Dispose();
         _fonts.Dispose();
+        _interface.Dispose();
         _world.Dispose();
         _resources.Dispose();
     }

@@ -48,6 +48,7 @@ public static class WorldAssets
         engine.Templates.Register(SoundsTemplate, e =>
         {
             SoundsOf(e);
+            GameSounds.StartMaking();
             return new GameObject("Sounds ready");
         }),
         engine.Templates.Register(InterfaceTemplate, e =>

@@ -49,6 +49,10 @@ public sealed class FarmMeshes
         LowPoly.Cone(FarShapeTuning.ConeSegments),
         ", far");
 
+    /// <summary>Every shared mesh above, for a host that hands them to the graphics card ahead of the scenes that draw them.</summary>
+    public IEnumerable<Mesh> All =>
+        [Box, StandingBox, Cylinder, Wheel, Sphere, Tile, Ground, Roof, Cone, Ball, Far.Ball, Far.Cylinder, Far.Cone];
+
     /// <summary>A straight fence of posts and two rails, from the origin along +z, merged into one mesh.</summary>
     public Mesh Fence(float length)
     {

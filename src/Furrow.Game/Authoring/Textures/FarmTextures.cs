@@ -75,6 +75,9 @@ public sealed class FarmTextures
     /// <summary>The three tractor paints: red, blue, green.</summary>
     public IReadOnlyList<Texture> Paints { get; }
 
+    /// <summary>Every texture above, for a host that hands them to the graphics card ahead of the scenes that draw them.</summary>
+    public IEnumerable<Texture> All => [Ground, Grass, Ploughed, Sown, Watered, Wheat, Wood, Roof, .. Paints];
+
     private static Texture Body(string name, Vector3 colour) => Paint(name, (x, y) =>
     {
         // A soft highlight along the top and a faint panel seam keep a flat colour from looking like plastic.
