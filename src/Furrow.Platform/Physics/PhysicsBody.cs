@@ -27,6 +27,9 @@ public sealed class PhysicsBody : Component
     /// <summary>Contact friction of a new body, the physics library's own default.</summary>
     public const float DefaultFriction = 0.2f;
 
+    /// <summary>Largest upward share, and largest share along the heading, of a contact normal that still counts as a touch from the side (about 45 degrees).</summary>
+    private const float SideOnLimit = 0.7f;
+
     /// <summary>Inertia per kilogram of a body without solid shapes: that of a one-metre cube.</summary>
     private const float BareInertiaPerKilogram = 1f / 6f;
 
@@ -207,6 +210,13 @@ public sealed class PhysicsBody : Component
     /// <summary>Whether the body is in the physics world now (its object is active).</summary>
     public bool IsInWorld => Rigid is not null;
 
+    /// <summary>Whether a solid collider of the body touched scenery that physics does not move (a fence, a wall, a post) at a slant from the side in the last step.</summary>
+    /// <remarks>Touches from below, such as the chassis grounding on a bump, and square hits ahead or behind do not count.</remarks>
+    public bool IsAgainstScenery => SecondsSinceScenery == 0f;
+
+    /// <summary>Seconds since a solid collider of the body last touched fixed scenery side-on; infinite when it never has since it came into the world.</summary>
+    public float SecondsSinceScenery { get; private set; } = float.PositiveInfinity;
+
     internal RigidBody? Rigid { get; set; }
 
     internal IReadOnlyList<Collider> Colliders => _colliders;
@@ -351,7 +361,13 @@ public sealed class PhysicsBody : Component
     /// <summary>Runs the wheels in two passes, so that every wheel works from the same state of the body.</summary>
     internal void StepWheels(float step, Vector3 gravity)
     {
-        if (Rigid is null || _wheels.Count == 0)
+        if (Rigid is not { } rigid)
+        {
+            return;
+        }
+
+        SecondsSinceScenery = TouchesSceneryFromTheSide(rigid) ? 0f : SecondsSinceScenery + step;
+        if (_wheels.Count == 0)
         {
             return;
         }
@@ -364,7 +380,7 @@ public sealed class PhysicsBody : Component
 
         for (var i = 0; i < _wheels.Count; i++)
         {
-            _wheels[i].WorkOutTyre(step, gravity, totalLoad, _isKinematic);
+            _wheels[i].WorkOutTyre(step, gravity, totalLoad, _isKinematic, SecondsSinceScenery);
         }
 
         if (_isKinematic)
@@ -530,6 +546,43 @@ public sealed class PhysicsBody : Component
         JVector local = Vector3.Transform(angularImpulse, Quaternion.Conjugate(orientation));
         var inverse = rigid.InverseInertia;
         return Vector3.Transform(JVector.Transform(local, inverse), orientation);
+    }
+
+    /// <summary>Whether any contact of the last step, with a body that physics does not move, pushes this one from the side at a slant.</summary>
+    private static bool TouchesSceneryFromTheSide(RigidBody rigid)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, JitterMath.ToNumerics(rigid.Orientation));
+        foreach (var arbiter in rigid.Contacts)
+        {
+            var other = arbiter.Body1 == rigid ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType == MotionType.Dynamic)
+            {
+                continue;
+            }
+
+            ref var data = ref arbiter.Handle.Data;
+            var used = data.UsageMask;
+            if ((Counts(used, ContactData.MaskContact0) && Glancing(data.Contact0, forward))
+                || (Counts(used, ContactData.MaskContact1) && Glancing(data.Contact1, forward))
+                || (Counts(used, ContactData.MaskContact2) && Glancing(data.Contact2, forward))
+                || (Counts(used, ContactData.MaskContact3) && Glancing(data.Contact3, forward)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A contact slot that is valid now or pushed in the last solve: a contact the solver pushed apart breaks within the step, yet it touched.</summary>
+    private static bool Counts(uint used, uint slot) => (used & (slot | (slot << 4))) != 0;
+
+    /// <summary>A contact from the side that the body meets at a slant: its normal lies closer to the ground plane than to the vertical, and more across the body's heading than along it.</summary>
+    /// <remarks>A body driven square into a wall, or backed into one, is not scraping along it.</remarks>
+    private static bool Glancing(in ContactData.Contact contact, Vector3 forward)
+    {
+        Vector3 normal = contact.Normal;
+        return MathF.Abs(normal.Y) < SideOnLimit && MathF.Abs(Vector3.Dot(normal, forward)) < SideOnLimit;
     }
 
     /// <summary>Follows a collider whose object moved against the body or changed scale; true when it was built again.</summary>

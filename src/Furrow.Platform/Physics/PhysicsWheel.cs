@@ -167,7 +167,8 @@ public sealed class PhysicsWheel : Component
 
     /// <summary>Works out the tyre's impulse and the wheel's spin for this step.</summary>
     /// <param name="totalLoad">Sum of the loads of all the body's wheels, to share out the body's mass.</param>
-    internal void WorkOutTyre(float step, Vector3 gravity, float totalLoad, bool bodyIsKinematic)
+    /// <param name="sinceScenery">Seconds since the body last touched fixed scenery side-on: the tyre gives more sideways while it does and for a moment after.</param>
+    internal void WorkOutTyre(float step, Vector3 gravity, float totalLoad, bool bodyIsKinematic, float sinceScenery)
     {
         var s = _settings;
         if (!_hit.IsGrounded)
@@ -209,7 +210,7 @@ public sealed class PhysicsWheel : Component
         var brakeLimit = (Math.Max(_brakeTorque, 0f) / (double)s.Radius) + (s.RollingResistance * (double)load * RollingShare(rollingSpeed, drive, s));
         var brake = Math.Clamp(hold - drive, -brakeLimit, brakeLimit);
         var wantForward = drive + brake;
-        var sideRate = Math.Min(s.SidewaysStiffness, 1f / step);
+        var sideRate = Math.Min(s.SidewaysStiffness * SideGripShare(s, sinceScenery), 1f / step);
         var wantSide = -share * ((slideSpeed * sideRate) + Vector3.Dot(gravity, side));
 
         var demandForward = wantForward / gripForward;
@@ -266,6 +267,18 @@ public sealed class PhysicsWheel : Component
         }
 
         return Math.Min(1.0, Math.Abs(rollingSpeed) / s.RollingFadeSpeed);
+    }
+
+    /// <summary>The share of the sideways stiffness at work: eased while the body scrapes scenery, coming back to all of it over the recovery time after.</summary>
+    private static float SideGripShare(WheelSettings s, float sinceScenery)
+    {
+        if (s.ScrapingSideGrip >= 1f || sinceScenery >= s.ScrapingGripRecovery)
+        {
+            return 1f;
+        }
+
+        var back = s.ScrapingGripRecovery > 0f ? sinceScenery / s.ScrapingGripRecovery : 1f;
+        return s.ScrapingSideGrip + ((1f - s.ScrapingSideGrip) * back);
     }
 
     private static float Slip(double excess, double grip) => (float)(excess / (Math.Abs(excess) + grip));

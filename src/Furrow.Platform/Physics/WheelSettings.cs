@@ -28,6 +28,17 @@ public sealed record WheelSettings
     /// <summary>Share of the sideways sliding speed the tyre takes away per second while it grips (at most all of it in one physics step).</summary>
     public float SidewaysStiffness { get; init; } = 25f;
 
+    /// <summary>Share of <see cref="SidewaysStiffness"/> the tyre keeps while its body is pressed side-on against fixed scenery.</summary>
+    /// <remarks>
+    /// Below 1 a vehicle that meets a fence at a slant lets its nose be pushed aside and slides along, where full grip
+    /// would hold the nose against the fence and stop it there.
+    /// </remarks>
+    public float ScrapingSideGrip { get; init; } = 1f;
+
+    /// <summary>Seconds over which the eased sideways grip comes back to all of it once the body no longer touches the scenery.</summary>
+    /// <remarks>A grip that came back at once would catch the nose still sliding away from the fence and swing it back in.</remarks>
+    public float ScrapingGripRecovery { get; init; } = 1f;
+
     /// <summary>Rolling resistance as a multiple of the load; it slows a rolling wheel and never pushes it backwards.</summary>
     public float RollingResistance { get; init; } = 0.03f;
 
@@ -47,6 +58,8 @@ public sealed record WheelSettings
         Require(ForwardFriction > 0f && float.IsFinite(ForwardFriction), nameof(ForwardFriction));
         Require(SidewaysFriction > 0f && float.IsFinite(SidewaysFriction), nameof(SidewaysFriction));
         Require(SidewaysStiffness >= 0f && float.IsFinite(SidewaysStiffness), nameof(SidewaysStiffness));
+        Require(ScrapingSideGrip is >= 0f and <= 1f, nameof(ScrapingSideGrip));
+        Require(ScrapingGripRecovery >= 0f && float.IsFinite(ScrapingGripRecovery), nameof(ScrapingGripRecovery));
         Require(RollingResistance >= 0f && float.IsFinite(RollingResistance), nameof(RollingResistance));
         Require(RollingFadeSpeed >= 0f && float.IsFinite(RollingFadeSpeed), nameof(RollingFadeSpeed));
         Require(SpinInertia > 0f && float.IsFinite(SpinInertia), nameof(SpinInertia));

@@ -49,9 +49,9 @@ public static class MapLayout
         new(new(84f, 0f, 68f), 0f),
         new(new(92f, 0f, 68f), 0f));
 
-    /// <summary>The tractor waits facing north in front of the plough; the harvester before the barn.</summary>
+    /// <summary>The tractor waits facing north in front of the plough; the harvester beside the barn door, west of the line the tractor takes north from the trailer.</summary>
     public static readonly Pose TractorStart = new(new(84f, 0f, 80f), 0f);
-    public static readonly Pose HarvesterStart = new(new(68f, 0f, 100f), 0f);
+    public static readonly Pose HarvesterStart = new(new(61.5f, 0f, 100f), 0f);
 
     // The plots north of the farm: 20 x 20 field tiles of 2 m; the crop, stubble and young crop lie on the same block.
     public static readonly Vector2 PlotMin = new(60f, 136f);

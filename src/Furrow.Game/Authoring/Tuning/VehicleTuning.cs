@@ -17,7 +17,9 @@ public sealed record VehicleTuning
     /// Field tyres on soil roll hard (0.08 of the load), which also lets the unbraked rear pair stand on gentle slopes
     /// while the hold-brake holds the front; under drive it fades away at rest, so any throttle outside the hold-brake
     /// band moves the tractor off. Full throttle passes the 8 m/s limit in about 4 s and tops out near 10 m/s;
-    /// the low centre of mass lets a full-lock turn at that speed slide wide instead of tipping.
+    /// the low centre of mass lets a full-lock turn at that speed slide wide instead of tipping. Scraping a fence at a
+    /// slant, its front tyres all but let go sideways and the rear ones ease, so the fence turns it along instead of the
+    /// tyres holding its nose against it; at part throttle they held it there until it stopped.
     /// </remarks>
     public static VehicleTuning Tractor { get; } = new()
     {
@@ -31,13 +33,13 @@ public sealed record VehicleTuning
         {
             HalfTrack = 0.8f,
             Z = 1.2f,
-            Wheels = new WheelSettings { Radius = 0.45f, SuspensionTravel = 0.2f, SpringStiffness = 50000f, DamperStrength = 4500f, RollingResistance = 0.08f },
+            Wheels = new WheelSettings { Radius = 0.45f, SuspensionTravel = 0.2f, SpringStiffness = 50000f, DamperStrength = 4500f, RollingResistance = 0.08f, ScrapingSideGrip = 0.1f, ScrapingGripRecovery = 0.5f },
         },
         Rear = new AxleTuning
         {
             HalfTrack = 0.9f,
             Z = -0.75f,
-            Wheels = new WheelSettings { Radius = 0.8f, SuspensionTravel = 0.2f, SpringStiffness = 65000f, DamperStrength = 6000f, RollingResistance = 0.08f },
+            Wheels = new WheelSettings { Radius = 0.8f, SuspensionTravel = 0.2f, SpringStiffness = 65000f, DamperStrength = 6000f, RollingResistance = 0.08f, ScrapingSideGrip = 0.3f, ScrapingGripRecovery = 0.5f },
         },
         Drive = new DriveTuning { MaxTorque = 1450f, MaxSteer = 40f, MaxSpeed = 64f, SteeringWheelRatio = -3f },
     };
