@@ -37,11 +37,11 @@ public static class ScreenArt
         textures.Register(GameScreenBuilder.FarmMapTexture, MinimapPicture.Paint(GameScreenBuilder.FarmMapTexture));
     }
 
-    /// <summary>A plain solid triangle pointing up the picture (a vehicle heading north on the minimap), white with a dark outline, so a tint colours it and its heading reads at a glance.</summary>
+    /// <summary>A plain solid triangle pointing up the picture (a vehicle heading north on the minimap), white with a dark outline, so a tint colours it; a third taller than it is wide, since a triangle near equilateral looks alike turned by a third and its heading cannot be read.</summary>
     private static Texture Arrow(string name)
     {
         var pixels = new Rgba32[IconSize * IconSize];
-        Vector2[] outline = [new(16f, 1f), new(30f, 30f), new(2f, 30f)];
+        Vector2[] outline = [new(16f, 1f), new(26f, 30f), new(6f, 30f)];
         for (var y = 0; y < IconSize; y++)
         {
             for (var x = 0; x < IconSize; x++)
