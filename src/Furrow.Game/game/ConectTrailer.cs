@@ -45,6 +45,12 @@ public class ConectTrailer : Behaviour
             return;
         }
 
+        // Driving past the row with an implement on would otherwise take a second one and leave the first on the tractor for good.
+        if (m_checkTrailer.AnyKey())
+        {
+            return;
+        }
+
         HitchTo(other.GameObject);
     }
 

@@ -109,7 +109,7 @@ public sealed class ConectTrailerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_implement_hitches_as_well_and_a_release_puts_back_only_the_second_while_clearing_every_flag()
+    public void A_touch_while_an_implement_is_hitched_takes_nothing_and_a_release_puts_back_the_one_on()
     {
         _farm.World.Frames(2);
         _farm.TouchHitch(_farm.TrailerReal);
@@ -117,23 +117,20 @@ public sealed class ConectTrailerTests : IDisposable
         _farm.TouchHitch(_farm.PlowReal);
 
         Assert.True(_farm.TrailerCopy.GameObject.ActiveSelf);
-        Assert.True(_farm.PlowCopy.GameObject.ActiveSelf);
+        Assert.False(_farm.PlowCopy.GameObject.ActiveSelf);
         Assert.False(_farm.TrailerReal.ActiveSelf);
-        Assert.False(_farm.PlowReal.ActiveSelf);
-        Assert.Equal(ConectTrailer.KindPlow, _farm.Hitch.currentTrailer);
-        Assert.Equal(new[] { _farm.PanelPlow.Name }, ShownPanels());
-        Assert.Equal((true, false, false, true), FlagsNow);
+        Assert.True(_farm.PlowReal.ActiveSelf);
+        Assert.Equal(ConectTrailer.KindTrailer, _farm.Hitch.currentTrailer);
+        Assert.Equal((true, false, false, false), FlagsNow);
 
         _farm.Hitch.CloseConnectTrailer();
 
+        Assert.False(_farm.TrailerCopy.GameObject.ActiveSelf);
+        Assert.True(_farm.TrailerReal.ActiveSelf);
         Assert.False(_farm.PlowCopy.GameObject.ActiveSelf);
-        Assert.True(_farm.PlowReal.ActiveSelf);
-        Assert.True(_farm.TrailerCopy.GameObject.ActiveSelf);
-        Assert.False(_farm.TrailerReal.ActiveSelf);
         Assert.Equal((false, false, false, false), FlagsNow);
         Assert.Empty(ShownPanels());
         Assert.False(_farm.ReleaseButton.ActiveSelf);
-        Assert.Equal(ConectTrailer.KindPlow, _farm.Hitch.currentTrailer);
     }
 
     [Fact]
