@@ -105,6 +105,10 @@ public static class ImplementDesigns
         throw new ArgumentException($"No design for the {kind.Name}.", nameof(kind));
     }
 
+    /// <summary>The design of the implement kind with this code; a code no kind has is a fault in the data that names it.</summary>
+    public static ImplementDesign OfCode(int code) =>
+        Of(ImplementKinds.ByCode(code) ?? throw new ArgumentException($"No implement kind has the code {code}.", nameof(code)));
+
     /// <summary>The trailer tips its bed and shows its loads; returns the loads, which the cargo missions fill.</summary>
     private static object? EquipTrailer(ImplementEquip equip)
     {
