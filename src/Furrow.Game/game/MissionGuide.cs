@@ -130,9 +130,6 @@ public class MissionGuide : Behaviour
     /// <summary>Which of the mission's listed steps (0-based) the player is on; the objective line shows it as "Step 2 of 3".</summary>
     public int Phase { get; private set; }
 
-    /// <summary>How many steps the mission lists.</summary>
-    public int PhaseCount => MissionCatalogue.Of(currentLevel).Steps.Count;
-
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
 
