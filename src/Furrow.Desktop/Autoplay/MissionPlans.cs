@@ -56,7 +56,7 @@ public static class MissionPlans
     private static Vector2 V(float x, float z) => new(x, z);
 
     private static Pose StandOf(PlayContext context, int kind) =>
-        ImplementDesigns.Of(ImplementKinds.ByCode(kind)!).Stand(context.Parts.Map.ImplementStands);
+        ImplementDesigns.OfCode(kind).Stand(context.Parts.Map.ImplementStands);
 
     /// <summary>Lines up in front of the stand, facing away from it, and backs onto its connector until the hitch takes it.</summary>
     private static IEnumerable<PlanStep> Hitch(PlayContext context, int kind)

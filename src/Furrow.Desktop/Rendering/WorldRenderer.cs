@@ -780,35 +780,29 @@ public sealed class WorldRenderer : IDisposable
 
     private void Prune()
     {
-        foreach (var (key, batch) in _batches)
-        {
-            if (_resources.Frame - batch.LastUsed > GpuResources.UnusedFrames)
-            {
-                _staleBatches.Add(key);
-            }
-        }
-
-        foreach (var key in _staleBatches)
-        {
-            _batches.Remove(key);
-        }
-
-        _staleBatches.Clear();
-        foreach (var (key, entry) in _cells)
-        {
-            if (_resources.Frame - entry.LastUsed > GpuResources.UnusedFrames)
-            {
-                _staleCells.Add(key);
-            }
-        }
-
-        foreach (var key in _staleCells)
-        {
-            _cells.Remove(key);
-        }
-
-        _staleCells.Clear();
+        DropUnused(_batches, _staleBatches, static batch => batch.LastUsed, _resources.Frame);
+        DropUnused(_cells, _staleCells, static entry => entry.LastUsed, _resources.Frame);
         _resources.Prune();
+    }
+
+    /// <summary>Lets go of the entries not drawn for the last <see cref="GpuResources.UnusedFrames"/> frames.</summary>
+    private static void DropUnused<TKey, TEntry>(Dictionary<TKey, TEntry> entries, List<TKey> stale, Func<TEntry, long> lastUsed, long frame)
+        where TKey : notnull
+    {
+        foreach (var (key, entry) in entries)
+        {
+            if (frame - lastUsed(entry) > GpuResources.UnusedFrames)
+            {
+                stale.Add(key);
+            }
+        }
+
+        foreach (var key in stale)
+        {
+            entries.Remove(key);
+        }
+
+        stale.Clear();
     }
 
     private static Color ToColor(Vector4 c) => new(

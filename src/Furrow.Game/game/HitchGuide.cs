@@ -40,9 +40,6 @@ public class HitchGuide : Behaviour
     /// <summary>The free-standing implements, in the order of <see cref="m_Connectors"/>.</summary>
     public Transform[] m_Implements = Array.Empty<Transform>();
 
-    /// <summary>What the objective line calls each implement once hitched, by the hitch's implement kind (entry 0 unused).</summary>
-    public string[] m_Names = Array.Empty<string>();
-
     /// <summary>A thin bar, one metre long along its z, stretched from the hitch to the connector.</summary>
     public GameObject m_Line = null!;
 
@@ -213,7 +210,7 @@ public class HitchGuide : Behaviour
     private void Confirm()
     {
         var kind = m_Hitch.GameObject.RequireComponent<ConectTrailer>().currentTrailer;
-        m_Guide.ConfirmHitched(kind > 0 && kind < m_Names.Length ? m_Names[kind] : string.Empty, confirmSeconds);
+        m_Guide.ConfirmHitched(ImplementKinds.ByCode(kind)?.Name ?? string.Empty, confirmSeconds);
     }
 
     private bool Hitched() => m_Flags.AnyKey();

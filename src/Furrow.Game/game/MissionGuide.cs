@@ -130,9 +130,6 @@ public class MissionGuide : Behaviour
     /// <summary>Which of the mission's listed steps (0-based) the player is on; the objective line shows it as "Step 2 of 3".</summary>
     public int Phase { get; private set; }
 
-    /// <summary>How many steps the mission lists.</summary>
-    public int PhaseCount => MissionCatalogue.Of(currentLevel).Steps.Count;
-
     /// <summary>The count the objective line shows with the step, or -1 when the step has none.</summary>
     public int Progress { get; private set; } = -1;
 
@@ -553,10 +550,13 @@ public class MissionGuide : Behaviour
         _texts = new string[count][];
         _unhitchTexts = new string[count][];
         _doneTexts = new string[count];
+
+        // A line for every implement kind's code, so that one added after the four is named rightly too.
+        var kinds = ImplementKinds.All.Max(kind => kind.Code) + 1;
         for (var phase = 0; phase < count; phase++)
         {
             _texts[phase] = new string[StepKinds];
-            _unhitchTexts[phase] = new string[ConectTrailer.KindSowing + 1];
+            _unhitchTexts[phase] = new string[kinds];
             BuildTexts(phase, Front(phase, count));
             _doneTexts[phase] = phase == 0 ? string.Empty : steps[phase].DoneLine ?? $"Step {phase} done. Next: {steps[phase].Listed}";
         }

@@ -44,9 +44,6 @@ public class ParkedHold : Behaviour
     private Vector3 _front;
     private Vector3 _back;
 
-    /// <summary>Whether the hold is on.</summary>
-    public bool Holding => _holding;
-
     protected override void OnPhysicsStep()
     {
         // A wheel lifted off the ground lets go as a braked tyre would: held against a push that lifts it, it would be tipped over.

@@ -42,11 +42,7 @@ public static class ImplementDesigns
         StandingName = "Water tank",
         Volume = WorkingVolume with { Centre = new(0f, 0.5f, -1.5f) },
         Solid = ImplementArt.WaterTankSolid,
-        Draw = (looks, parent) =>
-        {
-            ImplementArt.WaterTank(looks, parent);
-            return null;
-        },
+        Draw = NothingMoves(ImplementArt.WaterTank),
         Stand = stands => stands.WaterTank,
         Worked = textures => textures.Watered,
         Panel = new("WaterControls", "Start watering", ui => ui.WaterEnable, "Stop watering", ui => ui.WaterDisable, ui => ref ui.controlWater, ui => ref ui.buttonWaterActive, ui => ref ui.buttonWater, DrivesWater, TankLevel),
@@ -74,11 +70,7 @@ public static class ImplementDesigns
         StandingName = "Sower",
         Volume = WorkingVolume,
         Solid = ImplementArt.SowerSolid,
-        Draw = (looks, parent) =>
-        {
-            ImplementArt.Sower(looks, parent);
-            return null;
-        },
+        Draw = NothingMoves(ImplementArt.Sower),
         Stand = stands => stands.Sower,
         Worked = textures => textures.Sown,
         Panel = new("SowingControls", "Start sowing", ui => ui.SowingActive, "Stop sowing", ui => ui.SowingClose, ui => ref ui.controlSowing, ui => ref ui.buttonSowingActive, ui => ref ui.buttonSowing, (ui, copy, _) => ui.Sowing = copy.RequireComponent<TrailerSowing>()),
@@ -104,6 +96,17 @@ public static class ImplementDesigns
 
         throw new ArgumentException($"No design for the {kind.Name}.", nameof(kind));
     }
+
+    /// <summary>The design of the implement kind with this code; a code no kind has is a fault in the data that names it.</summary>
+    public static ImplementDesign OfCode(int code) =>
+        Of(ImplementKinds.ByCode(code) ?? throw new ArgumentException($"No implement kind has the code {code}.", nameof(code)));
+
+    /// <summary>A drawing none of whose parts moves.</summary>
+    private static Func<WorldLooks, GameObject, GameObject?> NothingMoves(Action<WorldLooks, GameObject> draw) => (looks, parent) =>
+    {
+        draw(looks, parent);
+        return null;
+    };
 
     /// <summary>The trailer tips its bed and shows its loads; returns the loads, which the cargo missions fill.</summary>
     private static object? EquipTrailer(ImplementEquip equip)

@@ -19,7 +19,7 @@ public sealed record MissionStarts(float HitchGap)
             return idle;
         }
 
-        var stand = ImplementDesigns.Of(ImplementKinds.ByCode(kind)!).Stand(stands);
+        var stand = ImplementDesigns.OfCode(kind).Stand(stands);
         var ahead = TractorRig.ConnectorAhead + HitchGap + TractorRig.HitchBehind;
         return new Pose(stand.Position + (stand.Forward * ahead), stand.Heading);
     }

@@ -74,7 +74,6 @@ public static class GuideRig
         hitchGuide.txtHint = screen.HitchHint.Find("Text")!.RequireComponent<Label>();
         hitchGuide.m_HitchButton = screen.HitchHint.Find("HitchButton")!;
         hitchGuide.m_HitchButton.RequireComponent<Button>().Clicked += hitchGuide.HitchAimed;
-        hitchGuide.m_Names = NamesByCode();
         hitchGuide.takeDistance = tuning.HitchTakeDistance;
         hitchGuide.takeAngle = tuning.HitchTakeAngle;
         hitchGuide.buttonReach = tuning.HitchButtonReach;
@@ -107,19 +106,6 @@ public static class GuideRig
 
     /// <summary>The hitch guide's bar: its width and height; its length is stretched to the connector.</summary>
     private static readonly Vector3 HitchLineSection = new(0.14f, 0.14f, 1f);
-
-    /// <summary>What the objective line calls each implement kind, by its code; entry 0 (nothing hitched) is empty.</summary>
-    private static string[] NamesByCode()
-    {
-        var names = new string[ImplementKinds.All.Max(kind => kind.Code) + 1];
-        Array.Fill(names, string.Empty);
-        foreach (var kind in ImplementKinds.All)
-        {
-            names[kind.Code] = kind.Name;
-        }
-
-        return names;
-    }
 
     /// <summary>The connector of a free-standing implement: its child named by an implement kind's connector name.</summary>
     private static Transform Connector(GameObject implement)
