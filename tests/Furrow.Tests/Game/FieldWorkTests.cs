@@ -63,7 +63,9 @@ public sealed class FieldWorkTests
         var field = farm.BuildField(tiles, FirstRow, Ground1, Ground2);
         farm.World.Frames(2);
         farm.TouchHitch(farm.PlowReal);
-        farm.TouchHitch(farm.SowingReal);
+
+        // A touch takes nothing with the plough on; both on at once is only reached through the hitch itself.
+        farm.Hitch.HitchTo(farm.SowingReal.Transform.GetChild(0).GameObject);
         farm.Ui.SowingActive();
 
         // The sower runs ahead of the plough; it is switched off halfway along the plots.

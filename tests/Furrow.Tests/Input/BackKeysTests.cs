@@ -75,7 +75,7 @@ public sealed class BackKeysTests
     }
 
     [Fact]
-    public void R_asks_before_leaving_the_mission_Escape_keeps_playing_and_Enter_leaves()
+    public void R_asks_before_leaving_the_mission_Escape_and_Enter_keep_playing_and_Yes_leaves()
     {
         using var player = new KeyboardPlayer();
         player.Tap(KeyboardKey.Enter);
@@ -86,9 +86,14 @@ public sealed class BackKeysTests
         var kept = (player.Screen.m_QuitGame.ActiveSelf, player.Engine.ActiveScene);
         player.Tap(KeyboardKey.R);
         player.Tap(KeyboardKey.Enter);
+        var enterKept = (player.Screen.m_QuitGame.ActiveSelf, player.Engine.ActiveScene);
+        player.Tap(KeyboardKey.R);
+        player.Tap(KeyboardKey.Left);
+        player.Tap(KeyboardKey.Enter);
 
         Assert.Equal((true, SceneIndex.Game), asked);
         Assert.Equal((false, SceneIndex.Game), kept);
+        Assert.Equal((false, SceneIndex.Game), enterKept);
         Assert.Equal(SceneIndex.Boot, player.Engine.ActiveScene);
         Assert.False(player.Engine.QuitRequested);
     }

@@ -41,9 +41,10 @@ public static class OptionPanelsBuilder
         ui.m_QuitGame = quit;
         var box = Panel(quit, "Box", Centre, Vector2.Zero, new Vector2(620f, 260f), Backing).GameObject;
         Label(box, "Question", ScreenTexts.QuitQuestion, Top, new Vector2(0f, -70f), new Vector2(580f, 80f), 28f);
-        var yes = Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
+        Button(box, "Yes", "Yes, leave", Bottom, new Vector2(-130f, 56f), WideButton, Stop, ui.Quit_ButtonYes);
         var no = Button(box, "No", "No, keep playing", Bottom, new Vector2(130f, 56f), WideButton, Go, ui.Quit_BttonNo);
-        Covering(quitShade, back: no, enter: yes);
+        // Leaving throws the mission's run away, so the focus a keyboard player lands on keeps playing.
+        Covering(quitShade, back: no, enter: no);
         return settings;
     }
 

@@ -5,12 +5,12 @@ public static class ScreenTexts
 {
     public const string ManualControls =
         "Drive: hold the throttle slider on the right (W / S or Up / Down), steer with the slider on the left (A / D or Left / Right).\n" +
-        "Let go of the throttle and it springs back and brakes; push the slider past 90 % and it stays at full speed, or press V to cruise.\n" +
+        "With the mouse the throttle stays where you leave it; with keys and gamepad it springs back and brakes (Settings, Controls: Throttle). V: cruise.\n" +
         "Tilt steering (settings): tilt the device, or hold Q / E.\n" +
         "Drag on the field to look around the vehicle. Space: next view, T: recover a stuck vehicle, Esc: pause or back, R: leave (asks first), F1: all keys; on a panel the arrows and Enter press its buttons.";
 
     public const string ManualMissions =
-        "Drive the tractor against an implement in the yard to hitch it; Unhitch lets it go.\n" +
+        "Back the tractor onto an implement in the yard to hitch it, or press Hitch (Z) when close; Unhitch lets it go.\n" +
         "Plough, sow and water by driving over the plots with the implement switched on.\n" +
         "Switch vehicle to drive the harvester: cut the wheat, then bring it beside the hitched trailer to pour.\n" +
         "Cargo missions: follow the marker on the map to each stop. Every mission runs against the clock.";
