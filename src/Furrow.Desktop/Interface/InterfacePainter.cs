@@ -34,6 +34,9 @@ public sealed class InterfacePainter : IDisposable
 
     private readonly List<Widget> _widgets = new();
     private readonly FlatFill _flat = new();
+
+    /// <summary>The size each shrinking label last fitted its text at, kept while the text and the size it starts from stay the same: fitting measures the text many times.</summary>
+    private readonly Dictionary<Label, (string Text, float Size, float Fitted)> _fitted = new();
     private readonly GpuResources _resources;
     private Rectangle[] _rects = new Rectangle[64];
     private bool[] _opaque = new bool[64];
@@ -286,6 +289,17 @@ public sealed class InterfacePainter : IDisposable
         }
 
         var size = label.FontSize * scale;
+        if (label.ShrinkToFit)
+        {
+            if (!_fitted.TryGetValue(label, out var last) || !ReferenceEquals(last.Text, label.Text) || last.Size != size)
+            {
+                last = (label.Text, size, TextLayout.FittedSize(fonts, text, rect.Width, rect.Height, size));
+                _fitted[label] = last;
+            }
+
+            size = last.Fitted;
+        }
+
         var lineCount = TextLayout.LineCount(fonts, text, rect.Width, size);
         var blockHeight = lineCount * size;
         var (column, row) = TextLayout.Placement(label.Alignment);

@@ -50,6 +50,22 @@ public static class TextLayout
         return count;
     }
 
+    /// <summary>The size a shrinking label draws at: its own where the text fits the rectangle, else the largest of a few steps down that fits, at the smallest no less than <see cref="Label.SmallestShare"/> of it.</summary>
+    public static float FittedSize(ITextWidths metrics, ReadOnlySpan<char> text, float width, float height, float size)
+    {
+        var smallest = size * Label.SmallestShare;
+        var fitted = size;
+        while (fitted > smallest && (LineCount(metrics, text, width, fitted) * fitted > height || WidestLine(metrics, text, width, fitted) > width))
+        {
+            fitted = MathF.Max(smallest, fitted * ShrinkStep);
+        }
+
+        return fitted;
+    }
+
+    /// <summary>Each step down is this share of the last: fine enough that the text is not drawn much smaller than it needs.</summary>
+    private const float ShrinkStep = 0.94f;
+
     /// <summary>The widest line of the text as it breaks at the width: wider than the width only where one word is.</summary>
     public static float WidestLine(ITextWidths metrics, ReadOnlySpan<char> text, float width, float size)
     {

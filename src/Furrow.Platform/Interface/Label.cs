@@ -25,4 +25,10 @@ public sealed class Label : Widget
     public WidgetColor Color { get; set; } = WidgetColor.Black;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Text that would run out of the rectangle at <see cref="FontSize"/> is drawn smaller until it fits, down to <see cref="SmallestShare"/> of it: for lines whose length the game composes.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>How far a shrinking label goes below its size before it lets the text run out.</summary>
+    public const float SmallestShare = 0.6f;
 }

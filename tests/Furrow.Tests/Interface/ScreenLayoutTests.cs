@@ -257,7 +257,7 @@ public sealed class ScreenLayoutTests : IDisposable
         }
 
         var rect = label.CanvasRect;
-        var size = label.FontSize;
+        var size = label.ShrinkToFit ? TextLayout.FittedSize(Metrics, text, rect.Width, rect.Height, label.FontSize) : label.FontSize;
         var widest = TextLayout.WidestLine(Metrics, text, rect.Width, size);
         var height = TextLayout.LineCount(Metrics, text, rect.Width, size) * size;
         var (column, row) = TextLayout.Placement(label.Alignment);

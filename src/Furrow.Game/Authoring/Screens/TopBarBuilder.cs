@@ -35,11 +35,13 @@ public static class TopBarBuilder
         var line = Panel(bar, "Objective", Top, new Vector2(0f, -76f), new Vector2(700f, 40f), Backing);
         var objective = Label(line.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(680f, 36f), 22f);
         objective.Color = HintColour;
+        objective.ShrinkToFit = true;
         line.GameObject.SetActive(false);
 
         // Under it, for a moment, the news that a step is done and what comes next.
         var done = Panel(bar, "StepDone", Top, new Vector2(0f, -122f), new Vector2(760f, 40f), new WidgetColor(40, 110, 50, 225), visible: false);
         var doneText = Label(done.GameObject, "Text", string.Empty, Centre, Vector2.Zero, new Vector2(740f, 36f), 22f);
+        doneText.ShrinkToFit = true;
 
         // The driven vehicle's speed sits above the throttle and its number, so the two are not mistaken for each other.
         var speedo = Panel(bar, "Speedometer", BottomRight, new Vector2(-36f, 500f), new Vector2(150f, 46f), Backing);
