@@ -35,8 +35,7 @@ public static class MenuScene
         var resume = Button(levelBox, "Continue", "Continue", Centre, new Vector2(0f, -40f), new Vector2(340f, 64f), Calm, menu.ButtonContinue, 26f);
         menu.m_Continue = resume.GameObject;
         menu.txtContinue = resume.GameObject.Transform.FindChild("Caption")!.GameObject.RequireComponent<Furrow.Platform.Interface.Label>();
-        // A saved game's player comes back to go on, so the keys start on Continue where it shows.
-        Covering(levelPanel, Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame), enter: resume);
+        Covering(levelPanel, Button(levelBox, "Back", "Back", Bottom, new Vector2(0f, 46f), new Vector2(200f, 56f), Stop, menu.ButtonBackNewGame));
 
         var difficulty = Layer(canvas, "DifficultyPanel", visible: false);
         var difficultyPanel = Panel(difficulty, "Box", Centre, Vector2.Zero, new Vector2(460f, 420f), Backing);

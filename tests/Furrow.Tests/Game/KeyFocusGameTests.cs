@@ -27,8 +27,6 @@ public sealed class KeyFocusGameTests
         var seen = new List<string?> { Focused(game) };
         game.Tap(KeyboardKey.Enter);
         seen.Add(Focused(game));
-        game.Tap(KeyboardKey.Up);
-        seen.Add(Focused(game));
         game.Tap(KeyboardKey.Down);
         seen.Add(Focused(game));
         game.Tap(KeyboardKey.Down);
@@ -38,7 +36,6 @@ public sealed class KeyFocusGameTests
         game.Tap(KeyboardKey.Backspace);
         seen.Add(Focused(game));
         game.Tap(KeyboardKey.Enter);
-        game.Tap(KeyboardKey.Up);
         game.Tap(KeyboardKey.Enter);
         seen.Add(Focused(game));
         ShiftTab(game);
@@ -48,8 +45,8 @@ public sealed class KeyFocusGameTests
         game.Tap(KeyboardKey.Enter);
         game.Frames(3);
 
-        // The title's Play; the saved game's Continue first, then New game above it and Back below; Tab wraps to the first; Back returns to the title.
-        Assert.Equal(["Play", "Continue", "NewGame", "Continue", "Back", "NewGame", "Play", "Easy", "Back", "Normal"], seen);
+        // The title's Play; New game, Continue, Back; Tab wraps to the first; Back returns to the title.
+        Assert.Equal(["Play", "NewGame", "Continue", "Back", "NewGame", "Play", "Easy", "Back", "Normal"], seen);
         Assert.Equal(SceneIndex.Game, game.Engine.ActiveScene);
         Assert.Equal(1, game.World.Prefs.GetInt(DataInfo.Difficult));
         Assert.Equal(0, game.World.Prefs.GetInt(DataInfo.currentLevel));
@@ -60,18 +57,16 @@ public sealed class KeyFocusGameTests
     {
         using var game = new DeskPlayer(scene: SceneIndex.Menu);
         game.Tap(GamepadButton.RightFaceDown);
-        game.Tap(GamepadButton.LeftFaceUp);
         game.Tap(GamepadButton.RightFaceDown);
         game.Tap(GamepadButton.RightFaceRight);
         var backOnLevels = Focused(game);
-        game.Tap(GamepadButton.LeftFaceUp);
         game.Tap(GamepadButton.RightFaceDown);
         game.Tap(GamepadButton.LeftFaceDown);
         var beforeStart = Focused(game);
         game.Tap(GamepadButton.RightFaceDown);
         game.Frames(3);
 
-        Assert.Equal("Continue", backOnLevels);
+        Assert.Equal("NewGame", backOnLevels);
         Assert.Equal("Normal", beforeStart);
         Assert.Equal(SceneIndex.Game, game.Engine.ActiveScene);
     }
