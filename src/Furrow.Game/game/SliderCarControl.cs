@@ -107,7 +107,9 @@ public class SliderCarControl : Behaviour
     public void ChangeTruckControl(TractorController control)
     {
         m_tractor = control;
-        Slider().Value = HandOverThrottle;
+
+        // The hand-over's touch of throttle springs back at once; a throttle that holds would keep it for good, shown as a 2 on a standing vehicle.
+        Slider().Value = (keySpringBack ? keysHold : pointerHolds) ? 0f : HandOverThrottle;
     }
 
     public void CloseValue() => Slider().Value = 0f;

@@ -121,6 +121,26 @@ public sealed class SliderCarControlTests
         Assert.Equal(0.6f * rig.Controller.maxTorque, rig.Wheels[0].MotorTorque, 2);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Handing_the_controls_over_with_a_throttle_that_holds_leaves_it_at_0(bool byKeys)
+    {
+        using var rig = new DrivingRig();
+        var harvester = VehicleAssembly.Build("Harvester", "Harvester", VehicleTuning.Harvester1);
+        harvester.Root.Transform.Position = new Vector3(-80f, 0f, -60f);
+        rig.World.Engine.Spawn(harvester.Root);
+        rig.ThrottleControl.pointerHolds = true;
+        rig.ThrottleControl.keysHold = true;
+        rig.ThrottleControl.keySpringBack = byKeys;
+
+        rig.ThrottleControl.ChangeTruckControl(harvester.Controller);
+        rig.World.Frames(10, 0.02f);
+
+        Assert.Equal(0f, rig.Throttle.Value);
+        Assert.Equal(0f, harvester.Wheels[2].MotorTorque);
+    }
+
     [Fact]
     public void Tilt_steering_steers_with_the_sideways_acceleration_while_the_hidden_steering_slider_does_nothing()
     {
