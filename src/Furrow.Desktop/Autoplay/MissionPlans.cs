@@ -46,7 +46,7 @@ public static class MissionPlans
         return plan.Kind switch
         {
             PlanKind.Wait => [Steps.Wait("wait for the clock", () => false)],
-            PlanKind.FieldWork => FieldWork(context, plan.Implement, plan.SwitchOnButton, plan.Passes == PassPattern.Stubble ? StrawPasses(context) : TilePasses(context, plan.RunOut)),
+            PlanKind.FieldWork => FieldWork(context, mission.Implement, plan.SwitchOnButton, plan.Passes == PassPattern.Stubble ? StrawPasses(context) : TilePasses(context, plan.RunOut)),
             PlanKind.Cargo => Cargo(context, Run(context, mission.Cargo!.Cargo, plan.Legs)),
             PlanKind.Harvest => Harvest(context),
             _ => [],

@@ -1,12 +1,9 @@
 namespace Furrow.Game.Authoring.Missions;
 
-/// <summary>How the autopilot plays a mission: the kind of plan and what it needs (the implement and its switch, the passes, the cargo legs).</summary>
+/// <summary>How the autopilot plays a mission: the kind of plan and what it needs (the implement's switch, the passes, the cargo legs); a field-work plan hitches the mission's own implement.</summary>
 public sealed record AutoplayPlan
 {
     public required PlanKind Kind { get; init; }
-
-    /// <summary>The implement a field-work plan hitches.</summary>
-    public int Implement { get; init; } = ConectTrailer.KindNone;
 
     /// <summary>The path of the button that switches the implement on, or null when it works once hitched.</summary>
     public string? SwitchOnButton { get; init; }

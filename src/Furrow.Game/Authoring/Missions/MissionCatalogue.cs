@@ -50,7 +50,7 @@ public static class MissionCatalogue
             },
             Steps = [new("Hitch the plough"), new($"Plough the plots: {MissionGuide.TileGoal} tiles")],
             PlotsColour = BareSoil,
-            Autoplay = new() { Kind = PlanKind.FieldWork, Implement = ConectTrailer.KindPlow, Passes = PassPattern.Tiles, RunOut = 7f },
+            Autoplay = new() { Kind = PlanKind.FieldWork, Passes = PassPattern.Tiles, RunOut = 7f },
         },
         new()
         {
@@ -100,7 +100,7 @@ public static class MissionCatalogue
             Steps = [new("Hitch the sower"), new("Drive to the plots, switch the sower on"), new($"Sow the plots: {MissionGuide.TileGoal} tiles")],
             Achievement = new(2, 180f),
             PlotsColour = Ploughed,
-            Autoplay = new() { Kind = PlanKind.FieldWork, Implement = ConectTrailer.KindSowing, SwitchOnButton = SowingButton, Passes = PassPattern.Tiles, RunOut = 7f },
+            Autoplay = new() { Kind = PlanKind.FieldWork, SwitchOnButton = SowingButton, Passes = PassPattern.Tiles, RunOut = 7f },
         },
         new()
         {
@@ -148,7 +148,7 @@ public static class MissionCatalogue
             },
             Steps = [new("Hitch the water tank"), new("Drive to the plots, switch the water on"), new($"Water the plots: {MissionGuide.TileGoal} tiles")],
             PlotsColour = YoungCrop,
-            Autoplay = new() { Kind = PlanKind.FieldWork, Implement = ConectTrailer.KindWater, SwitchOnButton = WateringButton, Passes = PassPattern.Tiles, RunOut = 8.5f },
+            Autoplay = new() { Kind = PlanKind.FieldWork, SwitchOnButton = WateringButton, Passes = PassPattern.Tiles, RunOut = 8.5f },
         },
         new()
         {
@@ -216,7 +216,7 @@ public static class MissionCatalogue
             },
             Steps = [new("Hitch the plough"), new($"Clear the stubble: {MissionGuide.StubbleGoal} tiles")],
             PlotsColour = Stubble,
-            Autoplay = new() { Kind = PlanKind.FieldWork, Implement = ConectTrailer.KindPlow, Passes = PassPattern.Stubble },
+            Autoplay = new() { Kind = PlanKind.FieldWork, Passes = PassPattern.Stubble },
         },
         new()
         {
