@@ -77,7 +77,8 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
             [ -e "$0/shot.png" ] && echo "left behind: shot.png" >&2
             exit $rc
             """;
-        string[] display = Window.WindowRun.HasDisplay ? [] : [Window.WindowRun.XvfbRun!, "-a", "-s", Window.WindowRun.ScreenSpec];
+        // An authority file of its own keeps xvfb-run from making a temporary folder, whose removal at the end now and then fails and turns the game's exit into 5.
+        string[] display = Window.WindowRun.HasDisplay ? [] : [Window.WindowRun.XvfbRun!, "-a", "-f", Path.Combine(_out, "xauthority"), "-s", Window.WindowRun.ScreenSpec];
         var shot = Path.Combine(_disk, "shot.png");
         var info = new ProcessStartInfo("unshare", ["--mount", "--propagation", "private", "--", "sh", "-c", full, _disk, .. display, "dotnet", GameProcess.ExecutablePath, "--scene", "2", "--frames", "20", "--screenshot", shot, "--data-dir", _out])
         {
