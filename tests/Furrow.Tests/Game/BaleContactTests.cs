@@ -11,7 +11,7 @@ public sealed class BaleContactTests(ITestOutputHelper output)
     /// <summary>The bales stand in a row along z, 9 m west of the crop, from 3 m past its south edge.</summary>
     private const float BaleRowX = 60f - 9f;
 
-    [Theory(Skip = "The harvester still stops dead against the bales: its header's square front meets a bale's face more head-on than the scraping along fences counts, so it keeps its side grip and pushes on the spot; backing away frees it (7 m in 5 s)")]
+    [Theory(Skip = "The harvester still stops dead against the bales: the body never counts as scraping scenery there (its seconds since scenery stay infinite), so its tyres keep their side grip and it pushes on the spot; backing away frees it (7 m in 5 s)")]
     [InlineData(295f, 1f)]
     [InlineData(300f, 0.6f)]
     [InlineData(250f, 1f)]
