@@ -37,6 +37,18 @@ public class TractorController : Behaviour
 
     /// <summary>The rear pair steers against the front pair by this share of its angle (0: the rear pair runs straight).</summary>
     public float rearSteerShare;
+
+    /// <summary>Whether each wheel of a pair steers to its own angle round one turn centre, the inner wheel more than the outer.</summary>
+    /// <remarks>Both wheels of a pair at one angle fight each other in a tight turn: with the rear pair steering too, that scrubbed a harvester down to a crawl at full lock.</remarks>
+    public bool oneTurnCentre;
+
+    /// <summary>Forward speed (m/s) up to which the rear pair steers by all of <see cref="rearSteerShare"/>; above, and backing, its share falls towards <see cref="rearSteerShareFast"/>.</summary>
+    public float rearSteerFullBelow = float.MaxValue;
+
+    /// <summary>Forward speed (m/s) from which, and backing speed at which, the rear pair steers by only <see cref="rearSteerShareFast"/>.</summary>
+    public float rearSteerFastFrom = float.MaxValue;
+
+    public float rearSteerShareFast;
     public float maxTorque = 100f;
     public float maxSpeed = 60f;
 
@@ -120,10 +132,19 @@ public class TractorController : Behaviour
     public void Steer(float value)
     {
         var angle = maxSteer * value;
-        wheelColliders[0].SteerAngle = angle;
-        wheelColliders[1].SteerAngle = angle;
-        wheelColliders[2].SteerAngle = -angle * rearSteerShare;
-        wheelColliders[3].SteerAngle = -angle * rearSteerShare;
+        var rearShare = RearShare();
+        if (oneTurnCentre && MathF.Abs(angle) > 0.01f)
+        {
+            SteerRoundOneCentre(angle, rearShare);
+        }
+        else
+        {
+            wheelColliders[0].SteerAngle = angle;
+            wheelColliders[1].SteerAngle = angle;
+            wheelColliders[2].SteerAngle = -angle * rearShare;
+            wheelColliders[3].SteerAngle = -angle * rearShare;
+        }
+
         for (var i = 0; i < 4; i++)
         {
             wheelColliders[i].GetWorldPose(out var position, out var rotation);
@@ -140,6 +161,52 @@ public class TractorController : Behaviour
         TurnHolder(leftWheelHolderMesh, angle);
         TurnHolder(rightWheelHolderMesh, angle);
     }
+
+    /// <summary>Steers every wheel square to the line from it to the turn centre that the axles' mean angles give.</summary>
+    private void SteerRoundOneCentre(float angle, float rearShare)
+    {
+        var frontZ = (WheelSpot(0).Y + WheelSpot(1).Y) * 0.5f;
+        var rearZ = (WheelSpot(2).Y + WheelSpot(3).Y) * 0.5f;
+        var frontTan = MathF.Tan(angle * Deg);
+        var rearTan = MathF.Tan(angle * rearShare * Deg);
+
+        // The centre lies off to the side at x (positive: right, for a right turn), level with the point along the axis that does not slide sideways.
+        var x = (frontZ - rearZ) / (frontTan + rearTan);
+        var pivotZ = frontZ - (x * frontTan);
+        for (var i = 0; i < 4; i++)
+        {
+            var spot = WheelSpot(i);
+            wheelColliders[i].SteerAngle = MathF.Atan((pivotZ - spot.Y) / (spot.X - x)) / Deg;
+        }
+    }
+
+    /// <summary>The rear pair's share of the steering at the vehicle's speed: all of it at field pace, less when fast, where a full rear lock would swing the vehicle round, and less backing, where it would swing the front into what the vehicle backs away from.</summary>
+    private float RearShare()
+    {
+        if (rearSteerFullBelow >= rearSteerFastFrom)
+        {
+            return rearSteerShare;
+        }
+
+        var velocity = m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
+        var forward = Vector3.Dot(velocity, Transform.Forward);
+        var t = forward < 0f
+            ? Math.Clamp(-forward / BackingTakesFastShareBy, 0f, 1f)
+            : Math.Clamp((forward - rearSteerFullBelow) / (rearSteerFastFrom - rearSteerFullBelow), 0f, 1f);
+        return rearSteerShare + ((rearSteerShareFast - rearSteerShare) * t);
+    }
+
+    /// <summary>A wheel's place in the vehicle's space seen from above: x across, y along the forward axis.</summary>
+    private Vector2 WheelSpot(int wheel)
+    {
+        var at = wheelColliders[wheel].Transform.LocalPosition;
+        return new Vector2(at.X, at.Z);
+    }
+
+    private const float Deg = MathF.PI / 180f;
+
+    /// <summary>Backing speed (m/s) by which the rear pair's share has fallen to <see cref="rearSteerShareFast"/>.</summary>
+    private const float BackingTakesFastShareBy = 0.5f;
 
     /// <summary>The brake button: the next throttle call writes the front brakes again.</summary>
     public void BreakWheel()

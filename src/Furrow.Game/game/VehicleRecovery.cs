@@ -5,7 +5,7 @@ using Furrow.Platform.World;
 
 namespace Furrow.Game;
 
-/// <summary>Frees a stuck or toppled vehicle: puts the driven one upright on the nearest road point, facing along the road, at rest; the mission runs on.</summary>
+/// <summary>Frees a stuck or toppled vehicle: puts the driven one upright on the nearest road point, facing along the road the way it was last driven, at rest; the mission runs on.</summary>
 /// <remarks>The hitched implement is part of the tractor and comes along. The recover key works while the game runs; the pause panel's button works while paused.</remarks>
 public class VehicleRecovery : Behaviour
 {
@@ -18,6 +18,35 @@ public class VehicleRecovery : Behaviour
 
     /// <summary>How far above the road the vehicle's origin is put, so that it settles on its wheels.</summary>
     public float lift = 0.2f;
+
+    /// <summary>Each vehicle's heading on the ground the last time it was driven upright under throttle: a toppled or wedged vehicle's own heading says nothing about where it was going.</summary>
+    public Vector3 tractorLastHeading;
+    public Vector3 harvesterLastHeading;
+
+    /// <summary>Speed in metres per second from which a vehicle's heading counts as where it is going.</summary>
+    private const float DrivingSpeed = 0.5f;
+
+    /// <summary>Share of its up axis a vehicle keeps upright: leaning further, it is tipping and its heading is not kept.</summary>
+    private const float Upright = 0.9f;
+
+    protected override void OnPhysicsStep()
+    {
+        // Only the driven vehicle under throttle is going somewhere: one that rolls or slides on its own is not.
+        var throttle = m_Screen.m_SliderCarControl.m_slider?.Value ?? 0f;
+        if (throttle is >= TractorController.HoldBrakeLow and <= TractorController.HoldBrakeHigh)
+        {
+            return;
+        }
+
+        if (m_Screen.switchTruck)
+        {
+            harvesterLastHeading = Keep(m_Harvester, harvesterLastHeading);
+        }
+        else
+        {
+            tractorLastHeading = Keep(m_Tractor, tractorLastHeading);
+        }
+    }
 
     protected override void OnFrame()
     {
@@ -33,7 +62,8 @@ public class VehicleRecovery : Behaviour
         var body = m_Screen.switchTruck ? m_Harvester : m_Tractor;
         var at = body.Transform.Position;
         var (point, along) = NearestRoadPoint(m_Roads, at);
-        var forward = body.Transform.Forward;
+        var kept = m_Screen.switchTruck ? harvesterLastHeading : tractorLastHeading;
+        var forward = kept == Vector3.Zero ? body.Transform.Forward : kept;
         if ((forward.X * along.X) + (forward.Z * along.Z) < 0f)
         {
             along = -along;
@@ -46,6 +76,20 @@ public class VehicleRecovery : Behaviour
         body.AngularVelocity = Vector3.Zero;
         m_Screen.m_SliderCarControl.CloseValue();
         Log("Vehicle recovered to the road");
+    }
+
+    private static Vector3 Keep(PhysicsBody body, Vector3 kept)
+    {
+        var t = body.Transform;
+        var flat = t.Forward with { Y = 0f };
+        if (t.Up.Y < Upright || flat.LengthSquared() < 1e-6f)
+        {
+            return kept;
+        }
+
+        // Moving along its nose either way counts; dropping or sliding sideways does not.
+        flat = Vector3.Normalize(flat);
+        return MathF.Abs(Vector3.Dot(body.Velocity, flat)) < DrivingSpeed ? kept : flat;
     }
 
     /// <summary>The point of the roads' middle lines nearest to a position (on the ground) and the road's direction there.</summary>

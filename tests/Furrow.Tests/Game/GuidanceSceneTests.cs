@@ -124,6 +124,53 @@ public sealed class GuidanceSceneTests : IDisposable
         Assert.Equal(SceneIndex.Game, _world.Engine.ActiveScene);
     }
 
+    /// <summary>Driven north up the road to the plots, then wedged or toppled facing anywhere: recovered, it faces north along the road each time.</summary>
+    [Theory]
+    [InlineData(false, 200f, 0f)]
+    [InlineData(false, 100f, 85f)]
+    [InlineData(true, 250f, -80f)]
+    [InlineData(true, 160f, 0f)]
+    public void A_recovered_vehicle_faces_along_the_road_the_way_it_was_last_driven_however_it_lay(bool harvester, float heading, float roll)
+    {
+        var parts = Start(7);
+        var screen = parts.Screen.Screen;
+        if (harvester)
+        {
+            screen.ChangeTruck();
+        }
+
+        var vehicle = harvester ? parts.Harvester.Vehicle : parts.Tractor.Vehicle;
+        var root = vehicle.Root.Transform;
+        root.Position = new Vector3(86f, 0.2f, 100f);
+        root.Rotation = Angles.ToRotation(0f, -5f, 0f);
+        _world.Seconds(1f);
+        Drive(1f, 3f);
+
+        // Stopped there, where the held throttle of the harvester would otherwise drive it on.
+        screen.m_SliderCarControl.CloseValue();
+        _world.Seconds(2f);
+
+        root.Position = new Vector3(92f, 1f, 118f);
+        root.Rotation = Angles.ToRotation(0f, heading, roll);
+        vehicle.Body.Velocity = Vector3.Zero;
+        vehicle.Body.AngularVelocity = Vector3.Zero;
+        _world.Seconds(2f);
+
+        Press(GameCommand.Recover);
+        _world.Seconds(1f);
+        var first = root.EulerAngles.Y;
+        Press(GameCommand.Recover);
+        _world.Seconds(1f);
+        var again = root.EulerAngles.Y;
+
+        var road = VehicleRecovery.NearestRoadPoint(Roads.Lines, root.Position).Along;
+        road *= MathF.Sign(road.Z);
+        var north = MathF.Atan2(road.X, road.Z) * Angles.Rad2Deg;
+        Assert.True(MathF.Abs(road.Z) > 0.9f, $"the nearest road runs along {road}");
+        Assert.InRange(CameraFollow.ShortTurn(first - north), -5f, 5f);
+        Assert.InRange(CameraFollow.ShortTurn(again - first), -5f, 5f);
+    }
+
     [Fact]
     public void The_pause_panel_s_recover_button_recovers_the_driven_vehicle_and_plays_on()
     {

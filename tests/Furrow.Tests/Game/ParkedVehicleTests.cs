@@ -14,7 +14,7 @@ public sealed class ParkedVehicleTests
     [InlineData(false, 0f, 0.5f)]
     [InlineData(false, 90f, 0.5f)]
     [InlineData(true, 0f, 1f)]
-    [InlineData(true, 90f, 1f, Skip = "The harvester rammed into the tractor's side still shoves it about 3.9 m: its box meets the tractor's above the tractor's centre of mass and tips it onto its far wheels, which lets the hold go; holding on tips it over")]
+    [InlineData(true, 90f, 1f)]
     public void Driven_into_at_full_throttle_the_parked_vehicle_is_not_shoved_about(bool harvesterDriven, float parkedHeading, float slides)
     {
         using var farm = new FarmScene();

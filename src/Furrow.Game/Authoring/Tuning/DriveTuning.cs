@@ -12,6 +12,17 @@ public sealed record DriveTuning
     /// <summary>The rear pair steers the other way by this share of the front pair's angle; a combine's short turn comes from its steered rear axle.</summary>
     public float RearSteerShare { get; init; }
 
+    /// <summary>Forward speed in metres per second up to which the rear pair steers by all of <see cref="RearSteerShare"/>.</summary>
+    public float RearSteerFullBelow { get; init; } = float.MaxValue;
+
+    /// <summary>Forward speed in metres per second from which, and when backing, the rear pair steers by only <see cref="RearSteerShareFast"/>.</summary>
+    public float RearSteerFastFrom { get; init; } = float.MaxValue;
+
+    public float RearSteerShareFast { get; init; }
+
+    /// <summary>Whether the wheels of each pair steer round one turn centre, the inner one more; with both pairs steering, equal angles scrub the turn away.</summary>
+    public bool OneTurnCentre { get; init; }
+
     /// <summary>Squared speed in square metres per square second; the rear pair gets new torque only below it.</summary>
     public required float MaxSpeed { get; init; }
 

@@ -72,13 +72,13 @@ public sealed record VehicleTuning
             Z = -2.2f,
             Wheels = new WheelSettings { Radius = 0.55f, SuspensionTravel = 0.2f, SpringStiffness = 80000f, DamperStrength = 7800f, RollingResistance = 0.02f, SidewaysStiffness = 10f },
         },
-        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, RearSteerShare = 0.3f, MaxSpeed = 26f, SteeringWheelRatio = -4f, ReverseTorqueShare = 2f },
+        Drive = new DriveTuning { MaxTorque = 1060f, MaxSteer = 35f, RearSteerShare = 0.6f, RearSteerFullBelow = 4.5f, RearSteerFastFrom = 6.5f, RearSteerShareFast = 0.3f, OneTurnCentre = true, MaxSpeed = 26f, SteeringWheelRatio = -4f, ReverseTorqueShare = 2f },
     };
 
     /// <summary>The second harvester of the garage: the same body and wheels (they are one vehicle), a stronger, faster drive.</summary>
     public static VehicleTuning Harvester2 { get; } = Harvester1 with
     {
-        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, RearSteerShare = 0.3f, MaxSpeed = 35f, SteeringWheelRatio = -4f, ReverseTorqueShare = 1.8f },
+        Drive = new DriveTuning { MaxTorque = 1180f, MaxSteer = 35f, RearSteerShare = 0.6f, RearSteerFullBelow = 4.5f, RearSteerFastFrom = 6.5f, RearSteerShareFast = 0.3f, OneTurnCentre = true, MaxSpeed = 35f, SteeringWheelRatio = -4f, ReverseTorqueShare = 1.8f },
     };
 
     /// <summary>Kilograms.</summary>

@@ -102,6 +102,10 @@ public static class VehicleAssembly
         controller.maxTorque = drive.MaxTorque;
         controller.maxSteer = drive.MaxSteer;
         controller.rearSteerShare = drive.RearSteerShare;
+        controller.oneTurnCentre = drive.OneTurnCentre;
+        controller.rearSteerFullBelow = drive.RearSteerFullBelow;
+        controller.rearSteerFastFrom = drive.RearSteerFastFrom;
+        controller.rearSteerShareFast = drive.RearSteerShareFast;
         controller.reverseTorqueShare = drive.ReverseTorqueShare;
         controller.maxSpeed = drive.MaxSpeed;
         controller.steeringWheelRatio = drive.SteeringWheelRatio;

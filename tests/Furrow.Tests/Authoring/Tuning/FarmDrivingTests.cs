@@ -83,8 +83,13 @@ public sealed class FarmDrivingTests(ITestOutputHelper output)
         var steering = MathF.Sign(wheelTurn) * -1f;
         var other = vehicle == farm.Tractor ? farm.Harvester : farm.Tractor;
         farm.Place(vehicle, OpenGround, 0f);
-        other.Root.Transform.Position = OpenGround + new Vector3(12f, 1f, 0f);
-        other.Body.Velocity = new Vector3(0f, 0f, 3f);
+
+        // The other vehicle is left rolling: driven off, then the controls are handed back.
+        farm.SwitchVehicle();
+        farm.Place(other, OpenGround + new Vector3(12f, 0f, 0f), 0f);
+        farm.Hold(1f);
+        farm.World.Seconds(2f);
+        farm.SwitchVehicle();
         farm.Hold(0.3f, steering);
         farm.World.Seconds(1f);
 

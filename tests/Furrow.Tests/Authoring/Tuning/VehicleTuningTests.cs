@@ -71,8 +71,8 @@ public sealed class VehicleTuningTests
     [Theory]
     [InlineData(nameof(VehicleTuning.Tractor), 1f, 2.5f, 4.5f)]
     [InlineData(nameof(VehicleTuning.Tractor), -1f, 2.5f, 4.5f)]
-    [InlineData(nameof(VehicleTuning.Harvester1), 1f, 4.5f, 8f)]
-    [InlineData(nameof(VehicleTuning.Harvester2), -1f, 4.5f, 8f)]
+    [InlineData(nameof(VehicleTuning.Harvester1), 1f, 3f, 8f)]
+    [InlineData(nameof(VehicleTuning.Harvester2), -1f, 3f, 8f)]
     public void Full_lock_at_full_throttle_turns_a_tight_circle_without_tipping(string name, float steering, float leastRadius, float mostRadius)
     {
         using var world = new TestWorld();
