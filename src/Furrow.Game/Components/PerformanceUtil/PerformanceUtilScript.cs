@@ -13,6 +13,9 @@ namespace Furrow.Game.Components.PerformanceUtil;
 /// A band's mode applies only when the report before asked for the same mode, and never within a minute of the last
 /// change the sampler made: each mode changes the frame's cost, so a machine near a band's edge would otherwise be
 /// pushed back over the edge by every change and swap modes at every report.
+/// A slow band drops the mode to its own at once; a fast band climbs one mode at a time, and never back into a mode the
+/// sampler left for being slow in this run: the band's table sends "FPS 40+" to SUPER, and a machine that reaches 40 only
+/// on LOW would otherwise swing between LOW and the dearest mode for good.
 /// </remarks>
 public class PerformanceUtilScript : Behaviour
 {
@@ -40,6 +43,9 @@ public class PerformanceUtilScript : Behaviour
 
     /// <summary>The engine whose clock <see cref="_lastChange"/> was read on (another engine is another run); made once, so that a change allocates nothing.</summary>
     private static readonly WeakReference<object> _lastChangeIn = new(new object());
+
+    /// <summary>The cheapest mode the sampler left for being slow in this run (NONE before any), the same engine as <see cref="_lastChange"/>.</summary>
+    private static QualityManager.QualityMode _leftSlow = QualityManager.QualityMode.NONE;
 
     private QualityManager.QualityMode _asked;
 
@@ -133,10 +139,40 @@ public class PerformanceUtilScript : Behaviour
         _ => "quality: SUPER from the frame rate (FPS 40+)",
     };
 
+    /// <summary>
+    /// The mode a report moves to from the current one: down to the band's mode at once, up one mode at a time and never
+    /// into the mode left for being slow or above it (SUPER draws as HIGH, so leaving either shuts out both).
+    /// </summary>
+    public static QualityManager.QualityMode StepFrom(QualityManager.QualityMode current, QualityManager.QualityMode band, QualityManager.QualityMode leftSlow)
+    {
+        if (current == QualityManager.QualityMode.NONE || band <= current)
+        {
+            return band;
+        }
+
+        var up = current + 1;
+        var ceiling = leftSlow switch
+        {
+            QualityManager.QualityMode.NONE => QualityManager.QualityMode.SUPER,
+            QualityManager.QualityMode.SUPER or QualityManager.QualityMode.HIGH => QualityManager.QualityMode.NORMAL,
+            _ => leftSlow - 1,
+        };
+        return up <= ceiling ? up : current;
+    }
+
+    /// <summary>The log's line for a climb that stops short of the band's mode, one text per case, so that a change allocates nothing.</summary>
+    private static string StepLine(QualityManager.QualityMode mode, string band) => (mode, band) switch
+    {
+        (QualityManager.QualityMode.NORMAL, "FPS 35-40") => "quality: NORMAL from the frame rate (FPS 35-40), one mode up",
+        (QualityManager.QualityMode.NORMAL, _) => "quality: NORMAL from the frame rate (FPS 40+), one mode up",
+        _ => "quality: HIGH from the frame rate (FPS 40+), one mode up",
+    };
+
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
     public static void ForgetLastChange()
     {
         _lastChange = double.NaN;
+        _leftSlow = QualityManager.QualityMode.NONE;
         ResetAverage();
     }
 
@@ -168,11 +204,24 @@ public class PerformanceUtilScript : Behaviour
         var confirmed = mode == _asked;
         _asked = mode;
         var now = Engine.Time.SinceStart;
-        if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(mode))
+        if (!_lastChangeIn.TryGetTarget(out var engine) || !ReferenceEquals(engine, Engine))
         {
+            // No change yet in this run: nothing was left for being slow in it.
+            _leftSlow = QualityManager.QualityMode.NONE;
+        }
+
+        var current = QualityManager._currentMode;
+        var next = StepFrom(current, mode, _leftSlow);
+        if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(next))
+        {
+            if (next < current && (_leftSlow == QualityManager.QualityMode.NONE || current < _leftSlow))
+            {
+                _leftSlow = current;
+            }
+
             _lastChange = now;
             _lastChangeIn.SetTarget(Engine);
-            Engine.Log.Write(ChangeLine(name));
+            Engine.Log.Write(next == mode ? ChangeLine(name) : StepLine(next, name));
         }
 
         ResetAverage();
