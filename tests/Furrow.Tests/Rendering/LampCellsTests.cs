@@ -77,7 +77,7 @@ public sealed class LampCellsTests
             highs[i] = new Vector3(box[(4 * i) + 1], 1f, box[(4 * i) + 3]);
         }
 
-        var runs = cells.Split(lows, highs);
+        var runs = cells.Split(lows, highs, Matrix4x4.Identity, ReadOnlySpan<LampCone>.Empty);
 
         var next = 0;
         for (var r = 0; r < runs; r++)
