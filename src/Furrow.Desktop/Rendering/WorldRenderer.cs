@@ -127,7 +127,7 @@ public sealed class WorldRenderer : IDisposable
         var scaled = drawnWidth < width || drawnHeight < height;
         if (scaled)
         {
-            _scaled.Begin(drawnWidth, drawnHeight);
+            _scaled.Begin(drawnWidth, drawnHeight, width, height);
         }
 
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
