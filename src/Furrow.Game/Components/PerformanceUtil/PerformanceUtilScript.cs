@@ -15,7 +15,8 @@ namespace Furrow.Game.Components.PerformanceUtil;
 /// pushed back over the edge by every change and swap modes at every report.
 /// A slow band drops the mode to its own at once; a fast band climbs one mode at a time, and never back into a mode the
 /// sampler left for being slow in this run: the band's table sends "FPS 40+" to SUPER, and a machine that reaches 40 only
-/// on LOW would otherwise swing between LOW and the dearest mode for good.
+/// on LOW would otherwise swing between LOW and the dearest mode for good. A climb is a trial: a mode climbed into that
+/// does not hold "FPS 40+" goes back to the mode it came from as soon as two reports agree, without the minute's hold.
 /// </remarks>
 public class PerformanceUtilScript : Behaviour
 {
@@ -46,6 +47,12 @@ public class PerformanceUtilScript : Behaviour
 
     /// <summary>The cheapest mode the sampler left for being slow in this run (NONE before any), the same engine as <see cref="_lastChange"/>.</summary>
     private static QualityManager.QualityMode _leftSlow = QualityManager.QualityMode.NONE;
+
+    /// <summary>The mode the sampler's last change climbed from, NONE when that change was no climb.</summary>
+    private static QualityManager.QualityMode _climbedFrom = QualityManager.QualityMode.NONE;
+
+    /// <summary>Whether the report before asked to go back on the last climb: two in a row undo it.</summary>
+    private static bool _askedBack;
 
     private QualityManager.QualityMode _asked;
 
@@ -168,11 +175,21 @@ public class PerformanceUtilScript : Behaviour
         _ => "quality: HIGH from the frame rate (FPS 40+), one mode up",
     };
 
+    /// <summary>The log's line for a climb undone, one text per mode gone back to, so that a change allocates nothing.</summary>
+    private static string BackLine(QualityManager.QualityMode mode) => mode switch
+    {
+        QualityManager.QualityMode.LOW => "quality: LOW from the frame rate, back from the mode above it (below FPS 40+)",
+        QualityManager.QualityMode.NORMAL => "quality: NORMAL from the frame rate, back from the mode above it (below FPS 40+)",
+        _ => "quality: HIGH from the frame rate, back from the mode above it (below FPS 40+)",
+    };
+
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
     public static void ForgetLastChange()
     {
         _lastChange = double.NaN;
         _leftSlow = QualityManager.QualityMode.NONE;
+        _climbedFrom = QualityManager.QualityMode.NONE;
+        _askedBack = false;
         ResetAverage();
     }
 
@@ -206,22 +223,28 @@ public class PerformanceUtilScript : Behaviour
         var now = Engine.Time.SinceStart;
         if (!_lastChangeIn.TryGetTarget(out var engine) || !ReferenceEquals(engine, Engine))
         {
-            // No change yet in this run: nothing was left for being slow in it.
+            // No change yet in this run: nothing was left for being slow in it, nor climbed into.
             _leftSlow = QualityManager.QualityMode.NONE;
+            _climbedFrom = QualityManager.QualityMode.NONE;
         }
 
         var current = QualityManager._currentMode;
-        var next = StepFrom(current, mode, _leftSlow);
-        if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(next))
+        var back = _climbedFrom != QualityManager.QualityMode.NONE && mode != QualityManager.QualityMode.SUPER && mode >= _climbedFrom;
+        var undo = back && _askedBack;
+        _askedBack = back;
+        var next = undo ? _climbedFrom : StepFrom(current, mode, _leftSlow);
+        if ((undo || (confirmed && MayChange(now))) && QualityManager.applyMeasuredMode(next))
         {
             if (next < current && (_leftSlow == QualityManager.QualityMode.NONE || current < _leftSlow))
             {
                 _leftSlow = current;
             }
 
+            _climbedFrom = next > current ? current : QualityManager.QualityMode.NONE;
+            _askedBack = false;
             _lastChange = now;
             _lastChangeIn.SetTarget(Engine);
-            Engine.Log.Write(next == mode ? ChangeLine(name) : StepLine(next, name));
+            Engine.Log.Write(undo ? BackLine(next) : next == mode ? ChangeLine(name) : StepLine(next, name));
         }
 
         ResetAverage();

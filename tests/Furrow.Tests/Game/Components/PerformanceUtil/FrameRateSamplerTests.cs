@@ -123,8 +123,11 @@ public sealed class FrameRateSamplerTests : IDisposable
     [InlineData(60f, 60f, 60f, "LOW", "LOW NORMAL HIGH SUPER")]
     [InlineData(58f, 44f, 30f, "HIGH", "HIGH NORMAL")]
     [InlineData(58f, 44f, 20f, "HIGH", "HIGH LOW NORMAL")]
-    [InlineData(58f, 38f, 20f, "SUPER", "SUPER LOW NORMAL")]
+    [InlineData(58f, 38f, 20f, "SUPER", "SUPER LOW NORMAL LOW")]
     [InlineData(50f, 20f, 15f, "LOW", "LOW NORMAL LOW")]
+    [InlineData(58f, 33f, 30f, "HIGH", "HIGH NORMAL")]
+    [InlineData(58f, 33f, 20f, "HIGH", "HIGH LOW NORMAL LOW")]
+    [InlineData(60f, 45f, 37f, "LOW", "LOW NORMAL HIGH NORMAL")]
     public void A_fast_band_climbs_one_mode_a_minute_and_never_back_into_a_mode_left_for_being_slow(
         float low, float normal, float high, string stored, string expected)
     {
@@ -147,7 +150,10 @@ public sealed class FrameRateSamplerTests : IDisposable
         Assert.Equal(expected, string.Join(' ', modes.Select(QualityManager.NameOf)));
         for (var i = 2; i < at.Count; i++)
         {
-            Assert.True(at[i] - at[i - 1] >= 60.0, $"changes at {at[i - 1]:F1} s and {at[i]:F1} s");
+            // A climb that does not hold the top band goes back at the second report that says so; every other change waits a minute.
+            var undone = modes[i] < modes[i - 1] && modes[i] == modes[i - 2];
+            Assert.True(at[i] - at[i - 1] >= (undone ? 15.0 : 60.0), $"changes at {at[i - 1]:F1} s and {at[i]:F1} s");
+            Assert.True(!undone || at[i] - at[i - 1] < 25.0, $"a climb at {at[i - 1]:F1} s undone only at {at[i]:F1} s");
         }
     }
 
