@@ -229,7 +229,10 @@ public class PerformanceUtilScript : Behaviour
         }
 
         var current = QualityManager._currentMode;
-        var back = _climbedFrom != QualityManager.QualityMode.NONE && mode != QualityManager.QualityMode.SUPER && mode >= _climbedFrom;
+
+        // Still in the mode climbed into (a mode the player held since is no trial of the sampler's), and below the top band.
+        var back = _climbedFrom != QualityManager.QualityMode.NONE && current == _climbedFrom + 1
+            && mode != QualityManager.QualityMode.SUPER && mode >= _climbedFrom;
         var undo = back && _askedBack;
         _askedBack = back;
         var next = undo ? _climbedFrom : StepFrom(current, mode, _leftSlow);
