@@ -176,10 +176,13 @@ internal sealed class LampCells
     /// <summary>
     /// Fills <see cref="Runs"/> with index ranges in order, each with the lamps whose boxes (in the mesh's own space,
     /// <paramref name="lows"/> to <paramref name="highs"/>, lamp i as bit i) reach its cells, 0 for none; returns how many.
+    /// A cell in a lamp's box that the lamp's cone (<paramref name="lamps"/>, in the world the mesh is drawn in with
+    /// <paramref name="world"/>) cannot reach is left out of it as well.
     /// </summary>
-    public int Split(ReadOnlySpan<Vector3> lows, ReadOnlySpan<Vector3> highs)
+    public int Split(ReadOnlySpan<Vector3> lows, ReadOnlySpan<Vector3> highs, in Matrix4x4 world, ReadOnlySpan<LampCone> lamps)
     {
         Array.Clear(_cellMasks);
+        var bounds = Mesh.Bounds;
         for (var i = 0; i < lows.Length; i++)
         {
             var (c0, c1) = Span(lows[i].X, highs[i].X, Low.X, CellSize.X, Columns);
@@ -194,6 +197,19 @@ internal sealed class LampCells
             {
                 for (var c = c0; c <= c1; c++)
                 {
+                    if (i < lamps.Length)
+                    {
+                        var x = Low.X + (c * CellSize.X);
+                        var z = Low.Y + (r * CellSize.Y);
+                        var cell = new BoundingBox(new Vector3(x, bounds.Min.Y, z), new Vector3(x + CellSize.X, bounds.Max.Y, z + CellSize.Y));
+                        ViewFrustum.WorldBox(cell, world, out var centre, out var halfSize);
+                        var lamp = lamps[i];
+                        if (!LampReach.MayLight(lamp.Position, lamp.Direction, lamp.Range, lamp.Cone, centre, halfSize.Length()))
+                        {
+                            continue;
+                        }
+                    }
+
                     _cellMasks[(r * Columns) + c] |= 1 << i;
                 }
             }

@@ -43,6 +43,34 @@ public static class LampReach
         high = new Vector3(highs[0], highs[1], highs[2]);
     }
 
+    /// <summary>
+    /// Whether a ball may hold a point the lamp lights: false only when the ball lies wholly beyond the lamp's range or
+    /// wholly outside its cone, which a box round the cone cannot tell for the corners the cone leaves dark (a headlight's
+    /// pool on the ground is about half its box).
+    /// </summary>
+    public static bool MayLight(Vector3 position, Vector3 direction, float range, float cone, Vector3 centre, float radius)
+    {
+        var offset = centre - position;
+        var distanceSquared = offset.LengthSquared();
+        var reach = range + radius;
+        if (distanceSquared > reach * reach)
+        {
+            return false;
+        }
+
+        if (cone <= 0f)
+        {
+            return true;
+        }
+
+        // The distance from the centre to the cone's surface, outside it positive; behind the lamp it is less than the true
+        // distance, so the test never leaves out a lit ball.
+        var along = Vector3.Dot(offset, direction);
+        var across = MathF.Sqrt(MathF.Max(0f, distanceSquared - (along * along)));
+        var sine = MathF.Sqrt(MathF.Max(0f, 1f - (cone * cone)));
+        return (cone * across) - (sine * along) <= radius;
+    }
+
     /// <summary>Whether a box given by its corners meets one given by its centre and half size.</summary>
     public static bool Overlaps(Vector3 low, Vector3 high, Vector3 centre, Vector3 halfSize) =>
         centre.X + halfSize.X >= low.X && centre.X - halfSize.X <= high.X

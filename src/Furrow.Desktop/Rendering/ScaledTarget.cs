@@ -8,6 +8,7 @@ internal sealed class ScaledTarget : IDisposable
 {
     private RenderTexture2D _texture;
     private bool _loaded;
+    private TextureFilter _filter;
 
     public int Width => _loaded ? _texture.Texture.Width : 0;
 
@@ -17,15 +18,32 @@ internal sealed class ScaledTarget : IDisposable
     public static (int Width, int Height) SizeFor(int width, int height, float scale) =>
         (Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
 
+    /// <summary>
+    /// How the picture is stretched over a window: a whole number of window pixels to each of its own, the same each way,
+    /// repeats its pixels, which costs the rasteriser one fetch a pixel rather than four and keeps the picture's edges as
+    /// sharp as it drew them; any other ratio blends, so that no row or column shows doubled.
+    /// </summary>
+    public static TextureFilter FilterFor(int width, int height, int windowWidth, int windowHeight) =>
+        windowWidth % width == 0 && windowHeight % height == 0 && windowWidth / width == windowHeight / height
+            ? TextureFilter.Point
+            : TextureFilter.Bilinear;
+
     /// <summary>Starts drawing into the picture, made anew when the size it needs has changed.</summary>
-    public void Begin(int width, int height)
+    public void Begin(int width, int height, int windowWidth, int windowHeight)
     {
+        var filter = FilterFor(width, height, windowWidth, windowHeight);
         if (!_loaded || _texture.Texture.Width != width || _texture.Texture.Height != height)
         {
             Unload();
             _texture = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
             _loaded = true;
+            _filter = filter;
+            Raylib.SetTextureFilter(_texture.Texture, filter);
+        }
+        else if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib.SetTextureFilter(_texture.Texture, filter);
         }
 
         Raylib.BeginTextureMode(_texture);

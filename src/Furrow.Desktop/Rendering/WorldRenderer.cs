@@ -51,6 +51,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly float[] _lampDistances = new float[ShaderSources.MaxLamps];
     private readonly Vector3[] _lampLows = new Vector3[ShaderSources.MaxLamps];
     private readonly Vector3[] _lampHighs = new Vector3[ShaderSources.MaxLamps];
+    private readonly LampCone[] _lampReaches = new LampCone[ShaderSources.MaxLamps];
     private readonly Vector3[] _localLows = new Vector3[ShaderSources.MaxLamps];
     private readonly Vector3[] _localHighs = new Vector3[ShaderSources.MaxLamps];
     private readonly Vector3[] _usedPositions = new Vector3[ShaderSources.MaxLamps];
@@ -126,7 +127,7 @@ public sealed class WorldRenderer : IDisposable
         var scaled = drawnWidth < width || drawnHeight < height;
         if (scaled)
         {
-            _scaled.Begin(drawnWidth, drawnHeight);
+            _scaled.Begin(drawnWidth, drawnHeight, width, height);
         }
 
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
@@ -437,7 +438,7 @@ public sealed class WorldRenderer : IDisposable
         if (!Matrix4x4.Invert(world, out var toLocal))
         {
             // A mesh squashed flat covers no pixel; lit or not makes no difference.
-            return cells.Split(ReadOnlySpan<Vector3>.Empty, ReadOnlySpan<Vector3>.Empty);
+            return cells.Split(ReadOnlySpan<Vector3>.Empty, ReadOnlySpan<Vector3>.Empty, world, ReadOnlySpan<LampCone>.Empty);
         }
 
         var count = 0;
@@ -457,7 +458,7 @@ public sealed class WorldRenderer : IDisposable
             count = i + 1;
         }
 
-        return cells.Split(_localLows.AsSpan(0, count), _localHighs.AsSpan(0, count));
+        return cells.Split(_localLows.AsSpan(0, count), _localHighs.AsSpan(0, count), world, _lampReaches.AsSpan(0, count));
     }
 
     /// <summary>The box in a mesh's own space round a world box's eight corners.</summary>
@@ -743,7 +744,9 @@ public sealed class WorldRenderer : IDisposable
         var lamps = 0;
         for (var i = 0; i < _lampCount; i++)
         {
-            if (LampReach.Overlaps(_lampLows[i], _lampHighs[i], centre, halfSize))
+            var cone = _lampReaches[i];
+            if (LampReach.Overlaps(_lampLows[i], _lampHighs[i], centre, halfSize)
+                && LampReach.MayLight(cone.Position, cone.Direction, cone.Range, cone.Cone, centre, halfSize.Length()))
             {
                 lamps |= 1 << i;
             }
@@ -758,6 +761,7 @@ public sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _lampCount; i++)
         {
             LampReach.Box(_lampPositions[i], _lampDirections[i], _lampRanges[i], _lampCones[i], out _lampLows[i], out _lampHighs[i]);
+            _lampReaches[i] = new LampCone(_lampPositions[i], _lampDirections[i], _lampRanges[i], _lampCones[i]);
         }
     }
 

@@ -109,7 +109,7 @@ public sealed class SettingDisplayTests : IDisposable
         _panel.ButtonQualityPrev();
         var fixedMode = (Settings.Quality, _panel.m_QualityText.Text, _world.Engine.Rendering.Quality.Shadows);
 
-        // Fast headless frames put the sampler in its top band, which would pick SUPER.
+        // Fast headless frames put the sampler in its top band, which would climb a mode.
         _screen.BtnBackDisplay();
         _screen.BtnBackOptions();
         _world.Seconds(12f);
@@ -124,7 +124,8 @@ public sealed class SettingDisplayTests : IDisposable
 
         Assert.Equal(("LOW", "Low", ShadowQuality.Off), fixedMode);
         Assert.Equal((QualityManager.QualityMode.LOW, ShadowQuality.Off), afterReports);
-        Assert.Equal((DisplaySettings.AutoQuality, QualityManager.QualityMode.SUPER), (Settings.Quality, QualityManager.currentMode));
+        // Handed back on LOW, the top band climbs one mode, not straight to SUPER.
+        Assert.Equal((DisplaySettings.AutoQuality, QualityManager.QualityMode.NORMAL), (Settings.Quality, QualityManager.currentMode));
     }
 
     [Fact]

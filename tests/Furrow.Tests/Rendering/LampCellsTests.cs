@@ -77,7 +77,7 @@ public sealed class LampCellsTests
             highs[i] = new Vector3(box[(4 * i) + 1], 1f, box[(4 * i) + 3]);
         }
 
-        var runs = cells.Split(lows, highs);
+        var runs = cells.Split(lows, highs, Matrix4x4.Identity, ReadOnlySpan<LampCone>.Empty);
 
         var next = 0;
         for (var r = 0; r < runs; r++)
@@ -106,6 +106,44 @@ public sealed class LampCellsTests
         Assert.InRange(lit, boxes, boxes + (lamps * 4f * (1f / 9f + 1f / 7f)));
     }
 
+    [Fact]
+    public void A_headlight_over_the_ground_lights_every_cell_of_its_pool_and_fewer_than_its_box_holds()
+    {
+        // The ground 48 m a side in 16 cells each way; a headlight 1.5 m up pointing along +z, 70 degrees across, 16 m.
+        var cells = LampCells.Cut(Primitives.Plane(1f, 1f, 4, "Ground"), 16, 16)!;
+        var scale = new Vector3(48f, 1f, 48f);
+        var world = Matrix4x4.CreateScale(scale);
+        var position = new Vector3(2f, 1.5f, -10f);
+        var cone = MathF.Cos(35f * MathF.PI / 180f);
+        LampReach.Box(position, Vector3.UnitZ, 16f, cone, out var low, out var high);
+        Vector3[] lows = [low / scale];
+        Vector3[] highs = [high / scale];
+        var boxOnly = Lit(cells, cells.Split(lows, highs, world, ReadOnlySpan<LampCone>.Empty));
+
+        var lit = Lit(cells, cells.Split(lows, highs, world, [new LampCone(position, Vector3.UnitZ, 16f, cone)]));
+
+        for (var x = -24f; x <= 24f; x += 0.25f)
+        {
+            for (var z = -24f; z <= 24f; z += 0.25f)
+            {
+                var offset = new Vector3(x, 0f, z) - position;
+                if (offset.Length() >= 16f || Vector3.Dot(Vector3.Normalize(offset), Vector3.UnitZ) <= cone)
+                {
+                    continue;
+                }
+
+                var column = Math.Clamp((int)MathF.Floor(((x / 48f) - cells.Low.X) / cells.CellSize.X), 0, 15);
+                var row = Math.Clamp((int)MathF.Floor(((z / 48f) - cells.Low.Y) / cells.CellSize.Y), 0, 15);
+                var cell = (row * 16) + column;
+                Assert.True(lit[cells.CellStart(cell)], $"the ground at {x}, {z} lit by the lamp drawn without it");
+            }
+        }
+
+        var cellsLit = Enumerable.Range(0, 256).Count(c => cells.CellStart(c) < cells.CellStart(c + 1) && lit[cells.CellStart(c)]);
+        var cellsInBox = Enumerable.Range(0, 256).Count(c => cells.CellStart(c) < cells.CellStart(c + 1) && boxOnly[cells.CellStart(c)]);
+        Assert.InRange(cellsLit, 1, cellsInBox * 3 / 4);
+    }
+
     [Theory]
     [InlineData(320f, 1f, 320f, true)]
     [InlineData(58f, 1f, 62f, true)]
@@ -126,6 +164,18 @@ public sealed class LampCellsTests
 
         Assert.Equal((14, 10), LampCells.CellsFor(tile, new Vector3(40f, 1f, 29f), 3f));
         Assert.Equal((LampCells.MaxCellsPerSide, LampCells.MaxCellsPerSide), LampCells.CellsFor(tile, new Vector3(1600f, 1f, 1600f), 3f));
+    }
+
+    /// <summary>Whether each index of the cut mesh draws with a lamp, from the runs a split filled.</summary>
+    private static bool[] Lit(LampCells cells, int runs)
+    {
+        var lit = new bool[cells.Mesh.Indices.Length + 1];
+        foreach (var run in cells.Runs.Take(runs))
+        {
+            Array.Fill(lit, run.Lamps != 0, run.First, run.Count);
+        }
+
+        return lit;
     }
 
     private static Mesh Shape(string shape) => shape == "plane" ? Primitives.Plane(1f, 1f, 4, "Ground") : Primitives.Plane(1f, 1f, 1, "Tile");

@@ -47,6 +47,47 @@ public sealed class LampReachTests
         Assert.True(tested > 500, $"only {tested} lit points were tried");
     }
 
+    [Theory]
+    [MemberData(nameof(Lamps))]
+    public void Every_ball_holding_a_lit_point_may_be_lit(Vector3 position, Vector3 direction, float range, float halfAngle)
+    {
+        var cone = halfAngle >= 90f ? -1f : MathF.Cos(halfAngle * MathF.PI / 180f);
+        var random = new Random(11);
+        var tested = 0;
+        for (var i = 0; i < 50_000; i++)
+        {
+            var offset = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * range;
+            var length = offset.Length();
+            if (length > range || length == 0f || Vector3.Dot(offset / length, direction) < cone)
+            {
+                continue;
+            }
+
+            // A ball round a point near the lit one that just reaches it: the cells and objects the renderer tests.
+            tested++;
+            var lit = position + offset;
+            var away = new Vector3(random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f, random.NextSingle() * 2f - 1f) * 4f;
+            Assert.True(LampReach.MayLight(position, direction, range, cone, lit + away, away.Length() + 1e-3f), $"{lit} within {away.Length()} of {lit + away}");
+        }
+
+        Assert.True(tested > 500, $"only {tested} lit points were tried");
+    }
+
+    [Theory]
+    // A headlight 1.5 m up pointing ahead along +z, 70 degrees across, 16 m: balls of 2 m on the ground at x, z.
+    [InlineData(0f, 10f, true)]
+    [InlineData(6f, 12f, true)]
+    [InlineData(12f, 4f, false)]
+    [InlineData(-12f, 4f, false)]
+    [InlineData(0f, -4f, false)]
+    [InlineData(0f, 19f, false)]
+    public void A_headlight_lights_the_pool_ahead_not_the_corners_of_its_box(float x, float z, bool lit)
+    {
+        var cone = MathF.Cos(35f * MathF.PI / 180f);
+
+        Assert.Equal(lit, LampReach.MayLight(new Vector3(0f, 1.5f, 0f), Vector3.UnitZ, 16f, cone, new Vector3(x, 0f, z), 2f));
+    }
+
     [Fact]
     public void A_spot_box_keeps_to_the_side_the_lamp_faces()
     {

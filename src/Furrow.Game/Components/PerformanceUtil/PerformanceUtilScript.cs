@@ -13,6 +13,10 @@ namespace Furrow.Game.Components.PerformanceUtil;
 /// A band's mode applies only when the report before asked for the same mode, and never within a minute of the last
 /// change the sampler made: each mode changes the frame's cost, so a machine near a band's edge would otherwise be
 /// pushed back over the edge by every change and swap modes at every report.
+/// A slow band drops the mode to its own at once; a fast band climbs one mode at a time, and never back into a mode the
+/// sampler left for being slow in this run: the band's table sends "FPS 40+" to SUPER, and a machine that reaches 40 only
+/// on LOW would otherwise swing between LOW and the dearest mode for good. A climb is a trial: a mode climbed into that
+/// does not hold "FPS 40+" goes back to the mode it came from as soon as two reports agree, without the minute's hold.
 /// </remarks>
 public class PerformanceUtilScript : Behaviour
 {
@@ -40,6 +44,15 @@ public class PerformanceUtilScript : Behaviour
 
     /// <summary>The engine whose clock <see cref="_lastChange"/> was read on (another engine is another run); made once, so that a change allocates nothing.</summary>
     private static readonly WeakReference<object> _lastChangeIn = new(new object());
+
+    /// <summary>The cheapest mode the sampler left for being slow in this run (NONE before any), the same engine as <see cref="_lastChange"/>.</summary>
+    private static QualityManager.QualityMode _leftSlow = QualityManager.QualityMode.NONE;
+
+    /// <summary>The mode the sampler's last change climbed from, NONE when that change was no climb.</summary>
+    private static QualityManager.QualityMode _climbedFrom = QualityManager.QualityMode.NONE;
+
+    /// <summary>Whether the report before asked to go back on the last climb: two in a row undo it.</summary>
+    private static bool _askedBack;
 
     private QualityManager.QualityMode _asked;
 
@@ -133,10 +146,50 @@ public class PerformanceUtilScript : Behaviour
         _ => "quality: SUPER from the frame rate (FPS 40+)",
     };
 
+    /// <summary>
+    /// The mode a report moves to from the current one: down to the band's mode at once, up one mode at a time and never
+    /// into the mode left for being slow or above it (SUPER draws as HIGH, so leaving either shuts out both).
+    /// </summary>
+    public static QualityManager.QualityMode StepFrom(QualityManager.QualityMode current, QualityManager.QualityMode band, QualityManager.QualityMode leftSlow)
+    {
+        if (current == QualityManager.QualityMode.NONE || band <= current)
+        {
+            return band;
+        }
+
+        var up = current + 1;
+        var ceiling = leftSlow switch
+        {
+            QualityManager.QualityMode.NONE => QualityManager.QualityMode.SUPER,
+            QualityManager.QualityMode.SUPER or QualityManager.QualityMode.HIGH => QualityManager.QualityMode.NORMAL,
+            _ => leftSlow - 1,
+        };
+        return up <= ceiling ? up : current;
+    }
+
+    /// <summary>The log's line for a climb that stops short of the band's mode, one text per case, so that a change allocates nothing.</summary>
+    private static string StepLine(QualityManager.QualityMode mode, string band) => (mode, band) switch
+    {
+        (QualityManager.QualityMode.NORMAL, "FPS 35-40") => "quality: NORMAL from the frame rate (FPS 35-40), one mode up",
+        (QualityManager.QualityMode.NORMAL, _) => "quality: NORMAL from the frame rate (FPS 40+), one mode up",
+        _ => "quality: HIGH from the frame rate (FPS 40+), one mode up",
+    };
+
+    /// <summary>The log's line for a climb undone, one text per mode gone back to, so that a change allocates nothing.</summary>
+    private static string BackLine(QualityManager.QualityMode mode) => mode switch
+    {
+        QualityManager.QualityMode.LOW => "quality: LOW from the frame rate, back from the mode above it (below FPS 40+)",
+        QualityManager.QualityMode.NORMAL => "quality: NORMAL from the frame rate, back from the mode above it (below FPS 40+)",
+        _ => "quality: HIGH from the frame rate, back from the mode above it (below FPS 40+)",
+    };
+
     /// <summary>Forgets when the sampler last changed the mode, as at the start of a run.</summary>
     public static void ForgetLastChange()
     {
         _lastChange = double.NaN;
+        _leftSlow = QualityManager.QualityMode.NONE;
+        _climbedFrom = QualityManager.QualityMode.NONE;
+        _askedBack = false;
         ResetAverage();
     }
 
@@ -168,11 +221,33 @@ public class PerformanceUtilScript : Behaviour
         var confirmed = mode == _asked;
         _asked = mode;
         var now = Engine.Time.SinceStart;
-        if (confirmed && MayChange(now) && QualityManager.applyMeasuredMode(mode))
+        if (!_lastChangeIn.TryGetTarget(out var engine) || !ReferenceEquals(engine, Engine))
         {
+            // No change yet in this run: nothing was left for being slow in it, nor climbed into.
+            _leftSlow = QualityManager.QualityMode.NONE;
+            _climbedFrom = QualityManager.QualityMode.NONE;
+        }
+
+        var current = QualityManager._currentMode;
+
+        // Still in the mode climbed into (a mode the player held since is no trial of the sampler's), and below the top band.
+        var back = _climbedFrom != QualityManager.QualityMode.NONE && current == _climbedFrom + 1
+            && mode != QualityManager.QualityMode.SUPER && mode >= _climbedFrom;
+        var undo = back && _askedBack;
+        _askedBack = back;
+        var next = undo ? _climbedFrom : StepFrom(current, mode, _leftSlow);
+        if ((undo || (confirmed && MayChange(now))) && QualityManager.applyMeasuredMode(next))
+        {
+            if (next < current && (_leftSlow == QualityManager.QualityMode.NONE || current < _leftSlow))
+            {
+                _leftSlow = current;
+            }
+
+            _climbedFrom = next > current ? current : QualityManager.QualityMode.NONE;
+            _askedBack = false;
             _lastChange = now;
             _lastChangeIn.SetTarget(Engine);
-            Engine.Log.Write(ChangeLine(name));
+            Engine.Log.Write(undo ? BackLine(next) : next == mode ? ChangeLine(name) : StepLine(next, name));
         }
 
         ResetAverage();

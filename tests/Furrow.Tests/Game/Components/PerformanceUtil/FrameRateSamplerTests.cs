@@ -94,34 +94,67 @@ public sealed class FrameRateSamplerTests : IDisposable
     [InlineData(34f, 36f)]
     [InlineData(39f, 41f)]
     [InlineData(24f, 26f)]
-    public void A_machine_at_a_bands_edge_changes_mode_at_most_once_a_minute_and_reports_every_band(float slowFps, float fastFps)
+    public void A_machine_at_a_bands_edge_settles_in_the_lesser_mode_and_reports_every_band(float slowFps, float fastFps)
     {
         // The better of the two modes costs enough to drop the machine below the edge, the lesser lets it rise above it.
         var better = PerformanceUtilScript.BandOf(fastFps).Mode;
         _world.Prefs.SetString(QualityManager.QualityModeKey, QualityManager.NameOf(better));
         _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
-        var changes = new List<double>();
-        var mode = Mode.NONE;
+        var changes = new List<Mode>();
         var time = _world.Engine.Time;
         while (time.SinceStart < 600)
         {
             _world.Frames(1, 1f / (QualityManager._currentMode >= better ? slowFps : fastFps));
-            if (QualityManager._currentMode != mode)
+            if (changes.Count == 0 || QualityManager._currentMode != changes[^1])
             {
-                mode = QualityManager._currentMode;
-                changes.Add(time.SinceStart);
+                changes.Add(QualityManager._currentMode);
             }
         }
 
-        // The first entry is the stored mode applied at start; every later one is the sampler's.
-        Assert.True(changes.Count >= 3, $"only {changes.Count - 1} changes in 10 minutes: the test would not see a swap every report");
-        for (var i = 2; i < changes.Count; i++)
-        {
-            Assert.True(changes[i] - changes[i - 1] >= 60.0, $"changes at {changes[i - 1]:F1} s and {changes[i]:F1} s");
-        }
+        // The stored mode applied at start, then the one drop the slow band asks for; the fast band never climbs back.
+        Assert.Equal(new[] { better, PerformanceUtilScript.BandOf(slowFps).Mode }, changes);
 
         // 5 s, 10 s and every 8 s after: each report still sends its band.
         Assert.Equal(2 + (600 - 10) / 8, _analytics.Sent.Count(e => e.StartsWith("FPS ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    // The frame rate each mode gives (LOW, NORMAL, HIGH; SUPER draws as HIGH), the stored mode, and the modes the sampler goes through.
+    [InlineData(60f, 60f, 60f, "LOW", "LOW NORMAL HIGH SUPER")]
+    [InlineData(58f, 44f, 30f, "HIGH", "HIGH NORMAL")]
+    [InlineData(58f, 44f, 20f, "HIGH", "HIGH LOW NORMAL")]
+    [InlineData(58f, 38f, 20f, "SUPER", "SUPER LOW NORMAL LOW")]
+    [InlineData(50f, 20f, 15f, "LOW", "LOW NORMAL LOW")]
+    [InlineData(58f, 33f, 30f, "HIGH", "HIGH NORMAL")]
+    [InlineData(58f, 33f, 20f, "HIGH", "HIGH LOW NORMAL LOW")]
+    [InlineData(60f, 45f, 37f, "LOW", "LOW NORMAL HIGH NORMAL")]
+    public void A_fast_band_climbs_one_mode_a_minute_and_never_back_into_a_mode_left_for_being_slow(
+        float low, float normal, float high, string stored, string expected)
+    {
+        _world.Prefs.SetString(QualityManager.QualityModeKey, stored);
+        _world.Spawn("Sampler", g => g.AddComponent<PerformanceUtilScript>());
+        var modes = new List<Mode>();
+        var at = new List<double>();
+        var time = _world.Engine.Time;
+        while (time.SinceStart < 900)
+        {
+            var fps = QualityManager._currentMode switch { Mode.LOW => low, Mode.NORMAL => normal, _ => high };
+            _world.Frames(1, 1f / fps);
+            if (modes.Count == 0 || QualityManager._currentMode != modes[^1])
+            {
+                modes.Add(QualityManager._currentMode);
+                at.Add(time.SinceStart);
+            }
+        }
+
+        Assert.Equal(expected, string.Join(' ', modes.Select(QualityManager.NameOf)));
+        for (var i = 2; i < at.Count; i++)
+        {
+            // A climb that does not hold the top band goes back at the second report that says so; every other change waits a minute.
+            var undone = modes[i] < modes[i - 1] && modes[i] == modes[i - 2];
+            Assert.True(at[i] - at[i - 1] >= (undone ? 15.0 : 60.0), $"changes at {at[i - 1]:F1} s and {at[i]:F1} s");
+            Assert.True(!undone || at[i] - at[i - 1] < 25.0, $"a climb at {at[i - 1]:F1} s undone only at {at[i]:F1} s");
+        }
     }
 
     [Theory]
