@@ -140,7 +140,8 @@ public static class Farmstead
             new(max.X, 0f, MapLayout.EastGateMinZ), new(max.X, 0f, MapLayout.EastGateMaxZ),
         })
         {
-            var gatePost = FarmKit.Part(fences, "Gate post", kit.Farm.Meshes.Box, kit.Farm.White, post + new Vector3(0f, GatePostHeight * 0.5f, 0f), new(0.4f, GatePostHeight, 0.4f));
+            // Turned corner-on to the gap, so that a vehicle grazing a post is pushed off it into the gap rather than caught.
+            var gatePost = FarmKit.Part(fences, "Gate post", kit.Farm.Meshes.Box, kit.Farm.White, post + new Vector3(0f, GatePostHeight * 0.5f, 0f), new(0.4f, GatePostHeight, 0.4f), new(0f, 45f, 0f));
             Pieces.SolidPart(gatePost);
         }
     }

@@ -173,7 +173,7 @@ public static class MissionCatalogue
             Achievement = new(4, 300f),
             PlotsColour = RipeWheat,
             Autoplay = Cargo(
-                new CargoLeg("to the pig traders by the cage", [RoutePiece.Through(V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)), RoutePiece.ToTown(skip: 2, take: 6), RoutePiece.Through(V(230f, 248f), V(242f, 244f), V(272f, 243f))])),
+                new CargoLeg("to the pig traders by the cage", [RoutePiece.Through(V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)), RoutePiece.ToTown(from: V(120f, 61f), to: V(212f, 222f)), RoutePiece.Through(V(230f, 248f), V(242f, 244f), V(272f, 243f))])),
         },
         new()
         {
@@ -240,7 +240,7 @@ public static class MissionCatalogue
             TipLine = CargoTipLine,
             PlotsColour = Stubble,
             Autoplay = Cargo(
-                new CargoLeg("to the wheat traders by the granary", [RoutePiece.Through(V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)), RoutePiece.ToTown(skip: 2, dropLast: 1), RoutePiece.Through(V(262f, 268f), V(272f, 277f), V(290f, 277f))])),
+                new CargoLeg("to the wheat traders by the granary", [RoutePiece.Through(V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)), RoutePiece.ToTown(from: V(120f, 61f), to: V(250f, 257f)), RoutePiece.Through(V(262f, 268f), V(272f, 277f), V(290f, 277f))])),
         },
     ];
 
