@@ -60,14 +60,14 @@ public static class Pieces
         return box;
     }
 
-    /// <summary>A straight fence between two points on the ground, with a solid box along it.</summary>
+    /// <summary>A straight fence between two points on the ground, with a solid box along it that wheels do not stand on.</summary>
     public static GameObject Fence(MapKit kit, GameObject parent, Vector3 from, Vector3 to)
     {
         var along = to - from;
         var length = along.Length();
         var heading = MathF.Atan2(along.X, along.Z) * Angles.Rad2Deg;
         var fence = Piece(parent, "Fence", kit.Meshes.Fence(length), kit.Farm.FenceWood, from, heading);
-        Solid(fence, new Vector3(FenceColliderThickness, FenceColliderHeight, length), new Vector3(0f, 0f, length * 0.5f));
+        Solid(fence, new Vector3(FenceColliderThickness, FenceColliderHeight, length), new Vector3(0f, 0f, length * 0.5f)).CarriesWheels = false;
         return fence;
     }
 
