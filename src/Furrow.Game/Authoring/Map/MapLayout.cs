@@ -127,10 +127,10 @@ public static class MapLayout
 
     public static readonly Vector3[] RoadToPlots = [YardCentre, new(86f, 0f, 112f), new(85f, 0f, 124f), new(85f, 0f, HeadlandZ)];
 
-    /// <summary>The corners of the road to town: straight out of the east gate, no bend sharper than 45 degrees.</summary>
+    /// <summary>The corners of the road to town: across the yard to the east gate, straight out of it, and no bend sharper than 45 degrees.</summary>
     public static readonly Vector3[] RoadToTownCorners =
     [
-        YardCentre, new(104f, 0f, 74f), new(112f, 0f, 61f), new(165f, 0f, 61f), new(212f, 0f, 108f),
+        YardCentre, new(113f, 0f, 61f), new(165f, 0f, 61f), new(212f, 0f, 108f),
         new(212f, 0f, 222f), new(230f, 0f, 248f), new(250f, 0f, 257f), new(259f, 0f, 259f),
     ];
 
