@@ -34,7 +34,7 @@ public static class Town
             var at = MapLayout.TownHouses[i];
             var facing = MathF.Atan2(MapLayout.Fountain.X - at.X, MapLayout.Fountain.Z - at.Z) * Angles.Rad2Deg;
             var house = Pieces.Piece(town, "House", houses[i % houses.Length], kit.Painted, at, MathF.Round(facing / 90f) * 90f);
-            Pieces.Solid(house, new Vector3(8f, 6f, 7f));
+            Pieces.Wall(house, new Vector3(8f, 6f, 7f));
         }
 
         Props(kit, town);
@@ -50,7 +50,7 @@ public static class Town
     private static void Shop(MapKit kit, GameObject town, string name, Pose pose, ShopLook look)
     {
         var shop = Pieces.Piece(town, name, ShopMesh(kit, name, look), kit.Painted, pose.Position, pose.Heading);
-        Pieces.Solid(shop, new Vector3(look.Width, look.Height + 2f, look.Depth));
+        Pieces.Wall(shop, new Vector3(look.Width, look.Height + 2f, look.Depth));
     }
 
     /// <summary>A shop facing +z: walls, a gable roof, an awning over the door, a sign board and two windows.</summary>
@@ -107,7 +107,7 @@ public static class Town
         Pieces.FenceLine(kit, pen, [new(min.X, 0f, min.Y), new(min.X, 0f, max.Y), new(max.X, 0f, max.Y), new(max.X, 0f, min.Y), new(min.X, 0f, min.Y)]);
 
         var silo = Pieces.Adopt(town, FarmBuildings.Silo(farm, MapLayout.TownSilo));
-        Pieces.Solid(silo, new Vector3(3.4f, 10f, 3.4f));
+        Pieces.Wall(silo, new Vector3(3.4f, 10f, 3.4f));
 
         var crates = kit.Meshes.Boxes(
             "Crates",
@@ -117,14 +117,14 @@ public static class Town
         foreach (var side in new[] { -12f, 11f })
         {
             var crate = Pieces.Piece(town, "Crates", crates, kit.Painted, MapLayout.Market.Position + new Vector3(side, 0f, 3f));
-            Pieces.Solid(crate, new Vector3(2.6f, 1.9f, 1.3f), new Vector3(0.65f, 0f, 0f));
+            Pieces.Wall(crate, new Vector3(2.6f, 1.9f, 1.3f), new Vector3(0.65f, 0f, 0f));
         }
 
         var index = 0;
         foreach (var at in MapLayout.TownTrees)
         {
             var tree = Pieces.Piece(town, "Tree", kit.Meshes.RoundTree[index++ % 2], kit.Painted, at, index * 71f);
-            Pieces.Solid(tree, new Vector3(0.9f, 4f, 0.9f));
+            Pieces.Wall(tree, new Vector3(0.9f, 4f, 0.9f));
         }
     }
 
@@ -137,7 +137,7 @@ public static class Town
         FarmKit.Part(fountain, "Water", m.Cylinder, kit.Water, new(0f, 0.72f, 0f), new(5.4f, 0.05f, 5.4f));
         FarmKit.Part(fountain, "Column", m.Cylinder, farm.White, new(0f, 1.4f, 0f), new(0.6f, 2.8f, 0.6f));
         FarmKit.Part(fountain, "Bowl", m.Cylinder, farm.White, new(0f, 2.7f, 0f), new(1.8f, 0.3f, 1.8f));
-        Pieces.Solid(fountain, new Vector3(6f, 1.5f, 6f));
+        Pieces.Wall(fountain, new Vector3(6f, 1.5f, 6f));
     }
 
     private static void Lamp(MapKit kit, GameObject town, Vector3 at)
@@ -146,6 +146,6 @@ public static class Town
         var lamp = Pieces.Group("Street lamp", new Pose(at, 0f), town);
         FarmKit.Part(lamp, "Post", farm.Meshes.Cylinder, farm.DarkMetal, new(0f, 2f, 0f), new(0.18f, 4f, 0.18f));
         FarmKit.Part(lamp, "Globe", farm.Meshes.Sphere, farm.LampGlass, new(0f, 4.1f, 0f), new(0.5f, 0.5f, 0.5f));
-        Pieces.Solid(lamp, new Vector3(0.3f, 4f, 0.3f));
+        Pieces.Wall(lamp, new Vector3(0.3f, 4f, 0.3f));
     }
 }
