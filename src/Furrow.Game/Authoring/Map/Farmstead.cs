@@ -134,6 +134,10 @@ public static class Farmstead
             new(MapLayout.NorthGateMinX, 0f, max.Y), new(min.X, 0f, max.Y), new(min.X, 0f, min.Y), new(max.X, 0f, min.Y), new(max.X, 0f, MapLayout.EastGateMinZ),
         ]);
         Pieces.FenceLine(kit, fences, [new(max.X, 0f, MapLayout.EastGateMaxZ), new(max.X, 0f, max.Y), new(MapLayout.NorthGateMaxX, 0f, max.Y)]);
+
+        // The strip between the pig pen and the east fence is shut off at the gate: it led nowhere, and a tractor that
+        // missed the gate to the south drove into it and had to back out with its trailer.
+        Pieces.Fence(kit, fences, new(MapLayout.PigPenMax.X, 0f, MapLayout.PigPenMax.Y), new(max.X, 0f, MapLayout.EastGateMinZ));
         foreach (var post in new Vector3[]
         {
             new(MapLayout.NorthGateMinX, 0f, max.Y), new(MapLayout.NorthGateMaxX, 0f, max.Y),

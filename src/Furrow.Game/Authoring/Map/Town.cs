@@ -9,6 +9,7 @@ namespace Furrow.Game.Authoring.Map;
 public static class Town
 {
     private const float SquareLift = 0.025f;
+    private const float LampOutset = 2.5f;
 
     private static readonly Rgba32 Glass = Rgba32.FromFloats(0.45f, 0.62f, 0.75f);
     private static readonly Rgba32 DoorBrown = Rgba32.FromFloats(0.42f, 0.2f, 0.12f);
@@ -39,9 +40,12 @@ public static class Town
 
         Props(kit, town);
         Fountain(kit, town);
+        // The lamps stand a little out from the square's corners, clear of a trailer cutting a corner onto the paving.
+        var middle = (MapLayout.SquareMin + MapLayout.SquareMax) * 0.5f;
         foreach (var corner in new[] { MapLayout.SquareMin, MapLayout.SquareMax, new Vector2(MapLayout.SquareMin.X, MapLayout.SquareMax.Y), new Vector2(MapLayout.SquareMax.X, MapLayout.SquareMin.Y) })
         {
-            Lamp(kit, town, new Vector3(corner.X, 0f, corner.Y));
+            var at = corner + (Vector2.Normalize(corner - middle) * LampOutset);
+            Lamp(kit, town, new Vector3(at.X, 0f, at.Y));
         }
 
         return town;
