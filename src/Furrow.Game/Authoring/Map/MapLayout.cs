@@ -110,7 +110,7 @@ public static class MapLayout
 
     public static readonly Vector3[] TownHouses =
     [
-        new(234f, 0f, 290f), new(234f, 0f, 232f), new(300f, 0f, 236f), new(301f, 0f, 290f), new(248f, 0f, 306f), new(284f, 0f, 307f),
+        new(234f, 0f, 290f), new(238f, 0f, 226f), new(300f, 0f, 236f), new(301f, 0f, 290f), new(248f, 0f, 306f), new(284f, 0f, 307f),
     ];
 
     public static readonly CheckpointAnchors Anchors = new(
