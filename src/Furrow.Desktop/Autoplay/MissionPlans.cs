@@ -170,7 +170,9 @@ public static class MissionPlans
         {
             case RoadUse.ToTown:
                 var forward = Routes.Forward(road);
-                return forward.GetRange(piece.Skip, piece.Take >= 0 ? piece.Take : forward.Count - piece.Skip - piece.DropLast);
+                var first = piece.From is { } from ? Nearest(forward, from) : 0;
+                var last = piece.To is { } to ? Nearest(forward, to) : forward.Count - 1;
+                return forward.GetRange(first, last - first + 1);
             case RoadUse.BackToGate:
                 // Back from town, ending inside the east gate.
                 var back = Routes.Reversed(road);
@@ -179,6 +181,20 @@ public static class MissionPlans
             default:
                 return [.. piece.Points];
         }
+    }
+
+    private static int Nearest(List<Vector2> points, Vector2 to)
+    {
+        var best = 0;
+        for (var i = 1; i < points.Count; i++)
+        {
+            if (Vector2.DistanceSquared(points[i], to) < Vector2.DistanceSquared(points[best], to))
+            {
+                best = i;
+            }
+        }
+
+        return best;
     }
 
     private static List<PlanStep> Harvest(PlayContext context)

@@ -56,6 +56,14 @@ public class MissionGuide : Behaviour
     /// <summary>The one beacon in the world; it stands on the current step's target, hidden when there is none and while the driven vehicle is near it.</summary>
     public GameObject m_Beacon = null!;
 
+    /// <summary>The ring on the ground at the beacon's foot; it stays while the beacon hides close up.</summary>
+    public GameObject m_BeaconRing = null!;
+
+    /// <summary>Farther than this from the driven vehicle the beacon widens with the distance, up to <see cref="beaconWidest"/> times its width.</summary>
+    public float beaconWideFrom = 40f;
+
+    public float beaconWidest = 6f;
+
     /// <summary>The two vehicles; the beacon hides while the driven one stands near it.</summary>
     public Transform m_Tractor = null!;
     public Transform m_Harvester = null!;
@@ -166,6 +174,7 @@ public class MissionGuide : Behaviour
         txtSteps.Text = StepList(currentLevel);
         BuildTexts();
         m_Beacon.SetActive(false);
+        m_BeaconRing.SetActive(false);
         m_PourSpotMark.SetActive(false);
         txtStepDone.GameObject.Transform.Parent!.GameObject.SetActive(false);
         Evaluate();
@@ -473,17 +482,27 @@ public class MissionGuide : Behaviour
         {
             var at = target.Position;
             m_Beacon.Transform.Position = new Vector3(at.X, 0f, at.Z);
+            m_BeaconRing.Transform.Position = new Vector3(at.X, 0f, at.Z);
             var driven = (m_Screen.switchTruck ? m_Harvester : m_Tractor).Position;
-            shown = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(driven.X, driven.Z)) >= beaconClearance;
+            var apart = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(driven.X, driven.Z));
+            shown = apart >= beaconClearance;
             var scale = shown ? BeaconScale(at) : 1f;
             BeaconBehindBars = shown && scale < beaconLeast;
             shown &= !BeaconBehindBars;
-            m_Beacon.Transform.LocalScale = new Vector3(1f, shown ? scale : 1f, 1f);
+            var wide = Math.Clamp(apart / beaconWideFrom, 1f, beaconWidest);
+            m_Beacon.Transform.LocalScale = new Vector3(wide, shown ? scale : 1f, wide);
         }
 
         if (m_Beacon.ActiveSelf != shown)
         {
             m_Beacon.SetActive(shown);
+        }
+
+        // The pour spot has its own mark, raised over the wheat.
+        var ringed = Target is not null && Target != m_PourSpot;
+        if (m_BeaconRing.ActiveSelf != ringed)
+        {
+            m_BeaconRing.SetActive(ringed);
         }
     }
 

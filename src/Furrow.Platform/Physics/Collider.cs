@@ -52,6 +52,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Whether a wheel's suspension ray stands on it; false for a fence or a wall, whose top no tyre should ride: a wheel pushed into one would start its ray inside it and bottom out, lifting its side of the vehicle.</summary>
+    public bool CarriesWheels { get; set; } = true;
+
     /// <summary>Whether the collider counts in its body's mass and inertia.</summary>
     internal bool Weighs => !_isTrigger && _carriesMass;
 

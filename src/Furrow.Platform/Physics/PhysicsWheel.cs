@@ -317,6 +317,6 @@ public sealed class PhysicsWheel : Component
             return false;
         }
 
-        return _world?.ColliderOf(shape) is not { IsTrigger: true };
+        return _world?.ColliderOf(shape) is not ({ IsTrigger: true } or { CarriesWheels: false });
     }
 }

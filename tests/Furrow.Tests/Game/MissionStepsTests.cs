@@ -84,7 +84,7 @@ public sealed class MissionStepsTests : IDisposable
         _world.Frames(2);
         var done = Named("StepDone", "Text");
 
-        Assert.EndsWith("Step 2 of 3: Bring the trailer to the seed seller", parts.Screen.Objective.Text);
+        Assert.EndsWith("Step 2 of 3: Follow the road arrows to the seed seller in town", parts.Screen.Objective.Text);
         Assert.Equal("Step 1 done. Next: Buy seed at the seller in town", done.Text);
         Assert.True(done.GameObject.ActiveInHierarchy);
 

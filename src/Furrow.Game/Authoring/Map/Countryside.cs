@@ -161,7 +161,7 @@ public static class Countryside
         var renderer = tree.GetComponent<MeshRenderer>()!;
         renderer.CastShadows = true;
         renderer.ShadowSize = new Vector2(3.4f, 3.4f);
-        Pieces.Solid(tree, TrunkCollider);
+        Pieces.Wall(tree, TrunkCollider);
     }
 
     private static void Rock(MapKit kit, GameObject parent, Vector3 at, int index)
@@ -177,7 +177,7 @@ public static class Countryside
         var pond = Pieces.Group("Pond", new Pose(centre, 0f), parent);
         FarmKit.Part(pond, "Shore", farm.Meshes.Cylinder, kit.Sand, new(0f, PondLift * 0.5f, 0f), new(radii.X * 2f + 3f, PondLift, radii.Y * 2f + 3f));
         FarmKit.Part(pond, "Water", farm.Meshes.Cylinder, kit.Water, new(0f, PondLift, 0f), new(radii.X * 2f, PondLift, radii.Y * 2f));
-        Pieces.Solid(pond, new Vector3(radii.X * 1.6f, 1.2f, radii.Y * 1.6f));
+        Pieces.Wall(pond, new Vector3(radii.X * 1.6f, 1.2f, radii.Y * 1.6f));
         for (var k = 0; k < 4; k++)
         {
             var angle = 1.3f + k * 1.7f;
@@ -199,7 +199,7 @@ public static class Countryside
                 var centre = (min + max) * 0.5f;
                 var size = max - min;
                 var crop = FarmKit.Part(fields, "Crop", kit.Farm.Meshes.Box, look, new(centre.X, NeighbourCropHeight * 0.5f, centre.Y), new(size.X, NeighbourCropHeight, size.Y));
-                Pieces.SolidPart(crop);
+                Pieces.WallPart(crop);
             }
             else
             {

@@ -20,13 +20,13 @@ public static class Farmstead
         Pieces.Patch(farm, root, "Yard", kit.Yard, MapLayout.YardMin, MapLayout.YardMax, YardLift);
 
         var house = Pieces.Adopt(root, FarmBuildings.House(farm, MapLayout.House.Position, MapLayout.House.Heading));
-        Pieces.Solid(house, new Vector3(7f, 5f, 6f));
+        Pieces.Wall(house, new Vector3(7f, 5f, 6f));
         var barn = Pieces.Adopt(root, FarmBuildings.Barn(farm, MapLayout.Barn.Position, MapLayout.Barn.Heading));
-        Pieces.Solid(barn, new Vector3(8f, 6f, 11f));
+        Pieces.Wall(barn, new Vector3(8f, 6f, 11f));
         foreach (var at in MapLayout.Silos)
         {
             var silo = Pieces.Adopt(root, FarmBuildings.Silo(farm, at));
-            Pieces.Solid(silo, new Vector3(3.4f, 10f, 3.4f));
+            Pieces.Wall(silo, new Vector3(3.4f, 10f, 3.4f));
         }
 
         Granary(kit, root);
@@ -48,7 +48,7 @@ public static class Farmstead
         FarmKit.Part(shed, "Door", m.Box, farm.Door, new(0f, 2.4f, 4.52f), new(6f, 4.8f, 0.1f));
         FarmKit.Part(shed, "Band", m.Box, kit.DeliveryFrame, new(0f, 5.4f, 4.55f), new(14.1f, 0.5f, 0.1f));
         FarmKit.Part(shed, "Sign", m.Box, kit.Sign, new(0f, 7f, 4.2f), new(3.2f, 1.2f, 0.15f));
-        Pieces.Solid(shed, new Vector3(14f, 7f, 9f));
+        Pieces.Wall(shed, new Vector3(14f, 7f, 9f));
     }
 
     /// <summary>A bright pad under a yellow frame; the trigger fills the pad so a trailer drawn through it is inside for a few metres.</summary>
@@ -75,7 +75,7 @@ public static class Farmstead
         foreach (var x in new[] { -half, half })
         {
             var pillar = FarmKit.Part(look, "Pillar", m.Box, kit.DeliveryFrame, new(x, height * 0.5f, 0f), new(0.5f, height, 0.5f));
-            Pieces.SolidPart(pillar);
+            Pieces.WallPart(pillar);
         }
 
         FarmKit.Part(look, "Beam", m.Box, kit.DeliveryFrame, new(0f, height, 0f), new(half * 2f + 0.5f, 0.6f, 0.6f));
@@ -92,7 +92,7 @@ public static class Farmstead
         FarmKit.Part(store, "Roof", m.Roof, farm.Roof, new(0f, 3.8f, 0f), new(7.6f, 2f, 10.6f), new(0f, 90f, 0f));
         FarmKit.Part(store, "Door", m.Box, farm.Door, new(0f, 1.4f, 3.52f), new(3.2f, 2.8f, 0.1f));
         FarmKit.Part(store, "Door frame", m.Box, farm.White, new(0f, 2.9f, 3.55f), new(3.5f, 0.2f, 0.1f));
-        Pieces.Solid(store, new Vector3(10f, 4.5f, 7f));
+        Pieces.Wall(store, new Vector3(10f, 4.5f, 7f));
         Pieces.Piece(store, "Sacks", kit.Meshes.SackPile, kit.Painted, new(3.6f, 0f, 4.3f));
     }
 
@@ -109,7 +109,7 @@ public static class Farmstead
         FarmKit.Part(shed, "Walls", m.Box, farm.BarnWood, new(0f, 1.2f, 0f), new(6f, 2.4f, 4f));
         FarmKit.Part(shed, "Roof", m.Roof, farm.Roof, new(0f, 2.4f, 0f), new(4.6f, 1.2f, 6.6f), new(0f, 90f, 0f));
         FarmKit.Part(shed, "Door", m.Box, farm.Door, new(-1.5f, 0.8f, 2.02f), new(1.2f, 1.6f, 0.08f));
-        Pieces.SolidPart(FarmKit.Part(pen, "Trough", m.Box, farm.DarkMetal, new(106f, 0.3f, 40f), new(4f, 0.6f, 0.9f)));
+        Pieces.WallPart(FarmKit.Part(pen, "Trough", m.Box, farm.DarkMetal, new(106f, 0.3f, 40f), new(4f, 0.6f, 0.9f)));
     }
 
     /// <summary>A concrete pad under each implement's stand, its length behind the hitch end.</summary>
@@ -134,14 +134,19 @@ public static class Farmstead
             new(MapLayout.NorthGateMinX, 0f, max.Y), new(min.X, 0f, max.Y), new(min.X, 0f, min.Y), new(max.X, 0f, min.Y), new(max.X, 0f, MapLayout.EastGateMinZ),
         ]);
         Pieces.FenceLine(kit, fences, [new(max.X, 0f, MapLayout.EastGateMaxZ), new(max.X, 0f, max.Y), new(MapLayout.NorthGateMaxX, 0f, max.Y)]);
+
+        // The strip between the pig pen and the east fence is shut off at the gate: it led nowhere, and a tractor that
+        // missed the gate to the south drove into it and had to back out with its trailer.
+        Pieces.Fence(kit, fences, new(MapLayout.PigPenMax.X, 0f, MapLayout.PigPenMax.Y), new(max.X, 0f, MapLayout.EastGateMinZ));
         foreach (var post in new Vector3[]
         {
             new(MapLayout.NorthGateMinX, 0f, max.Y), new(MapLayout.NorthGateMaxX, 0f, max.Y),
             new(max.X, 0f, MapLayout.EastGateMinZ), new(max.X, 0f, MapLayout.EastGateMaxZ),
         })
         {
-            var gatePost = FarmKit.Part(fences, "Gate post", kit.Farm.Meshes.Box, kit.Farm.White, post + new Vector3(0f, GatePostHeight * 0.5f, 0f), new(0.4f, GatePostHeight, 0.4f));
-            Pieces.SolidPart(gatePost);
+            // Turned corner-on to the gap, so that a vehicle grazing a post is pushed off it into the gap rather than caught.
+            var gatePost = FarmKit.Part(fences, "Gate post", kit.Farm.Meshes.Box, kit.Farm.White, post + new Vector3(0f, GatePostHeight * 0.5f, 0f), new(0.4f, GatePostHeight, 0.4f), new(0f, 45f, 0f));
+            Pieces.WallPart(gatePost);
         }
     }
 }

@@ -36,7 +36,7 @@ public sealed class MapKit
         DeliveryFrame = Coloured("Delivery frame", 1f, 0.84f, 0.12f);
         Sign = Coloured("Sign", 0.15f, 0.5f, 0.25f);
         var unlit = farm.Unlit;
-        MarkerBeam = new Material("Marker beam", unlit) { Colour = new Vector4(1f, 0.85f, 0.1f, 0.45f) };
+        MarkerBeam = new Material("Marker beam", unlit) { Colour = new Vector4(1f, 0.78f, 0.05f, 0.7f) };
         MarkerRing = new Material("Marker ring", unlit) { Colour = new Vector4(1f, 0.9f, 0.2f, 0.6f) };
         MarkerArrow = new Material("Marker arrow", unlit) { Colour = new Vector4(1f, 0.4f, 0.08f, 1f) };
     }

@@ -10,13 +10,14 @@ public static class MapLayout
     /// <summary>The fence that runs round the whole map sits this far inside its edges.</summary>
     public const float BorderInset = 1.5f;
 
-    // The farmstead inside its fence, and the two gates (14 m wide, so a tractor with a trailer turns through them).
+    // The farmstead inside its fence, and the two gates: 22 m wide, so that a tractor with a trailer turns through
+    // them and one keeping to a side of the 8 m road, or coming at it askew, stays well clear of the posts.
     public static readonly Vector2 FarmMin = new(40f, 30f);
     public static readonly Vector2 FarmMax = new(130f, 120f);
-    public const float NorthGateMinX = 78f;
-    public const float NorthGateMaxX = 92f;
-    public const float EastGateMinZ = 54f;
-    public const float EastGateMaxZ = 68f;
+    public const float NorthGateMinX = 74f;
+    public const float NorthGateMaxX = 96f;
+    public const float EastGateMinZ = 50f;
+    public const float EastGateMaxZ = 72f;
 
     /// <summary>The gravel yard.</summary>
     public static readonly Vector2 YardMin = new(60f, 50f);
@@ -109,7 +110,7 @@ public static class MapLayout
 
     public static readonly Vector3[] TownHouses =
     [
-        new(234f, 0f, 290f), new(234f, 0f, 232f), new(300f, 0f, 236f), new(301f, 0f, 290f), new(248f, 0f, 306f), new(284f, 0f, 307f),
+        new(234f, 0f, 290f), new(238f, 0f, 226f), new(300f, 0f, 236f), new(301f, 0f, 290f), new(248f, 0f, 306f), new(284f, 0f, 307f),
     ];
 
     public static readonly CheckpointAnchors Anchors = new(
@@ -126,11 +127,17 @@ public static class MapLayout
 
     public static readonly Vector3[] RoadToPlots = [YardCentre, new(86f, 0f, 112f), new(85f, 0f, 124f), new(85f, 0f, HeadlandZ)];
 
-    public static readonly Vector3[] RoadToTown =
+    /// <summary>The corners of the road to town: across the yard to the east gate, straight out of it, and no bend sharper than 45 degrees.</summary>
+    public static readonly Vector3[] RoadToTownCorners =
     [
-        YardCentre, new(104f, 0f, 74f), new(120f, 0f, 61f), new(136f, 0f, 61f), new(176f, 0f, 61f), new(203f, 0f, 86f),
-        new(212f, 0f, 122f), new(212f, 0f, 222f), new(230f, 0f, 248f), new(250f, 0f, 257f), new(259f, 0f, 259f),
+        YardCentre, new(113f, 0f, 61f), new(165f, 0f, 61f), new(212f, 0f, 108f),
+        new(212f, 0f, 222f), new(230f, 0f, 248f), new(250f, 0f, 257f), new(259f, 0f, 259f),
     ];
+
+    /// <summary>How round the road's bends are: wide enough to follow at road speed without cutting onto the grass.</summary>
+    public const float RoadBendRadius = 40f;
+
+    public static readonly Vector3[] RoadToTown = RoadCurve.Rounded(RoadToTownCorners, RoadBendRadius);
 
     /// <summary>Ponds: centre and radii along x and z.</summary>
     public static readonly (Vector3 Centre, Vector2 Radii)[] Ponds = [(new(160f, 0f, 168f), new(13f, 9f)), (new(26f, 0f, 206f), new(8f, 11f))];
@@ -144,6 +151,6 @@ public static class MapLayout
     /// <summary>Spacing of the grid on which trees, bushes and rocks are scattered.</summary>
     public const float ScatterSpacing = 13f;
 
-    /// <summary>Nothing is scattered closer than this to a road's middle line.</summary>
-    public const float RoadClearance = 9f;
+    /// <summary>Nothing is scattered closer than this to a road's middle line: room to run wide of a bend.</summary>
+    public const float RoadClearance = 12f;
 }

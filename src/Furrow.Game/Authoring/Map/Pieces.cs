@@ -52,6 +52,22 @@ public static class Pieces
     /// <summary>A solid box exactly filling a part drawn with the farm's unit box (the part's scale gives its size).</summary>
     public static BoxCollider SolidPart(GameObject part) => part.AddComponent<BoxCollider>();
 
+    /// <summary>A solid box standing on the object's base that wheels do not stand on: a wall, a trunk, a post. A wheel pushed into one would start its suspension ray inside it and tip the vehicle up.</summary>
+    public static BoxCollider Wall(GameObject target, Vector3 size, Vector3 offset = default)
+    {
+        var box = Solid(target, size, offset);
+        box.CarriesWheels = false;
+        return box;
+    }
+
+    /// <summary>Like <see cref="SolidPart"/>, for a part that wheels do not stand on.</summary>
+    public static BoxCollider WallPart(GameObject part)
+    {
+        var box = SolidPart(part);
+        box.CarriesWheels = false;
+        return box;
+    }
+
     /// <summary>A trigger box standing on the object's base.</summary>
     public static BoxCollider Trigger(GameObject target, Vector3 size)
     {
@@ -60,14 +76,14 @@ public static class Pieces
         return box;
     }
 
-    /// <summary>A straight fence between two points on the ground, with a solid box along it.</summary>
+    /// <summary>A straight fence between two points on the ground, with a solid box along it that wheels do not stand on.</summary>
     public static GameObject Fence(MapKit kit, GameObject parent, Vector3 from, Vector3 to)
     {
         var along = to - from;
         var length = along.Length();
         var heading = MathF.Atan2(along.X, along.Z) * Angles.Rad2Deg;
         var fence = Piece(parent, "Fence", kit.Meshes.Fence(length), kit.Farm.FenceWood, from, heading);
-        Solid(fence, new Vector3(FenceColliderThickness, FenceColliderHeight, length), new Vector3(0f, 0f, length * 0.5f));
+        Wall(fence, new Vector3(FenceColliderThickness, FenceColliderHeight, length), new Vector3(0f, 0f, length * 0.5f));
         return fence;
     }
 

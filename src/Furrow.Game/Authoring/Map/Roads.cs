@@ -3,10 +3,13 @@ using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.Map;
 
-/// <summary>Builds the dirt roads: yard to plots, yard to town, and the headland track along the plots; each is one ribbon drawn over the grass.</summary>
+/// <summary>Builds the dirt roads: yard to plots, yard to town with arrows out of the yard, and the headland track along the plots; each is one ribbon drawn over the ground.</summary>
 public static class Roads
 {
     private const float RoadLift = 0.03f;
+
+    /// <summary>The arrows to town go on this far past the east gate, until the road is the only way on.</summary>
+    private const float ArrowsBeyondGate = 30f;
 
     /// <summary>Fraction of a segment the clipping walks per step.</summary>
     private const float ClipStep = 0.01f;
@@ -23,7 +26,11 @@ public static class Roads
     {
         var roads = Pieces.Group("Roads");
         Pieces.Piece(roads, "Road to plots", MapMeshes.Ribbon("Road to plots", BeyondYard(MapLayout.RoadToPlots), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
-        Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", BeyondYard(MapLayout.RoadToTown), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
+        // The road to town runs across the yard as well, and arrows on it point the way out of the east gate: from
+        // the stands the gate itself is out of sight.
+        Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", MapLayout.RoadToTown, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
+        var arrows = RoadArrows.Places(MapLayout.RoadToTown, RoadArrows.Spacing * 0.5f, at => at.X < MapLayout.FarmMax.X + ArrowsBeyondGate);
+        Pieces.Piece(roads, "Arrows to town", RoadArrows.Build("Arrows to town", arrows), kit.Painted, Vector3.Zero);
         Pieces.Piece(roads, "Headland", MapMeshes.Ribbon("Headland", Headland, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         return roads;
     }

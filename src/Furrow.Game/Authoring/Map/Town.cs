@@ -9,6 +9,7 @@ namespace Furrow.Game.Authoring.Map;
 public static class Town
 {
     private const float SquareLift = 0.025f;
+    private const float LampOutset = 2.5f;
 
     private static readonly Rgba32 Glass = Rgba32.FromFloats(0.45f, 0.62f, 0.75f);
     private static readonly Rgba32 DoorBrown = Rgba32.FromFloats(0.42f, 0.2f, 0.12f);
@@ -34,14 +35,17 @@ public static class Town
             var at = MapLayout.TownHouses[i];
             var facing = MathF.Atan2(MapLayout.Fountain.X - at.X, MapLayout.Fountain.Z - at.Z) * Angles.Rad2Deg;
             var house = Pieces.Piece(town, "House", houses[i % houses.Length], kit.Painted, at, MathF.Round(facing / 90f) * 90f);
-            Pieces.Solid(house, new Vector3(8f, 6f, 7f));
+            Pieces.Wall(house, new Vector3(8f, 6f, 7f));
         }
 
         Props(kit, town);
         Fountain(kit, town);
+        // The lamps stand a little out from the square's corners, clear of a trailer cutting a corner onto the paving.
+        var middle = (MapLayout.SquareMin + MapLayout.SquareMax) * 0.5f;
         foreach (var corner in new[] { MapLayout.SquareMin, MapLayout.SquareMax, new Vector2(MapLayout.SquareMin.X, MapLayout.SquareMax.Y), new Vector2(MapLayout.SquareMax.X, MapLayout.SquareMin.Y) })
         {
-            Lamp(kit, town, new Vector3(corner.X, 0f, corner.Y));
+            var at = corner + (Vector2.Normalize(corner - middle) * LampOutset);
+            Lamp(kit, town, new Vector3(at.X, 0f, at.Y));
         }
 
         return town;
@@ -50,7 +54,7 @@ public static class Town
     private static void Shop(MapKit kit, GameObject town, string name, Pose pose, ShopLook look)
     {
         var shop = Pieces.Piece(town, name, ShopMesh(kit, name, look), kit.Painted, pose.Position, pose.Heading);
-        Pieces.Solid(shop, new Vector3(look.Width, look.Height + 2f, look.Depth));
+        Pieces.Wall(shop, new Vector3(look.Width, look.Height + 2f, look.Depth));
     }
 
     /// <summary>A shop facing +z: walls, a gable roof, an awning over the door, a sign board and two windows.</summary>
@@ -107,7 +111,7 @@ public static class Town
         Pieces.FenceLine(kit, pen, [new(min.X, 0f, min.Y), new(min.X, 0f, max.Y), new(max.X, 0f, max.Y), new(max.X, 0f, min.Y), new(min.X, 0f, min.Y)]);
 
         var silo = Pieces.Adopt(town, FarmBuildings.Silo(farm, MapLayout.TownSilo));
-        Pieces.Solid(silo, new Vector3(3.4f, 10f, 3.4f));
+        Pieces.Wall(silo, new Vector3(3.4f, 10f, 3.4f));
 
         var crates = kit.Meshes.Boxes(
             "Crates",
@@ -117,14 +121,14 @@ public static class Town
         foreach (var side in new[] { -12f, 11f })
         {
             var crate = Pieces.Piece(town, "Crates", crates, kit.Painted, MapLayout.Market.Position + new Vector3(side, 0f, 3f));
-            Pieces.Solid(crate, new Vector3(2.6f, 1.9f, 1.3f), new Vector3(0.65f, 0f, 0f));
+            Pieces.Wall(crate, new Vector3(2.6f, 1.9f, 1.3f), new Vector3(0.65f, 0f, 0f));
         }
 
         var index = 0;
         foreach (var at in MapLayout.TownTrees)
         {
             var tree = Pieces.Piece(town, "Tree", kit.Meshes.RoundTree[index++ % 2], kit.Painted, at, index * 71f);
-            Pieces.Solid(tree, new Vector3(0.9f, 4f, 0.9f));
+            Pieces.Wall(tree, new Vector3(0.9f, 4f, 0.9f));
         }
     }
 
@@ -137,7 +141,7 @@ public static class Town
         FarmKit.Part(fountain, "Water", m.Cylinder, kit.Water, new(0f, 0.72f, 0f), new(5.4f, 0.05f, 5.4f));
         FarmKit.Part(fountain, "Column", m.Cylinder, farm.White, new(0f, 1.4f, 0f), new(0.6f, 2.8f, 0.6f));
         FarmKit.Part(fountain, "Bowl", m.Cylinder, farm.White, new(0f, 2.7f, 0f), new(1.8f, 0.3f, 1.8f));
-        Pieces.Solid(fountain, new Vector3(6f, 1.5f, 6f));
+        Pieces.Wall(fountain, new Vector3(6f, 1.5f, 6f));
     }
 
     private static void Lamp(MapKit kit, GameObject town, Vector3 at)
@@ -146,6 +150,6 @@ public static class Town
         var lamp = Pieces.Group("Street lamp", new Pose(at, 0f), town);
         FarmKit.Part(lamp, "Post", farm.Meshes.Cylinder, farm.DarkMetal, new(0f, 2f, 0f), new(0.18f, 4f, 0.18f));
         FarmKit.Part(lamp, "Globe", farm.Meshes.Sphere, farm.LampGlass, new(0f, 4.1f, 0f), new(0.5f, 0.5f, 0.5f));
-        Pieces.Solid(lamp, new Vector3(0.3f, 4f, 0.3f));
+        Pieces.Wall(lamp, new Vector3(0.3f, 4f, 0.3f));
     }
 }

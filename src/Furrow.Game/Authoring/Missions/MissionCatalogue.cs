@@ -66,7 +66,7 @@ public static class MissionCatalogue
             Cargo = new()
             {
                 Cargo = CargoKind.Seed,
-                First = new("Seed seller", stops => stops.SeedSeller, CheckForLevel.level3, "Bring the trailer to the seed seller"),
+                First = new("Seed seller", stops => stops.SeedSeller, CheckForLevel.level3, "Follow the road arrows to the seed seller in town"),
                 Last = new("Seed delivery", stops => stops.FarmSeedStore, CheckForLevel.EndLevel, "Bring the seed to the seed store on the farm"),
                 RevealsEnd = (check, end) => check.CheckEndLevel = end,
                 LastNeedsTrailer = false,
@@ -116,7 +116,7 @@ public static class MissionCatalogue
             Cargo = new()
             {
                 Cargo = CargoKind.Pigs,
-                First = new("Pig seller", stops => stops.PigSeller, CheckForLevel.level5, "Bring the trailer to the pig seller"),
+                First = new("Pig seller", stops => stops.PigSeller, CheckForLevel.level5, "Follow the road arrows to the pig seller in town"),
                 Last = new("Pig delivery", stops => stops.FarmPigCage, CheckForLevel.endlevel5, "Bring the pigs to the pig pen on the farm"),
                 RevealsEnd = (check, end) => check.ChekEndLevel5 = end,
             },
@@ -165,7 +165,7 @@ public static class MissionCatalogue
             {
                 Cargo = CargoKind.Pigs,
                 First = new("Pig pick-up", stops => stops.FarmPigCage, CheckForLevel.level7, "Load the pigs at the pig pen"),
-                Last = new("Pig sale", stops => stops.PigTraders, CheckForLevel.endlevel7, "Bring the pigs to the pig traders in town"),
+                Last = new("Pig sale", stops => stops.PigTraders, CheckForLevel.endlevel7, "Follow the road arrows to the pig traders in town"),
                 RevealsEnd = (check, end) => check.CheckEndLevel7 = end,
             },
             Steps = [new("Hitch the cargo trailer"), new("Load the pigs at the pig pen"), new("Sell them to the pig traders in town")],
@@ -173,7 +173,7 @@ public static class MissionCatalogue
             Achievement = new(4, 300f),
             PlotsColour = RipeWheat,
             Autoplay = Cargo(
-                new CargoLeg("to the pig traders by the cage", [RoutePiece.Through(V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)), RoutePiece.ToTown(skip: 2, take: 6), RoutePiece.Through(V(230f, 248f), V(242f, 244f), V(272f, 243f))])),
+                new CargoLeg("to the pig traders by the cage", [RoutePiece.Through(V(68f, 78f), V(76f, 83f), V(92f, 77f), V(103f, 66f), V(111f, 61f)), RoutePiece.ToTown(from: V(120f, 61f), to: V(212f, 222f)), RoutePiece.Through(V(230f, 248f), V(242f, 244f), V(272f, 243f))])),
         },
         new()
         {
@@ -233,14 +233,14 @@ public static class MissionCatalogue
             {
                 Cargo = CargoKind.Wheat,
                 First = new("Wheat pick-up", stops => stops.FarmGranary, CheckForLevel.level10, "Load the wheat at the granary"),
-                Last = new("Wheat sale", stops => stops.WheatTraders, CheckForLevel.endlevel10, "Bring the wheat to the grain traders in town"),
+                Last = new("Wheat sale", stops => stops.WheatTraders, CheckForLevel.endlevel10, "Follow the road arrows to the grain traders in town"),
                 RevealsEnd = (check, end) => check.CheckEndLevel10 = end,
             },
             Steps = [new("Hitch the cargo trailer"), new("Load the wheat at the granary"), new("Bring it to the grain traders in town")],
             TipLine = CargoTipLine,
             PlotsColour = Stubble,
             Autoplay = Cargo(
-                new CargoLeg("to the wheat traders by the granary", [RoutePiece.Through(V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)), RoutePiece.ToTown(skip: 2, dropLast: 1), RoutePiece.Through(V(262f, 268f), V(272f, 277f), V(290f, 277f))])),
+                new CargoLeg("to the wheat traders by the granary", [RoutePiece.Through(V(68f, 78f), V(76f, 86f), V(96f, 88f), V(106f, 87f), V(110f, 82f), V(111f, 72f)), RoutePiece.ToTown(from: V(120f, 61f), to: V(250f, 257f)), RoutePiece.Through(V(262f, 268f), V(272f, 277f), V(290f, 277f))])),
         },
     ];
 

@@ -8,17 +8,15 @@ public sealed record RoutePiece
     public IReadOnlyList<Vector2> Points { get; init; } = [];
     public RoadUse Road { get; init; }
 
-    /// <summary>Road points left out at the start.</summary>
-    public int Skip { get; init; }
+    /// <summary>The stretch of road starts at its point nearest this one, or at its start when null.</summary>
+    public Vector2? From { get; init; }
 
-    /// <summary>How many road points, or all to the end less <see cref="DropLast"/> when negative.</summary>
-    public int Take { get; init; } = -1;
-
-    public int DropLast { get; init; }
+    /// <summary>The stretch of road ends at its point nearest this one, or at its end when null.</summary>
+    public Vector2? To { get; init; }
 
     public static RoutePiece Through(params Vector2[] points) => new() { Points = points };
 
-    public static RoutePiece ToTown(int skip = 0, int take = -1, int dropLast = 0) => new() { Road = RoadUse.ToTown, Skip = skip, Take = take, DropLast = dropLast };
+    public static RoutePiece ToTown(Vector2? from = null, Vector2? to = null) => new() { Road = RoadUse.ToTown, From = from, To = to };
 
     public static RoutePiece BackToGate { get; } = new() { Road = RoadUse.BackToGate };
 }

@@ -11,6 +11,8 @@ public sealed record GuidanceTuning
         HitchTakeAngle = 35f,
         HitchButtonReach = 3f,
         BeaconClearance = 12f,
+        BeaconWideFrom = 40f,
+        BeaconWidest = 6f,
         MapViewClosestHalfHeight = 60f,
         MapViewSpread = 1.1f,
         MapViewMarkInset = 4f,
@@ -36,6 +38,12 @@ public sealed record GuidanceTuning
 
     /// <summary>The step beacon hides while the driven vehicle is within this distance of it along the ground, in metres: the chase camera rides 10 m behind, so nearer than that the beacon stands in front of the vehicle.</summary>
     public required float BeaconClearance { get; init; }
+
+    /// <summary>Farther than this from the driven vehicle, in metres, the beacon widens with the distance, so that from across the map it still stands a few pixels wide...</summary>
+    public required float BeaconWideFrom { get; init; }
+
+    /// <summary>... up to this many times its own width.</summary>
+    public required float BeaconWidest { get; init; }
 
     /// <summary>The map view never opens closer than this half-height, in metres.</summary>
     public required float MapViewClosestHalfHeight { get; init; }

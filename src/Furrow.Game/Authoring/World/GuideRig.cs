@@ -48,6 +48,12 @@ public static class GuideRig
         beacon.Transform.SetParent(go.Transform, keepWorldPose: false);
         beacon.SetActive(false);
         guide.m_Beacon = beacon;
+        var ring = Marker.Ring(map.Kit, "Guide ring");
+        ring.Transform.SetParent(go.Transform, keepWorldPose: false);
+        ring.SetActive(false);
+        guide.m_BeaconRing = ring;
+        guide.beaconWideFrom = tuning.BeaconWideFrom;
+        guide.beaconWidest = tuning.BeaconWidest;
         guide.m_Tractor = tractor.Vehicle.Root.Transform;
         guide.m_Harvester = harvester.Vehicle.Root.Transform;
         guide.beaconClearance = tuning.BeaconClearance;
