@@ -98,6 +98,68 @@ public sealed class MissionStepsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3, "sower", false)]
+    [InlineData(3, "sower", true)]
+    [InlineData(5, "water tank", false)]
+    [InlineData(5, "water tank", true)]
+    public void Switching_the_implement_on_in_the_yard_leaves_its_step_open_until_the_tractor_is_on_the_plots_or_a_tile_is_worked(int level, string implement, bool byTile)
+    {
+        var parts = Load(level);
+        var screen = parts.Screen.Screen;
+        screen.TapTobeContinue();
+        _world.Frames(1);
+        var guide = Guide();
+        var sowing = level == 3;
+        guide.m_Flags.keyTrailerSowing = sowing;
+        guide.m_Flags.keyTrailerWater = !sowing;
+        guide.m_Hitch.currentTrailer = sowing ? ConectTrailer.KindSowing : ConectTrailer.KindWater;
+        _world.Frames(2);
+        if (sowing)
+        {
+            screen.SowingActive();
+        }
+        else
+        {
+            screen.WaterEnable();
+        }
+
+        _world.Frames(2);
+        var done = Named("StepDone", "Text");
+        var inYard = (guide.Phase, Line: parts.Screen.Objective.Text, Done: done.Text);
+
+        if (byTile)
+        {
+            // A tile at the plots' edge, reached with the tractor still off them.
+            if (sowing)
+            {
+                parts.Tractor.Sower.countField++;
+            }
+            else
+            {
+                parts.Tractor.Water.countField++;
+            }
+        }
+        else
+        {
+            var tractor = parts.Tractor.Vehicle.Root.Transform;
+            var plots = guide.m_Plots.Position;
+            tractor.Position = new System.Numerics.Vector3(plots.X, tractor.Position.Y, plots.Z);
+        }
+
+        _world.Frames(2);
+
+        Assert.Equal(1, inYard.Phase);
+        Assert.EndsWith($"Step 2 of 3: The {implement} is on: drive onto the plots", inYard.Line);
+        Assert.Equal("Step 1 done. Next: " + MissionStepsList(level)[1], inYard.Done);
+        Assert.Equal(2, guide.Phase);
+        Assert.Contains("Step 3 of 3: ", parts.Screen.Objective.Text);
+        Assert.Equal("Step 2 done. Next: " + MissionStepsList(level)[2], done.Text);
+        Assert.True(done.GameObject.ActiveInHierarchy);
+    }
+
+    private static string[] MissionStepsList(int level) => [.. Furrow.Game.Authoring.Missions.MissionCatalogue.Of(level).Steps.Select(step => step.Listed)];
+
+    [Theory]
     [InlineData(7, "Tipping sells nothing: drive the trailer into the granary's box")]
     [InlineData(9, "Tipping trades nothing: drive the trailer into the marked stop")]
     public void Tipping_the_trailer_where_nothing_is_traded_says_where_to_go(int level, string said)
