@@ -75,6 +75,9 @@ public class CameraFollow : Behaviour
     /// <summary>Metres the chase camera keeps in front of scenery (a silo, a barn) that stands between it and the vehicle.</summary>
     public float sceneryMargin = 0.6f;
 
+    /// <summary>Metres under the camera to which a second ray goes: the buildings' roofs stand higher than their solid boxes.</summary>
+    public float roofAllowance = 2.5f;
+
     /// <summary>Pulled in by scenery, the chase camera comes no closer to the target than this.</summary>
     public float closestChase = 2.5f;
 
@@ -230,11 +233,7 @@ public class CameraFollow : Behaviour
             return wanted;
         }
 
-        var allowed = 1f;
-        if (Engine.Physics.SceneryAlong(from, offset, full + sceneryMargin) is { } hit)
-        {
-            allowed = Math.Clamp(hit - sceneryMargin, MathF.Min(closestChase, full), full) / full;
-        }
+        var allowed = MathF.Min(ClearShare(from, offset, full), ClearShare(from, offset - new Vector3(0f, roofAllowance, 0f), full));
 
         _share = cut || allowed <= _share ? allowed : _share + ((allowed - _share) * Math.Clamp(pullOutRate * dt, 0f, 1f));
         if (allowed - _share < 0.001f)
@@ -243,6 +242,18 @@ public class CameraFollow : Behaviour
         }
 
         return from + (offset * _share);
+    }
+
+    /// <summary>The share of the way along the ray that stands clear of scenery, short of it by the margin; 1 when nothing is met.</summary>
+    private float ClearShare(Vector3 from, Vector3 along, float full)
+    {
+        var length = along.Length();
+        if (!(length > 0f) || Engine.Physics.SceneryAlong(from, along, length + sceneryMargin) is not { } hit)
+        {
+            return 1f;
+        }
+
+        return Math.Clamp((hit - sceneryMargin) / length, MathF.Min(closestChase, full) / full, 1f);
     }
 
     private void ShowTopTurns()

@@ -174,6 +174,7 @@ public sealed class CameraFollowTests : IDisposable
 
     [Theory]
     [InlineData(10f, false, true)]
+    [InlineData(4.8f, false, true)]
     [InlineData(1.6f, false, false)]
     [InlineData(10f, true, false)]
     public void A_wall_between_the_chase_camera_and_the_vehicle_pulls_it_in_at_once_and_it_eases_back_out_when_the_wall_goes(float wallHeight, bool trigger, bool pulledIn)
@@ -182,7 +183,8 @@ public sealed class CameraFollowTests : IDisposable
         _world.Seconds(5f);
         var free = rig.Transform.Position;
 
-        // Across the line from the target up to the camera, 6 m behind: the line passes it 5 m up, over a fence's height.
+        // Across the line from the target up to the camera, 6 m behind: the line passes it 5 m up, over a fence's height,
+        // and over a 4.8 m box too; but a roof drawn over such a box would stand in the view.
         var wall = _world.Spawn("Wall", g =>
         {
             var box = g.AddComponent<BoxCollider>();
