@@ -72,7 +72,22 @@ public class CameraFollow : Behaviour
     public GameObject? m_TopTurnsOn;
     public GameObject? m_TopTurnsOff;
 
+    /// <summary>Metres the chase camera keeps in front of scenery (a silo, a barn) that stands between it and the vehicle.</summary>
+    public float sceneryMargin = 0.6f;
+
+    /// <summary>Metres under the camera to which a second ray goes: the buildings' roofs stand higher than their solid boxes.</summary>
+    public float roofAllowance = 2.5f;
+
+    /// <summary>Pulled in by scenery, the chase camera comes no closer to the target than this.</summary>
+    public float closestChase = 2.5f;
+
+    /// <summary>Rate per second at which a pulled-in chase camera eases back out once the scenery is out of the way.</summary>
+    public float pullOutRate = 2f;
+
     private bool _cut;
+    /// <summary>The share of the wanted distance the chase camera keeps: below 1 while scenery pulls it in.</summary>
+    private float _share = 1f;
+    private float? _chaseHeight;
     private bool _dragging;
     private float _sinceDrag;
     private Transform? _seatOf;
@@ -117,6 +132,7 @@ public class CameraFollow : Behaviour
         // A change of view cuts to it at once; after that each view follows with its own smoothing.
         var headingFactor = _cut ? 1f : Math.Clamp(rotationDamping * dt, 0f, 1f);
         var heightFactor = _cut ? 1f : Math.Clamp(heightDamping * dt, 0f, 1f);
+        var cut = _cut;
         _cut = false;
         var wantedHeading = target.EulerAngles.Y;
         var heading = Transform.EulerAngles.Y + (ShortTurn(wantedHeading - Transform.EulerAngles.Y) * headingFactor);
@@ -131,10 +147,10 @@ public class CameraFollow : Behaviour
                 Transform.Rotation = Angles.ToRotation(90f, topTurnsWithVehicle ? heading : 0f, 0f);
                 break;
             case CameraView.HighChase:
-                Chase(heading, heightFactor, highDistance, highHeight);
+                Chase(heading, heightFactor, highDistance, highHeight, cut, dt);
                 break;
             default:
-                Chase(heading, heightFactor, distance, height);
+                Chase(heading, heightFactor, distance, height, cut, dt);
                 break;
         }
 
@@ -192,16 +208,52 @@ public class CameraFollow : Behaviour
         return a * TiltDegreesPerUnit;
     }
 
-    /// <summary>Behind and above the target by the given distance and height, the height smoothed; looking at the target.</summary>
-    private void Chase(float heading, float heightFactor, float back, float above)
+    /// <summary>Behind and above the target by the given distance and height, the height smoothed, pulled in where scenery stands between; looking at the target.</summary>
+    private void Chase(float heading, float heightFactor, float back, float above, bool cut, float dt)
     {
         var wantedHeight = target!.Position.Y + above;
-        var currentHeight = Transform.Position.Y;
+
+        // The smoothed height is kept apart from the rig's: a rig pulled in low by scenery must not drag the height down with it.
+        var currentHeight = _chaseHeight ?? Transform.Position.Y;
         currentHeight += (wantedHeight - currentHeight) * heightFactor;
+        _chaseHeight = currentHeight;
         var behind = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Angles.Deg2Rad));
         var position = target.Position - (behind * back);
-        Transform.Position = position with { Y = currentHeight };
+        Transform.Position = ClearOfScenery(target.Position, position with { Y = currentHeight }, cut, dt);
         Transform.LookAt(lookAhead == 0f ? target.Position : target.Position + (Flat(target.Forward) * lookAhead));
+    }
+
+    /// <summary>The wanted place, or nearer along the line from the target when scenery stands between: in at once, never inside it, and back out smoothly as it clears.</summary>
+    private Vector3 ClearOfScenery(Vector3 from, Vector3 wanted, bool cut, float dt)
+    {
+        var offset = wanted - from;
+        var full = offset.Length();
+        if (!(full > 0f))
+        {
+            return wanted;
+        }
+
+        var allowed = MathF.Min(ClearShare(from, offset, full), ClearShare(from, offset - new Vector3(0f, roofAllowance, 0f), full));
+
+        _share = cut || allowed <= _share ? allowed : _share + ((allowed - _share) * Math.Clamp(pullOutRate * dt, 0f, 1f));
+        if (allowed - _share < 0.001f)
+        {
+            _share = allowed;
+        }
+
+        return from + (offset * _share);
+    }
+
+    /// <summary>The share of the way along the ray that stands clear of scenery, short of it by the margin; 1 when nothing is met.</summary>
+    private float ClearShare(Vector3 from, Vector3 along, float full)
+    {
+        var length = along.Length();
+        if (!(length > 0f) || Engine.Physics.SceneryAlong(from, along, length + sceneryMargin) is not { } hit)
+        {
+            return 1f;
+        }
+
+        return Math.Clamp((hit - sceneryMargin) / length, MathF.Min(closestChase, full) / full, 1f);
     }
 
     private void ShowTopTurns()

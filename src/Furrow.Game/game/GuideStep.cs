@@ -19,6 +19,9 @@ public enum GuideStep
 
     /// <summary>The sower or the water tank is hitched but not switched on.</summary>
     SwitchImplementOn,
+
+    /// <summary>The sower or the water tank is switched on off the plots and has worked nothing since: drive it onto them.</summary>
+    DriveOntoPlots,
     WorkPlots,
     ClearStubble,
 

@@ -41,6 +41,9 @@ public class MissionGuide : Behaviour
     /// <summary>The middle of the plots.</summary>
     public Transform m_Plots = null!;
 
+    /// <summary>Half the plots' size along x and z about <see cref="m_Plots"/>: a switched-on implement has started its work once the tractor is over them.</summary>
+    public Vector2 plotsHalfSize;
+
     public Transform m_DeliveryBox = null!;
 
     /// <summary>Where the trailer stands under the harvester's pipe (it moves with the harvester).</summary>
@@ -132,6 +135,8 @@ public class MissionGuide : Behaviour
     private float _hitchedLeft;
     private string? _hitchedBase;
     private string _hitchedLine = string.Empty;
+    private bool _wasOn;
+    private int _workedWhenOn;
 
     public GuideStep Step { get; private set; }
 
@@ -356,7 +361,27 @@ public class MissionGuide : Behaviour
             return Count(GuideStep.WorkPlots, TilesWorkedBy(kind));
         }
 
-        return SwitchedOn(kind) ? Work(GuideStep.WorkPlots, TilesWorkedBy(kind)) : Aim(GuideStep.SwitchImplementOn, m_Plots);
+        if (!SwitchedOn(kind))
+        {
+            _wasOn = false;
+            return Aim(GuideStep.SwitchImplementOn, m_Plots);
+        }
+
+        // Switched on in the yard it works nothing yet: the step is done on the plots, or with its first tile since.
+        var worked = TilesWorkedBy(kind);
+        if (!_wasOn)
+        {
+            _wasOn = true;
+            _workedWhenOn = worked;
+        }
+
+        return worked > _workedWhenOn || OverPlots() ? Work(GuideStep.WorkPlots, worked) : Aim(GuideStep.DriveOntoPlots, m_Plots);
+    }
+
+    private bool OverPlots()
+    {
+        var offset = m_Tractor.Position - m_Plots.Position;
+        return MathF.Abs(offset.X) <= plotsHalfSize.X && MathF.Abs(offset.Z) <= plotsHalfSize.Y;
     }
 
     private int TilesWorkedBy(int kind) => kind switch
@@ -611,6 +636,7 @@ public class MissionGuide : Behaviour
 
         // The button is on the implement's panel, and the work starts only on the plots.
         Set(GuideStep.SwitchImplementOn, _mission.Goal.SwitchOnLine ?? string.Empty);
+        Set(GuideStep.DriveOntoPlots, $"The {needed} is on: drive onto the plots");
         Set(GuideStep.StartCutting, "Press Start cutting and drive into the wheat");
         Set(GuideStep.BringHarvesterAlongside, "Bring the harvester alongside the trailer");
         Set(GuideStep.ParkTrailerBeside, "Park the trailer on the mark beside the harvester");

@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<PhysicsWheel> _wheelScratch = new();
     private readonly TriggerContacts _contacts;
+    private readonly Jitter2.Collision.DynamicTree.RayCastFilterPre _sceneryFilter;
     private int _lastColliderId;
 
     public PhysicsWorld()
@@ -32,12 +33,27 @@ public sealed class PhysicsWorld
         World.Gravity = DefaultGravity;
         _contacts = new TriggerContacts(this);
         World.BroadPhaseFilter = _contacts;
+        _sceneryFilter = IsSolidScenery;
     }
 
     public Vector3 Gravity => World.Gravity;
 
     /// <summary>The underlying world; only the physics layer touches it.</summary>
     internal Jitter2.World World { get; }
+
+    /// <summary>How far a ray goes from the origin before it meets solid fixed scenery (a building, a wall), or null when it meets none within the reach.</summary>
+    /// <remarks>Moving bodies and triggers are passed through; the direction need not be of unit length.</remarks>
+    public float? SceneryAlong(Vector3 origin, Vector3 direction, float reach)
+    {
+        var length = direction.Length();
+        if (!(length > 0f) || !(reach > 0f))
+        {
+            return null;
+        }
+
+        var unit = direction / length;
+        return World.DynamicTree.RayCast(origin, unit, reach, _sceneryFilter, null, out _, out _, out var distance) ? distance : null;
+    }
 
     /// <summary>Advances the world by one fixed step.</summary>
     internal void Step(float step)
@@ -201,6 +217,9 @@ public sealed class PhysicsWorld
         Unplace(collider);
         Place(collider, collider.CanMoveWithBody ? FindBody(collider.Transform) : null);
     }
+
+    private bool IsSolidScenery(Jitter2.Collision.IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape && ColliderOf(shape) is { IsTrigger: false };
 
     private void Adopt(PhysicsBody body, Transform t)
     {

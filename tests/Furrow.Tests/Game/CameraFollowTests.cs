@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrow.Game;
 using Furrow.Platform.Input;
 using Furrow.Platform.Interface;
+using Furrow.Platform.Physics;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
 using Furrow.Tests.Fixtures;
@@ -169,6 +170,47 @@ public sealed class CameraFollowTests : IDisposable
                 Assert.True(Vector3.Dot(rig.Transform.Up, forward) > 0.999f, "the vehicle's front is at the top of the screen");
                 break;
         }
+    }
+
+    [Theory]
+    [InlineData(10f, false, true)]
+    [InlineData(4.8f, false, true)]
+    [InlineData(1.6f, false, false)]
+    [InlineData(10f, true, false)]
+    public void A_wall_between_the_chase_camera_and_the_vehicle_pulls_it_in_at_once_and_it_eases_back_out_when_the_wall_goes(float wallHeight, bool trigger, bool pulledIn)
+    {
+        var (rig, target) = Build();
+        _world.Seconds(5f);
+        var free = rig.Transform.Position;
+
+        // Across the line from the target up to the camera, 6 m behind: the line passes it 5 m up, over a fence's height,
+        // and over a 4.8 m box too; but a roof drawn over such a box would stand in the view.
+        var wall = _world.Spawn("Wall", g =>
+        {
+            var box = g.AddComponent<BoxCollider>();
+            box.Size = new Vector3(20f, wallHeight, 0.5f);
+            box.IsTrigger = trigger;
+            g.Transform.Position = new Vector3(0f, wallHeight * 0.5f, -6f);
+        });
+        _world.Frames(1);
+        var withWall = rig.Transform.Position;
+        wall.SetActive(false);
+        _world.Frames(1);
+        var justAfter = rig.Transform.Position;
+        _world.Seconds(5f);
+        var later = rig.Transform.Position;
+
+        var freeReach = Vector3.Distance(target.Position, free);
+        if (!pulledIn)
+        {
+            Assert.True(Vector3.Distance(free, withWall) < 0.01f, $"{withWall} vs {free}");
+            return;
+        }
+
+        Assert.True(withWall.Z > -5.75f + 0.3f, $"the camera at {withWall} is not clear of the wall's face at z -5.75");
+        Assert.True(Vector3.Dot(Vector3.Normalize(withWall - target.Position), Vector3.Normalize(free - target.Position)) > 0.999f, "pulled in along the line to the vehicle");
+        Assert.True(Vector3.Distance(target.Position, justAfter) < freeReach - 2f, $"back out at once: {justAfter}");
+        Assert.True(Vector3.Distance(free, later) < 0.05f, $"{later} vs {free}");
     }
 
     [Theory]

@@ -14,15 +14,15 @@ namespace Furrow.Tests.Game;
 /// <summary>The objective line and the step beacon follow the missions as the autopilot plays all ten of them.</summary>
 public sealed class MissionGuideTests(ITestOutputHelper output)
 {
-    /// <summary>The steps each mission's line goes through, in order, as the autopilot plays it.</summary>
+    /// <summary>The steps each mission's line goes through, in order, as the autopilot plays it; it switches the sower and the water tank on in the yard.</summary>
     private static readonly GuideStep[][] Expected =
     [
         [GuideStep.DriveAround],
         [GuideStep.HitchImplement, GuideStep.WorkPlots],
         [GuideStep.HitchImplement, GuideStep.FirstStop, GuideStep.LastStop],
-        [GuideStep.HitchImplement, GuideStep.SwitchImplementOn, GuideStep.WorkPlots],
+        [GuideStep.HitchImplement, GuideStep.SwitchImplementOn, GuideStep.DriveOntoPlots, GuideStep.WorkPlots],
         [GuideStep.HitchImplement, GuideStep.FirstStop, GuideStep.LastStop],
-        [GuideStep.HitchImplement, GuideStep.SwitchImplementOn, GuideStep.WorkPlots],
+        [GuideStep.HitchImplement, GuideStep.SwitchImplementOn, GuideStep.DriveOntoPlots, GuideStep.WorkPlots],
         [GuideStep.HitchImplement, GuideStep.FirstStop, GuideStep.LastStop],
         [
             GuideStep.SwitchToHarvester, GuideStep.StartCutting, GuideStep.CutWheat, GuideStep.SwitchToTractor, GuideStep.HitchImplement,

@@ -30,7 +30,7 @@ public sealed class MissionStepsTests : IDisposable
     [Theory]
     [InlineData(0, "1. Drive around the farm until the time is up", "Drive around the farm until the time is up")]
     [InlineData(2, "1. Hitch the cargo trailer\n2. Buy seed at the seller in town\n3. Bring it to the seed store on the farm", "Step 1 of 3: Hitch the cargo trailer: back the tractor onto it")]
-    [InlineData(5, "1. Hitch the water tank\n2. Drive to the plots, switch the water on\n3. Water the plots: 291 tiles", "Step 1 of 3: Hitch the water tank: back the tractor onto it")]
+    [InlineData(5, "1. Hitch the water tank\n2. Drive to the plots, switch the water on\n3. Water 291 of the plots' 400 tiles", "Step 1 of 3: Hitch the water tank: back the tractor onto it")]
     [InlineData(7, "1. Cut 129 wheat with the harvester\n2. Hitch the trailer and pour the wheat into it\n3. Sell 129 wheat at the granary", "Step 1 of 3: Switch to the harvester")]
     public void The_briefing_lists_the_mission_s_steps_beside_its_text_and_the_line_says_which_step_is_on(int level, string list, string line)
     {
@@ -44,6 +44,25 @@ public sealed class MissionStepsTests : IDisposable
         parts.Screen.Screen.TapTobeContinue();
         _world.Frames(1);
         Assert.Equal(line, parts.Screen.Objective.Text);
+    }
+
+    [Theory]
+    [InlineData(1, "Plough")]
+    [InlineData(3, "Sow")]
+    [InlineData(5, "Water")]
+    public void A_field_mission_says_it_is_done_short_of_the_whole_field(int level, string work)
+    {
+        // Done at 291 tiles, the field's others still look unworked: the briefing and the line count them out.
+        var parts = Load(level);
+        var tiles = parts.Map.Tiles.Count;
+        var listed = Named("Box", "Steps").Text;
+        parts.Screen.Screen.TapTobeContinue();
+        var guide = Guide();
+        var line = guide.TextFor(GuideStep.WorkPlots, 12, 0, 1);
+
+        Assert.True(tiles > MissionGuide.TileGoal);
+        Assert.EndsWith($"{work} {MissionGuide.TileGoal} of the plots' {tiles} tiles", listed);
+        Assert.EndsWith($"{work} {MissionGuide.TileGoal} of the {tiles} tiles: 12 / {MissionGuide.TileGoal}", line);
     }
 
     [Fact]
@@ -96,6 +115,68 @@ public sealed class MissionStepsTests : IDisposable
         _world.Frames(2);
         Assert.EndsWith("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
     }
+
+    [Theory]
+    [InlineData(3, "sower", false)]
+    [InlineData(3, "sower", true)]
+    [InlineData(5, "water tank", false)]
+    [InlineData(5, "water tank", true)]
+    public void Switching_the_implement_on_in_the_yard_leaves_its_step_open_until_the_tractor_is_on_the_plots_or_a_tile_is_worked(int level, string implement, bool byTile)
+    {
+        var parts = Load(level);
+        var screen = parts.Screen.Screen;
+        screen.TapTobeContinue();
+        _world.Frames(1);
+        var guide = Guide();
+        var sowing = level == 3;
+        guide.m_Flags.keyTrailerSowing = sowing;
+        guide.m_Flags.keyTrailerWater = !sowing;
+        guide.m_Hitch.currentTrailer = sowing ? ConectTrailer.KindSowing : ConectTrailer.KindWater;
+        _world.Frames(2);
+        if (sowing)
+        {
+            screen.SowingActive();
+        }
+        else
+        {
+            screen.WaterEnable();
+        }
+
+        _world.Frames(2);
+        var done = Named("StepDone", "Text");
+        var inYard = (guide.Phase, Line: parts.Screen.Objective.Text, Done: done.Text);
+
+        if (byTile)
+        {
+            // A tile at the plots' edge, reached with the tractor still off them.
+            if (sowing)
+            {
+                parts.Tractor.Sower.countField++;
+            }
+            else
+            {
+                parts.Tractor.Water.countField++;
+            }
+        }
+        else
+        {
+            var tractor = parts.Tractor.Vehicle.Root.Transform;
+            var plots = guide.m_Plots.Position;
+            tractor.Position = new System.Numerics.Vector3(plots.X, tractor.Position.Y, plots.Z);
+        }
+
+        _world.Frames(2);
+
+        Assert.Equal(1, inYard.Phase);
+        Assert.EndsWith($"Step 2 of 3: The {implement} is on: drive onto the plots", inYard.Line);
+        Assert.Equal("Step 1 done. Next: " + MissionStepsList(level)[1], inYard.Done);
+        Assert.Equal(2, guide.Phase);
+        Assert.Contains("Step 3 of 3: ", parts.Screen.Objective.Text);
+        Assert.Equal("Step 2 done. Next: " + MissionStepsList(level)[2], done.Text);
+        Assert.True(done.GameObject.ActiveInHierarchy);
+    }
+
+    private static string[] MissionStepsList(int level) => [.. Furrow.Game.Authoring.Missions.MissionCatalogue.Of(level).Steps.Select(step => step.Listed)];
 
     [Theory]
     [InlineData(7, "Tipping sells nothing: drive the trailer into the granary's box")]

@@ -39,6 +39,9 @@ public sealed class FarmMeshes
 
     public Mesh Ball { get; } = LowPoly.Ball();
 
+    /// <summary>A three-sided cone, its first corner along +x: flattened, an arrowhead.</summary>
+    public Mesh Arrowhead { get; } = LowPoly.Cone(3);
+
     /// <summary>The rounded shapes of trees, bushes, rocks and sacks as they are drawn close by.</summary>
     public NatureShapes Near { get; }
 
@@ -51,7 +54,7 @@ public sealed class FarmMeshes
 
     /// <summary>Every shared mesh above, for a host that hands them to the graphics card ahead of the scenes that draw them.</summary>
     public IEnumerable<Mesh> All =>
-        [Box, StandingBox, Cylinder, Wheel, Sphere, Tile, Ground, Roof, Cone, Ball, Far.Ball, Far.Cylinder, Far.Cone];
+        [Box, StandingBox, Cylinder, Wheel, Sphere, Tile, Ground, Roof, Cone, Ball, Arrowhead, Far.Ball, Far.Cylinder, Far.Cone];
 
     /// <summary>A straight fence of posts and two rails, from the origin along +z, merged into one mesh.</summary>
     public Mesh Fence(float length)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Interface;
 
 namespace Furrow.Game.Authoring.Missions;
@@ -9,6 +10,10 @@ public static class MissionCatalogue
     private const string SowingButton = "TractorControls/SowingControls/Start";
     private const string WateringButton = "TractorControls/WaterControls/Start";
     private const string CargoTipLine = "Tipping trades nothing: drive the trailer into the marked stop";
+
+    /// <summary>The plots' tiles; a field mission is done at <see cref="MissionGuide.TileGoal"/> of them, and its lines say so, so that the tiles left over are not taken for work missed.</summary>
+    private const int PlotTiles = MapLayout.PlotColumns * MapLayout.PlotRows;
+
 
     private static readonly WidgetColor BareSoil = new(128, 88, 52);
     private static readonly WidgetColor Ploughed = new(92, 58, 34);
@@ -46,9 +51,9 @@ public static class MissionCatalogue
                 Count = MissionGuide.TileGoal,
                 WorkedBy = [ConectTrailer.KindPlow, ConectTrailer.KindSowing],
                 Complete = flow => flow.CompletedLevel2(),
-                WorkLine = "Plough the plots",
+                WorkLine = $"Plough {MissionGuide.TileGoal} of the {PlotTiles} tiles",
             },
-            Steps = [new("Hitch the plough"), new($"Plough the plots: {MissionGuide.TileGoal} tiles")],
+            Steps = [new("Hitch the plough"), new($"Plough {MissionGuide.TileGoal} of the plots' {PlotTiles} tiles")],
             PlotsColour = BareSoil,
             Autoplay = new() { Kind = PlanKind.FieldWork, Passes = PassPattern.Tiles, RunOut = 7f },
         },
@@ -94,10 +99,10 @@ public static class MissionCatalogue
                 Count = MissionGuide.TileGoal,
                 WorkedBy = [ConectTrailer.KindSowing],
                 Complete = flow => flow.CompletedLevel4(),
-                WorkLine = "Sow the plots",
+                WorkLine = $"Sow {MissionGuide.TileGoal} of the {PlotTiles} tiles",
                 SwitchOnLine = "Drive to the plots, then press Start sowing",
             },
-            Steps = [new("Hitch the sower"), new("Drive to the plots, switch the sower on"), new($"Sow the plots: {MissionGuide.TileGoal} tiles")],
+            Steps = [new("Hitch the sower"), new("Drive to the plots, switch the sower on"), new($"Sow {MissionGuide.TileGoal} of the plots' {PlotTiles} tiles")],
             Achievement = new(2, 180f),
             PlotsColour = Ploughed,
             Autoplay = new() { Kind = PlanKind.FieldWork, SwitchOnButton = SowingButton, Passes = PassPattern.Tiles, RunOut = 7f },
@@ -143,10 +148,10 @@ public static class MissionCatalogue
                 Count = MissionGuide.TileGoal,
                 WorkedBy = [ConectTrailer.KindWater],
                 Complete = flow => flow.CompletedLevel6(),
-                WorkLine = "Water the plots",
+                WorkLine = $"Water {MissionGuide.TileGoal} of the {PlotTiles} tiles",
                 SwitchOnLine = "Drive to the plots, then press Start watering",
             },
-            Steps = [new("Hitch the water tank"), new("Drive to the plots, switch the water on"), new($"Water the plots: {MissionGuide.TileGoal} tiles")],
+            Steps = [new("Hitch the water tank"), new("Drive to the plots, switch the water on"), new($"Water {MissionGuide.TileGoal} of the plots' {PlotTiles} tiles")],
             PlotsColour = YoungCrop,
             Autoplay = new() { Kind = PlanKind.FieldWork, SwitchOnButton = WateringButton, Passes = PassPattern.Tiles, RunOut = 8.5f },
         },

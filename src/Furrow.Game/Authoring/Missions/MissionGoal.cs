@@ -14,7 +14,7 @@ public sealed record MissionGoal
     /// <summary>The level flow's completion that an implement calls when the goal is reached.</summary>
     public Action<GameManager>? Complete { get; init; }
 
-    /// <summary>The objective line's counted step, "Plough the plots" (followed by the count).</summary>
+    /// <summary>The objective line's counted step, "Plough 291 of the 400 tiles" (followed by the count).</summary>
     public string WorkLine { get; init; } = string.Empty;
 
     /// <summary>The implement must be switched on before it works: the line that asks for it.</summary>

@@ -51,7 +51,8 @@ public static class DrivingControlsBuilder
         steer.shareAtTop = steering.ShareAtTop;
         steerSlider.Pressed += steer.CheckKeyHold;
         steerSlider.Released += steer.UnHold;
-        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-330f, 66f), WideButton, Accent, ui.ChangeTruck).Command = GameCommand.SwitchVehicle;
+        // At the foot of the vehicles' button column, left of the throttle.
+        Button(driving, "ChangeTruck", "Switch vehicle", BottomRight, new Vector2(-182f, 64f), WideButton, Accent, ui.ChangeTruck).Command = GameCommand.SwitchVehicle;
         Button(driving, "CameraView", "View", TopLeft, new Vector2(16f, -312f), new Vector2(120f, 52f), Calm, world.CameraFollow.NextView).Command = GameCommand.NextCameraView;
         var keys = driving.AddComponent<HeldControls>();
         keys.Throttle = throttle;

@@ -25,7 +25,7 @@ public static class ImplementPanelsBuilder
             look.Dress?.Invoke(panel, copy);
         }
 
-        var unhitch = Button(tractorControls, "Unhitch", "Unhitch", Centre, new Vector2(150f, 0f), new Vector2(160f, 56f), Stop, release);
+        var unhitch = Button(tractorControls, "Unhitch", "Unhitch", Centre, VehiclePanelsBuilder.Lower, WideButton, Stop, release);
         unhitch.Command = GameCommand.Unhitch;
         ui.buttonDisconnectTrailer = unhitch.GameObject;
         ui.m_ButtonDisconect = unhitch;
@@ -35,7 +35,7 @@ public static class ImplementPanelsBuilder
     /// <summary>A hidden panel whose start button shows, and whose stop button takes its place while the implement works.</summary>
     private static (GameObject Panel, GameObject Start, GameObject Stop) Panel(GameObject parent, string name, string startCaption, Action start, string stopCaption, Action stop)
     {
-        var panel = Group(parent, name, Centre, new Vector2(-90f, 0f), new Vector2(240f, 60f), visible: false);
+        var panel = Group(parent, name, Centre, VehiclePanelsBuilder.Upper, new Vector2(240f, 60f), visible: false);
         var starting = Button(panel, "Start", startCaption, Centre, Vector2.Zero, WideButton, Go, start);
         var stopping = Button(panel, "Stop", stopCaption, Centre, Vector2.Zero, WideButton, UiKit.Stop, stop);
         starting.Command = GameCommand.Work;

@@ -52,22 +52,22 @@ public static class OptionPanelsBuilder
     private static ControlsPanel Controls(GameObject canvas, GameObject options, SliderCarControl throttle)
     {
         const int rows = 7;
-        const float rowStep = 46f;
-        const float firstRow = 170f;
+        const float rowStep = 44f;
+        const float firstRow = 156f;
         var shadePanel = Shade(canvas, "Controls", visible: false);
         var shade = shadePanel.GameObject;
         var panel = shade.AddComponent<ControlsPanel>();
         panel.Options = options;
-        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 600f), Backing).GameObject;
-        Label(box, "Title", "Controls", Top, new Vector2(0f, -35f), new Vector2(960f, 46f), 32f);
+        var box = Panel(shade, "Box", Centre, Vector2.Zero, new Vector2(1000f, 640f), Backing).GameObject;
+        Label(box, "Title", "Controls", Top, new Vector2(0f, -14f), new Vector2(960f, 46f), 32f);
         // On the canvas, which is always shown, so the stored choice applies from the first frame.
         var throttleSetting = canvas.AddComponent<ThrottleSetting>();
         throttleSetting.m_Throttle = throttle;
-        throttleSetting.m_PointerCaption = SettingButton(box, "PointerThrottle", "Mouse, touch:", -300f, throttleSetting.TogglePointer);
-        throttleSetting.m_KeysCaption = SettingButton(box, "KeysThrottle", "Keys, gamepad:", 300f, throttleSetting.ToggleKeys);
-        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 215f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
-        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 215f), new Vector2(352f, 30f), 20f);
-        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 215f), new Vector2(170f, 30f), 20f);
+        throttleSetting.m_PointerCaption = SettingButton(box, "PointerThrottle", "Mouse, touch:", -250f, throttleSetting.TogglePointer);
+        throttleSetting.m_KeysCaption = SettingButton(box, "KeysThrottle", "Keys, gamepad:", 250f, throttleSetting.ToggleKeys);
+        Label(box, "ActionHeading", "Action", Centre, new Vector2(-290f, 196f), new Vector2(380f, 30f), 20f, TextAlignment.Left);
+        Label(box, "KeyHeading", "Keys", Centre, new Vector2(91f, 196f), new Vector2(352f, 30f), 20f);
+        Label(box, "GamepadHeading", "Gamepad", Centre, new Vector2(364f, 196f), new Vector2(170f, 30f), 20f);
         var descriptions = new Label[rows];
         var captions = new Label[rows][];
         for (var i = 0; i < rows; i++)
@@ -86,7 +86,7 @@ public static class OptionPanelsBuilder
         panel.Descriptions = descriptions;
         panel.SlotCaptions = captions;
         // Two lines of note between the last row and the buttons along the bottom.
-        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -150f), new Vector2(940f, 44f), 18f);
+        panel.Note = Label(box, "Note", string.Empty, Centre, new Vector2(0f, -160f), new Vector2(940f, 44f), 18f);
         panel.Note.Color = Accent;
         Button(box, "Previous", "<", Bottom, new Vector2(-420f, 45f), SmallButton, Calm, panel.PreviousPage, 32f);
         panel.PageNumber = Label(box, "Page", "1 / 1", Bottom, new Vector2(-330f, 45f), new Vector2(100f, 44f), 22f);
@@ -96,11 +96,12 @@ public static class OptionPanelsBuilder
         return panel;
     }
 
-    /// <summary>A small caption above a button in the Controls panel's top corner; returns the button's own caption.</summary>
+    /// <summary>A caption and its button on the Controls panel's row under the title, the caption on the left; returns the button's own caption.</summary>
+    /// <param name="x">The middle of the caption and the button together, from the panel's middle.</param>
     private static Label SettingButton(GameObject box, string name, string caption, float x, Action onClick)
     {
-        Label(box, name + "Caption", caption, Top, new Vector2(x, -11f), new Vector2(280f, 18f), 14f);
-        var button = Button(box, name, ThrottleSetting.Holds, Top, new Vector2(x, -39f), new Vector2(280f, 36f), Calm, onClick, 16f);
+        Label(box, name + "Caption", caption, Top, new Vector2(x - 135f, -70f), new Vector2(160f, 36f), 16f, TextAlignment.Right);
+        var button = Button(box, name, ThrottleSetting.Holds, Top, new Vector2(x + 85f, -70f), new Vector2(260f, 36f), Calm, onClick, 16f);
         return button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
     }
 

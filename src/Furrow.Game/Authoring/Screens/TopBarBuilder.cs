@@ -52,8 +52,8 @@ public static class TopBarBuilder
     /// <summary>The first mission's hints, under the objective line and the dialogs, with a button that puts them away.</summary>
     public static void HintStrip(GameObject canvas, GameObject screenObject, UIManager ui)
     {
-        // Low in the middle, between the tractor's buttons and the hitch hint, so it covers no control while it stands.
-        var strip = Panel(canvas, "FirstHints", Bottom, new Vector2(0f, 300f), new Vector2(800f, 76f), Backing, visible: false);
+        // Between the hitch hint and the chase view's tractor, so it covers neither while it stands.
+        var strip = Panel(canvas, "FirstHints", Bottom, new Vector2(0f, 362f), new Vector2(800f, 76f), Backing, visible: false);
         var hints = screenObject.AddComponent<FirstHints>();
         hints.m_Screen = ui;
         hints.m_Strip = strip.GameObject;

@@ -33,8 +33,10 @@ public static class GuideRig
         guide.m_Delivery = harvester.Delivery;
         guide.m_TrailerCopy = tractor.CargoTrailer.Transform;
         guide.m_DeliveryBox = map.DeliveryBox.Transform;
-        var plots = map.FieldBlocks[0].Centre;
+        var block = map.FieldBlocks[0];
+        var plots = block.Centre;
         guide.m_Plots = FarmKit.Group(go, "Plots", new Vector3(plots.X, 0f, plots.Y)).Transform;
+        guide.plotsHalfSize = (block.Max - block.Min) * 0.5f;
         guide.m_PourSpot = FarmKit.Group(harvester.Vehicle.Root, "Pour spot", HarvesterRig.PourSpot).Transform;
         var mark = new GameObject("Trailer mark");
         FarmKit.Part(mark, "Pad", map.Kit.Farm.Meshes.Tile, map.Kit.MarkerRing, Vector3.Zero, PourSpotMarkSize);

@@ -35,7 +35,9 @@ public static class VehicleArt
         renderer.CastShadows = true;
         renderer.ShadowSize = new Vector2(2.4f, 3.8f);
         FarmKit.Part(painted, "Hood", m.Box, paint, new(0f, 1.5f, 0.75f), new(0.95f, 0.35f, 1.7f));
-        FarmKit.Part(painted, "Roof", m.Box, paint, new(0f, 2.95f, -0.75f), new(1.45f, 0.12f, 1.5f));
+        // Seen from above the front must show at a glance: a light roof over the cab at the back, a bright arrowhead on the bonnet pointing ahead.
+        FarmKit.Part(model, "Roof", m.Box, kit.White, new(0f, 2.95f, -0.75f), new(1.45f, 0.12f, 1.5f));
+        FarmKit.Part(model, "Heading mark", m.Arrowhead, kit.LampGlass, new(0f, 1.68f, 0.85f), new(1.4f, 0.02f, 1f), new(0f, -90f, 0f));
         FarmKit.Part(painted, "Mudguard L", m.Box, paint, new(-0.9f, 1.68f, -0.75f), new(0.6f, 0.08f, 1.3f));
         FarmKit.Part(painted, "Mudguard R", m.Box, paint, new(0.9f, 1.68f, -0.75f), new(0.6f, 0.08f, 1.3f));
         FarmKit.Part(model, "Grille", m.Box, kit.DarkMetal, new(0f, 1.2f, 1.62f), new(0.85f, 0.6f, 0.08f));
