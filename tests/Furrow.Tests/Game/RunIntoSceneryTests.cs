@@ -24,15 +24,7 @@ public sealed class RunIntoSceneryTests
         farm.Place(farm.Tractor, start, toFence);
         farm.Hold(throttle);
         var body = farm.Tractor.Root.Transform;
-        var steepest = 0f;
-        for (var t = 0f; t < 10f; t += 0.02f)
-        {
-            farm.World.Seconds(0.02f);
-            steepest = MathF.Max(steepest, Tilt(body));
-        }
-
-        farm.Hold(0f);
-        farm.World.Seconds(2f);
+        var steepest = SteepestTiltThenStop(farm, body, 10f);
 
         Assert.True(body.Position.X < fence, $"it went over the fence, to x {body.Position.X:0.0}");
         Assert.True(steepest < 12f, $"it tilted {steepest:0} degrees against the fence");
@@ -52,8 +44,17 @@ public sealed class RunIntoSceneryTests
         farm.Place(farm.Tractor, new Vector3(x, 0f, z) - (way * 30f), heading);
         farm.Hold(1f);
         var body = farm.Tractor.Root.Transform;
+        var steepest = SteepestTiltThenStop(farm, body, 8f);
+
+        Assert.True(steepest < 15f, $"it tilted {steepest:0} degrees against {what}");
+        Assert.True(Tilt(body) < 4f, $"it was left leaning {Tilt(body):0} degrees against {what}");
+    }
+
+    /// <summary>Drives on for the given seconds, noting the steepest tilt, then lets go of the throttle and lets the body settle.</summary>
+    private static float SteepestTiltThenStop(FarmScene farm, Transform body, float seconds)
+    {
         var steepest = 0f;
-        for (var t = 0f; t < 8f; t += 0.02f)
+        for (var t = 0f; t < seconds; t += 0.02f)
         {
             farm.World.Seconds(0.02f);
             steepest = MathF.Max(steepest, Tilt(body));
@@ -61,9 +62,7 @@ public sealed class RunIntoSceneryTests
 
         farm.Hold(0f);
         farm.World.Seconds(2f);
-
-        Assert.True(steepest < 15f, $"it tilted {steepest:0} degrees against {what}");
-        Assert.True(Tilt(body) < 4f, $"it was left leaning {Tilt(body):0} degrees against {what}");
+        return steepest;
     }
 
     private static float Tilt(Transform body) => MathF.Acos(Math.Clamp(Vector3.Dot(body.Up, Vector3.UnitY), -1f, 1f)) * Angles.Rad2Deg;
