@@ -56,7 +56,10 @@ public sealed class GlancingBlowTests
     [InlineData(true, -80f, 1f)]
     [InlineData(true, 75f, 0.6f)]
     [InlineData(false, 75f, 0.5f)]
-    [InlineData(false, 70f, 0.4f, Skip = "At 20 degrees and 0.4 throttle the tractor still loses most of its speed: it meets the fence at 2.7 m/s, rolls onto its far wheels and runs along at 0.7 m/s at the slowest")]
+    [InlineData(false, 70f, 0.4f)]
+    [InlineData(false, -70f, 0.4f)]
+    [InlineData(false, 72f, 0.3f)]
+    [InlineData(true, 70f, 0.4f)]
     [InlineData(false, 80f, 0.6f)]
     [InlineData(false, -75f, 0.5f)]
     public void Met_at_10_to_20_degrees_the_fence_turns_it_along_and_it_keeps_its_speed(bool harvester, float heading, float throttle)
