@@ -26,15 +26,15 @@ public static class Plots
     private const float CoverLift = 0.02f;
 
     private const float BedMargin = 0.5f;
+    private const float BedLift = 0.01f;
 
     /// <summary>Kilograms: a round bale of straw, and a stack of them; a tractor or the harvester shoves either aside.</summary>
     private const float RoundBaleMass = 300f;
     private const float BaleStackMass = 600f;
 
-    /// <summary>Straw grips the ground and loses its speed fast, so a shoved bale stops within a metre or two.</summary>
+    /// <summary>Straw slides over grass and stubble, so even part throttle shoves two bales at once; a shoved bale still stops within a few metres.</summary>
     private const float StrawFriction = 0.15f;
     private const float StrawDrag = 0.5f;
-    private const float BedLift = 0.01f;
 
     public static PlotParts Build(MapKit kit)
     {
