@@ -15,7 +15,7 @@ namespace Furrow.Platform.Physics;
 /// still pushes dynamic bodies and reports trigger contacts. When it becomes dynamic again it starts from rest:
 /// the velocity it had before it became kinematic is gone.</para>
 /// <para>A body whose object is deactivated leaves the world; activated again, it comes back at its transform's
-/// pose, at rest. Bodies never fall asleep.</para>
+/// pose, at rest. Bodies stay awake, unless they are let sleep (<see cref="CanSleep"/>).</para>
 /// </remarks>
 public sealed class PhysicsBody : Component
 {
@@ -29,6 +29,9 @@ public sealed class PhysicsBody : Component
 
     /// <summary>Largest upward share, and largest share along the heading, of a contact normal that still counts as a touch from the side (about 45 degrees).</summary>
     private const float SideOnLimit = 0.7f;
+
+    /// <summary>How long a body that may sleep has to lie still before it does.</summary>
+    private static readonly TimeSpan StillBeforeSleep = TimeSpan.FromSeconds(1);
 
     /// <summary>Inertia per kilogram of a body without solid shapes: that of a one-metre cube.</summary>
     private const float BareInertiaPerKilogram = 1f / 6f;
@@ -57,6 +60,7 @@ public sealed class PhysicsBody : Component
     private Quaternion _drawnLocalRotation;
     private float _appliedLinearDamping = -1f;
     private float _appliedAngularDamping = -1f;
+    private bool _canSleep;
 
     /// <summary>Mass in kilograms, spread over the solid colliders by their volume; triggers and colliders that carry no mass weigh nothing.</summary>
     public float Mass
@@ -207,6 +211,24 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>Whether the body falls asleep after lying still for a second, and costs nothing while it sleeps; anything that touches it wakes it.</summary>
+    /// <remarks>For loose props that are mostly left alone; a vehicle stays awake, so that its wheels and controls always act.</remarks>
+    public bool CanSleep
+    {
+        get => _canSleep;
+        set
+        {
+            _canSleep = value;
+            if (Rigid is { } rigid)
+            {
+                ApplySleep(rigid);
+            }
+        }
+    }
+
+    /// <summary>Whether the body sleeps now: it lies still and physics skips it until something touches it.</summary>
+    public bool IsAsleep => Rigid is { IsActive: false };
+
     /// <summary>Whether the body is in the physics world now (its object is active).</summary>
     public bool IsInWorld => Rigid is not null;
 
@@ -309,6 +331,11 @@ public sealed class PhysicsBody : Component
         var rotation = t.Rotation;
         if (position != _writtenPosition || rotation != _writtenRotation)
         {
+            if (!rigid.IsActive)
+            {
+                rigid.SetActivationState(true);
+            }
+
             rigid.Position = position + Vector3.Transform(_centreOfMass, rotation);
             rigid.Orientation = JitterMath.ToJitter(rotation);
             _writtenPosition = position;
@@ -523,6 +550,7 @@ public sealed class PhysicsBody : Component
         _appliedLinearDamping = -1f;
         _appliedAngularDamping = -1f;
         Rigid = rigid;
+        ApplySleep(rigid);
         RefreshMass();
         _world.AddBody(this);
     }
@@ -537,6 +565,18 @@ public sealed class PhysicsBody : Component
 
         _force = Vector3.Zero;
         _torque = Vector3.Zero;
+    }
+
+    /// <summary>A body that may not sleep never lies still long enough to.</summary>
+    private static void ApplySleep(RigidBody rigid, bool canSleep) => rigid.DeactivationTime = canSleep ? StillBeforeSleep : TimeSpan.MaxValue;
+
+    private void ApplySleep(RigidBody rigid)
+    {
+        ApplySleep(rigid, _canSleep);
+        if (!_canSleep && !rigid.IsActive)
+        {
+            rigid.SetActivationState(true);
+        }
     }
 
     /// <summary>Turns an angular impulse into the change of angular velocity it causes.</summary>

@@ -29,7 +29,8 @@ public sealed class PhysicsWorld
 
     public PhysicsWorld()
     {
-        World = new Jitter2.World { AllowDeactivation = false };
+        // Only bodies let sleep ever do: every other body's still time never runs out.
+        World = new Jitter2.World { AllowDeactivation = true };
         World.Gravity = DefaultGravity;
         _contacts = new TriggerContacts(this);
         World.BroadPhaseFilter = _contacts;

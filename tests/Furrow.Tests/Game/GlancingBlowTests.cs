@@ -16,6 +16,7 @@ public sealed class GlancingBlowTests
     [InlineData(true, 50f, 1f)]
     [InlineData(false, 25f, 1f)]
     [InlineData(true, -45f, 1f)]
+    [InlineData(true, 25f, 1f, Skip = "The harvester driven into a fixed fence 25 degrees off square stops dead: the header's leading end meets the fence behind the line through its middle (below about 38 degrees off square), so the fence turns it square to it; it slides 1.0 m, then stands pushing at 0.00 m/s, full lock does not free it, backing does (4.4 m in 3.5 s)")]
     public void Driven_into_the_north_fence_at_a_slant_it_slides_along_it_and_backs_away_free(bool harvester, float slant, float throttle)
     {
         using var farm = new FarmScene();
@@ -56,7 +57,10 @@ public sealed class GlancingBlowTests
     [InlineData(true, -80f, 1f)]
     [InlineData(true, 75f, 0.6f)]
     [InlineData(false, 75f, 0.5f)]
-    [InlineData(false, 70f, 0.4f, Skip = "At 20 degrees and 0.4 throttle the tractor still loses most of its speed: it meets the fence at 2.7 m/s, rolls onto its far wheels and runs along at 0.7 m/s at the slowest")]
+    [InlineData(false, 70f, 0.4f)]
+    [InlineData(false, -70f, 0.4f)]
+    [InlineData(false, 72f, 0.3f)]
+    [InlineData(true, 70f, 0.4f)]
     [InlineData(false, 80f, 0.6f)]
     [InlineData(false, -75f, 0.5f)]
     public void Met_at_10_to_20_degrees_the_fence_turns_it_along_and_it_keeps_its_speed(bool harvester, float heading, float throttle)

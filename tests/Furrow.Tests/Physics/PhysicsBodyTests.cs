@@ -60,6 +60,33 @@ public class PhysicsBodyTests
     }
 
     [Fact]
+    public void A_body_let_sleep_falls_asleep_lying_still_and_a_car_driven_into_it_wakes_it_and_shoves_it_while_others_stay_awake()
+    {
+        using var world = new TestWorld();
+        TestGround.Spawn(world);
+        var sleeper = SpawnCrate(world, new Vector3(0f, 0.5f, 8f), 150f, "Sleeper").RequireComponent<PhysicsBody>();
+        sleeper.CanSleep = true;
+        var awake = SpawnCrate(world, new Vector3(6f, 0.5f, 0f), 150f, "Awake").RequireComponent<PhysicsBody>();
+        var car = new TestCar().Spawn(world, Vector3.Zero, Quaternion.Identity);
+        world.Seconds(3f);
+        Assert.True(sleeper.IsAsleep, "the crate let sleep is still awake after lying still for 3 s");
+        Assert.False(awake.IsAsleep, "a body not let sleep fell asleep");
+        Assert.False(car.Body.IsAsleep, "the parked car fell asleep");
+
+        var before = sleeper.Transform.Position;
+        car.SetMotorTorque(400f);
+        world.Seconds(5f);
+        Assert.True(sleeper.Transform.Position.Z > before.Z + 2f, $"the car left the sleeping crate at {sleeper.Transform.Position}");
+        Assert.True(car.Position.Z > before.Z - 2f, $"the sleeping crate held the car at {car.Position}");
+
+        car.SetMotorTorque(-400f);
+        world.Seconds(2f);
+        car.Body.IsKinematic = true;
+        world.Seconds(4f);
+        Assert.True(sleeper.IsAsleep, "the shoved crate did not settle and sleep again");
+    }
+
+    [Fact]
     public void Writing_the_transform_places_the_body_there_and_it_carries_on_from_the_new_pose()
     {
         using var world = new TestWorld();

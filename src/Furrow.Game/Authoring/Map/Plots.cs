@@ -28,6 +28,14 @@ public static class Plots
     private const float BedMargin = 0.5f;
     private const float BedLift = 0.01f;
 
+    /// <summary>Kilograms: a round bale of straw, and a stack of them; a tractor or the harvester shoves either aside.</summary>
+    private const float RoundBaleMass = 300f;
+    private const float BaleStackMass = 600f;
+
+    /// <summary>Straw slides over grass and stubble, so even part throttle shoves two bales at once; a shoved bale still stops within a few metres.</summary>
+    private const float StrawFriction = 0.15f;
+    private const float StrawDrag = 0.5f;
+
     public static PlotParts Build(MapKit kit)
     {
         var block = new FieldBlock(
@@ -149,6 +157,7 @@ public static class Plots
     }
 
     /// <summary>Bales and sacks stacked along the west side of the plots, clear of the headland where vehicles turn.</summary>
+    /// <remarks>The bales are loose: straw a vehicle runs into gets shoved aside, where a fixed row with gaps caught the header and held the harvester on the spot.</remarks>
     private static GameObject Extras(MapKit kit, FieldBlock block)
     {
         var extras = new GameObject(ExtrasName);
@@ -157,18 +166,31 @@ public static class Plots
         {
             var z = block.Min.Y + 3f + i * 4.6f;
             var bale = Pieces.Piece(extras, "Round bale", kit.Meshes.RoundBale, kit.Straw, new Vector3(x, 0f, z), 90f * (i % 2));
-            Pieces.Solid(bale, new Vector3(1.5f, 1.5f, 1.5f));
+            Loose(bale, Pieces.Solid(bale, new Vector3(1.5f, 1.5f, 1.5f)), RoundBaleMass);
         }
 
         for (var i = 0; i < 3; i++)
         {
             var stack = Pieces.Piece(extras, "Bale stack", kit.Meshes.BaleStack, kit.Straw, new Vector3(x - 4f, 0f, block.Min.Y + 8f + i * 12f), 90f);
-            Pieces.Solid(stack, new Vector3(2.6f, 1.6f, 2.6f), new Vector3(0f, 0f, 0.6f));
+            Loose(stack, Pieces.Solid(stack, new Vector3(2.6f, 1.6f, 2.6f), new Vector3(0f, 0f, 0.6f)), BaleStackMass);
             Pieces.Piece(extras, "Sacks", kit.Meshes.SackPile, kit.Painted, new Vector3(x - 4f, 0f, block.Min.Y + 13f + i * 12f), 90f);
         }
 
         extras.SetActive(false);
         return extras;
+    }
+
+    /// <summary>Gives a piece of straw a body of its own: it sits still (asleep) until pushed, drags on the ground and stops soon after; wheels do not climb onto it.</summary>
+    private static void Loose(GameObject piece, BoxCollider box, float mass)
+    {
+        box.CarriesWheels = false;
+        var body = piece.AddComponent<PhysicsBody>();
+        body.CentreOfMass = box.Center;
+        body.Mass = mass;
+        body.Friction = StrawFriction;
+        body.LinearDrag = StrawDrag;
+        body.AngularDrag = StrawDrag;
+        body.CanSleep = true;
     }
 
     private static void Cover(MapKit kit, GameObject parent, FieldBlock block, Material look)
