@@ -22,7 +22,7 @@ public sealed class WayBackTests : IDisposable
     [Fact]
     public void Arrows_lead_back_from_the_square_to_the_seed_store_s_ring_every_few_metres_and_each_points_on_along_the_way()
     {
-        var arrows = RoadArrows.Places(Roads.WayBackToSeedStore, RoadArrows.Spacing * 0.5f, _ => true, Roads.ArrowLane);
+        var arrows = RoadArrows.Places(Roads.WayBackToSeedStore, RoadArrows.Spacing * 0.5f, Roads.ArrowLane);
         var square = MapLayout.RoadToTownCorners[^1];
         var drop = _map.Parts.Checkpoints.FarmSeedStore.Position;
         Assert.True(Flat(arrows[0].At - square) < RoadArrows.Spacing, $"the first arrow back is {Flat(arrows[0].At - square):0} m from the road's end in the square");

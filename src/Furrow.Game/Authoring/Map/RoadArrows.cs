@@ -14,9 +14,9 @@ public static class RoadArrows
 
     private static readonly Rgba32 Paint = new(246, 240, 222);
 
-    /// <summary>The places and directions of the arrows along the line, one every <see cref="Spacing"/> m from <paramref name="start"/> m along it while <paramref name="keep"/> holds.</summary>
+    /// <summary>The places and directions of the arrows along the line, one every <see cref="Spacing"/> m from <paramref name="start"/> m along it.</summary>
     /// <param name="lane">How far right of the line, seen the way it runs, the arrows lie: where a road has arrows both ways, each way keeps to its own side.</param>
-    public static List<(Vector3 At, Vector3 Along)> Places(IReadOnlyList<Vector3> line, float start, Func<Vector3, bool> keep, float lane = 0f)
+    public static List<(Vector3 At, Vector3 Along)> Places(IReadOnlyList<Vector3> line, float start, float lane = 0f)
     {
         var places = new List<(Vector3, Vector3)>();
         var next = start;
@@ -27,13 +27,7 @@ public static class RoadArrows
             var along = Vector3.Normalize(line[i + 1] - line[i]);
             while (next <= walked + length)
             {
-                var at = line[i] + (along * (next - walked)) + (Right(along) * lane);
-                if (!keep(at))
-                {
-                    return places;
-                }
-
-                places.Add((at, along));
+                places.Add((line[i] + (along * (next - walked)) + (Right(along) * lane), along));
                 next += Spacing;
             }
 
