@@ -61,7 +61,7 @@ public sealed class WayBackTests : IDisposable
         Assert.Equal(MapLayout.SeedStoreWayZ, drop.Position.Z, 0.01f);
     }
 
-    public static TheoryData<string> Stops => new() { "SeedSeller", "PigSeller", "PigTraders", "WheatTraders", "FarmSeedStore" };
+    public static TheoryData<string> Stops => new() { "SeedSeller", "PigSeller", "PigTraders", "WheatTraders", "FarmSeedStore", "FarmPigCage" };
 
     [Theory]
     [MemberData(nameof(Stops))]
