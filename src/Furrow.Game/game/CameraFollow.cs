@@ -75,7 +75,7 @@ public class CameraFollow : Behaviour
     /// <summary>Metres the chase camera keeps in front of scenery (a silo, a barn) that stands between it and the vehicle.</summary>
     public float sceneryMargin = 0.6f;
 
-    /// <summary>Metres under the camera to which a second ray goes: the buildings' roofs stand higher than their solid boxes.</summary>
+    /// <summary>Metres under the camera to which a second ray goes: a camera just over a roof still has the roof filling the lower half of its view.</summary>
     public float roofAllowance = 2.5f;
 
     /// <summary>Pulled in by scenery, the chase camera comes no closer to the target than this.</summary>
@@ -83,6 +83,19 @@ public class CameraFollow : Behaviour
 
     /// <summary>Rate per second at which a pulled-in chase camera eases back out once the scenery is out of the way.</summary>
     public float pullOutRate = 2f;
+
+    /// <summary>The mission guide whose stop the top view leans towards when it is near; optional.</summary>
+    public MissionGuide? m_Guide;
+
+    /// <summary>Within this many metres of the guide's target, the top view moves off the vehicle towards it so that the target stands no farther than this from the screen's middle, clear of the bars and buttons round the edges.</summary>
+    public float topTargetKept = 12f;
+
+    /// <summary>The top view moves at most this far off the vehicle, so the vehicle stays well on screen.</summary>
+    public float topLeanMost = 12f;
+
+    /// <summary>From this distance to the guide's target the lean sets in, full from <see cref="topLeanFull"/> in: it grows as the vehicle comes near, with no jump.</summary>
+    public float topLeanFrom = 45f;
+    public float topLeanFull = 30f;
 
     private bool _cut;
     /// <summary>The share of the wanted distance the chase camera keeps: below 1 while scenery pulls it in.</summary>
@@ -143,7 +156,7 @@ public class CameraFollow : Behaviour
                 Transform.Rotation = Angles.ToRotation(cabPitch, wantedHeading, 0f);
                 break;
             case CameraView.Top:
-                Transform.Position = target.Position + new Vector3(0f, topHeight, 0f);
+                Transform.Position = target.Position + TopLean(target.Position) + new Vector3(0f, topHeight, 0f);
                 Transform.Rotation = Angles.ToRotation(90f, topTurnsWithVehicle ? heading : 0f, 0f);
                 break;
             case CameraView.HighChase:
@@ -159,6 +172,26 @@ public class CameraFollow : Behaviour
         {
             HorizonTilt(dt);
         }
+    }
+
+    /// <summary>How far the top view stands off the vehicle towards the guide's target: none far from it, and near it enough to keep the target within <see cref="topTargetKept"/> of the middle.</summary>
+    public Vector3 TopLean(Vector3 vehicle)
+    {
+        // Only a stop to drive onto: over the plots or beside the harvester the vehicle itself is what to watch.
+        if (m_Guide is not { Step: GuideStep.FirstStop or GuideStep.LastStop, Target: { } goal })
+        {
+            return Vector3.Zero;
+        }
+
+        var apart = new Vector3(goal.Position.X - vehicle.X, 0f, goal.Position.Z - vehicle.Z);
+        var distance = apart.Length();
+        if (!(distance > topTargetKept) || distance >= topLeanFrom)
+        {
+            return Vector3.Zero;
+        }
+
+        var share = Math.Clamp((topLeanFrom - distance) / (topLeanFrom - topLeanFull), 0f, 1f);
+        return apart * (MathF.Min(distance - topTargetKept, topLeanMost) * share / distance);
     }
 
     /// <summary>Steps to the next view (after the top view, back to the chase) and keeps the choice in the saved game.</summary>

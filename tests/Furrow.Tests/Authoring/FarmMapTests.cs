@@ -178,7 +178,7 @@ public sealed class FarmMapTests : IDisposable
         var solids = _map.SolidFootprints();
         var c = Parts.Checkpoints;
         var points = new List<Vector3> { c.SeedSeller.Position, c.PigSeller.Position, c.PigTraders.Position, c.WheatTraders.Position, c.FarmPigCage.Position, c.FarmSeedStore.Position, c.FarmGranary.Position, Parts.DeliveryBox.Transform.Position };
-        foreach (var road in new[] { Parts.Waypoints.YardToPlots, Parts.Waypoints.YardToTown })
+        foreach (var road in new IReadOnlyList<Vector3>[] { Parts.Waypoints.YardToPlots, Parts.Waypoints.YardToTown, Roads.WayBackToSeedStore })
         {
             for (var i = 1; i < road.Count; i++)
             {

@@ -1,30 +1,54 @@
 using System.Numerics;
+using Furrow.Game;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.World;
 using Furrow.Tests.Fixtures;
 
 namespace Furrow.Tests.Game;
 
-/// <summary>A newcomer leaves the yard by either gate keeping to one side of it and a little askew: the gate posts and the fence ends do not stop the tractor.</summary>
+/// <summary>A newcomer leaves the yard by either gate keeping to one side of it and a little askew, with or without an implement: the gate posts and the fence ends do not stop the tractor or what it draws.</summary>
 public sealed class YardExitPostsTests
 {
-    public static TheoryData<string, float, float> Exits => new()
+    /// <summary>How far past the gate's line the tractor is driven: far enough that a trailer behind it is through as well.</summary>
+    private const float Beyond = 14f;
+
+    public static TheoryData<string, string, float, float> Exits
     {
-        // gate, metres off the gate's middle where the tractor's line crosses it, degrees askew (towards the same side)
-        { "north", -7f, -12f },
-        { "north", 7.5f, 5f },
-        { "north", -7f, 0f },
-        { "east", -7f, -12f },
-        { "east", 7.5f, 5f },
-        { "east", 7f, 0f },
-    };
+        get
+        {
+            var rows = new TheoryData<string, string, float, float>();
+
+            // gate, implement's connector (empty for none), metres off the gate's middle where the tractor's line crosses it, degrees askew (towards the same side)
+            foreach (var gate in new[] { "north", "east" })
+            {
+                foreach (var connector in new[] { string.Empty, ConectTrailer.ConnectorTrailer, ConectTrailer.ConnectorPlow, ConectTrailer.ConnectorSowing, ConectTrailer.ConnectorWater })
+                {
+                    rows.Add(gate, connector, -7f, -12f);
+                    rows.Add(gate, connector, 7.5f, 5f);
+                    rows.Add(gate, connector, 7f, 0f);
+                }
+            }
+
+            // The way to the plots runs a little west of the north gate's middle; a pointer driver comes off it at a slant.
+            rows.Add("north", ConectTrailer.ConnectorTrailer, -6f, 15f);
+            rows.Add("north", string.Empty, 8f, -15f);
+
+            // Lined up so that a front corner meets a post: the post turns the tractor into the gap.
+            rows.Add("north", ConectTrailer.ConnectorTrailer, 10.3f, 0f);
+            rows.Add("north", ConectTrailer.ConnectorPlow, -10.3f, -8f);
+            rows.Add("east", ConectTrailer.ConnectorTrailer, -10.3f, 8f);
+            return rows;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Exits))]
-    public void The_tractor_drives_out_of_the_yard_exit_past_its_posts(string gate, float offMiddle, float askew)
+    public void The_tractor_drives_out_of_the_yard_exit_past_its_posts(string gate, string connector, float offMiddle, float askew)
     {
         using var farm = new FarmScene();
         var north = gate == "north";
+        var hitch = farm.Parts.Tractor.Hitch;
+        var drawn = Hitch(hitch, connector);
 
         // Along the gate's line and across it, for the north gate (out is +z) and the east gate (out is +x).
         var gateLine = north ? MapLayout.FarmMax.Y : MapLayout.FarmMax.X;
@@ -38,9 +62,9 @@ public sealed class YardExitPostsTests
         farm.Place(farm.Tractor, start, north ? outward + askew : outward - askew);
         farm.Hold(0.6f);
         var body = farm.Tractor.Root.Transform;
-        float Out() => north ? body.Position.Z : body.Position.X;
+        float Out(Vector3 at) => north ? at.Z : at.X;
         var slowest = float.MaxValue;
-        for (var t = 0f; t < 8f && Out() < gateLine + 8f; t += 0.02f)
+        for (var t = 0f; t < 12f && Out(body.Position) < gateLine + Beyond; t += 0.02f)
         {
             farm.World.Seconds(0.02f);
             if (t > 2f)
@@ -49,7 +73,39 @@ public sealed class YardExitPostsTests
             }
         }
 
-        Assert.True(Out() > gateLine + 8f, $"stuck {gateLine + 8f - Out():0.0} m short of 8 m past the {gate} gate, at {body.Position}");
-        Assert.True(slowest > 2f, $"it slowed to {slowest:0.00} m/s going through the {gate} gate");
+        var what = connector.Length == 0 ? "alone" : "with " + connector;
+        Assert.True(Out(body.Position) > gateLine + Beyond, $"stuck {gateLine + Beyond - Out(body.Position):0.0} m short of {Beyond} m past the {gate} gate {what}, at {body.Position}");
+        Assert.True(slowest > 2f, $"it slowed to {slowest:0.00} m/s going through the {gate} gate {what}");
+        if (drawn is not null)
+        {
+            Assert.Equal(drawn.Value.Kind, hitch.currentTrailer);
+            Assert.True(Out(drawn.Value.Body.Position) > gateLine, $"the {connector} is left at {drawn.Value.Body.Position}, inside the {gate} gate");
+        }
+    }
+
+    /// <summary>Hitches the implement whose connector is named, and gives the object that follows the tractor with it.</summary>
+    private static (int Kind, Transform Body)? Hitch(ConectTrailer hitch, string connector)
+    {
+        if (connector.Length == 0)
+        {
+            return null;
+        }
+
+        var (free, kind) = connector switch
+        {
+            ConectTrailer.ConnectorTrailer => (hitch.m_TrailerReal, ConectTrailer.KindTrailer),
+            ConectTrailer.ConnectorPlow => (hitch.m_TrailerPlowReal, ConectTrailer.KindPlow),
+            ConectTrailer.ConnectorSowing => (hitch.m_TrailerSowingReal, ConectTrailer.KindSowing),
+            _ => (hitch.m_TrailerWaterReal, ConectTrailer.KindWater),
+        };
+        hitch.HitchTo(free.Transform.FindChild(connector)!.GameObject);
+        var follows = kind switch
+        {
+            ConectTrailer.KindTrailer => hitch.m_Trailer,
+            ConectTrailer.KindPlow => hitch.m_TrailerPlow,
+            ConectTrailer.KindSowing => hitch.m_TrailerSowing,
+            _ => hitch.m_TrailerWater,
+        };
+        return (kind, follows.Transform);
     }
 }

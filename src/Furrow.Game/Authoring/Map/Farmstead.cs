@@ -20,13 +20,13 @@ public static class Farmstead
         Pieces.Patch(farm, root, "Yard", kit.Yard, MapLayout.YardMin, MapLayout.YardMax, YardLift);
 
         var house = Pieces.Adopt(root, FarmBuildings.House(farm, MapLayout.House.Position, MapLayout.House.Heading));
-        Pieces.Wall(house, new Vector3(7f, 5f, 6f));
+        Pieces.Building(house, new Vector2(7f, 6f));
         var barn = Pieces.Adopt(root, FarmBuildings.Barn(farm, MapLayout.Barn.Position, MapLayout.Barn.Heading));
-        Pieces.Wall(barn, new Vector3(8f, 6f, 11f));
+        Pieces.Building(barn, new Vector2(8f, 11f));
         foreach (var at in MapLayout.Silos)
         {
             var silo = Pieces.Adopt(root, FarmBuildings.Silo(farm, at));
-            Pieces.Wall(silo, new Vector3(3.4f, 10f, 3.4f));
+            Pieces.Building(silo, new Vector2(3.4f, 3.4f));
         }
 
         Granary(kit, root);
@@ -48,7 +48,7 @@ public static class Farmstead
         FarmKit.Part(shed, "Door", m.Box, farm.Door, new(0f, 2.4f, 4.52f), new(6f, 4.8f, 0.1f));
         FarmKit.Part(shed, "Band", m.Box, kit.DeliveryFrame, new(0f, 5.4f, 4.55f), new(14.1f, 0.5f, 0.1f));
         FarmKit.Part(shed, "Sign", m.Box, kit.Sign, new(0f, 7f, 4.2f), new(3.2f, 1.2f, 0.15f));
-        Pieces.Wall(shed, new Vector3(14f, 7f, 9f));
+        Pieces.Building(shed, new Vector2(14f, 9f));
     }
 
     /// <summary>A bright pad under a yellow frame; the trigger fills the pad so a trailer drawn through it is inside for a few metres.</summary>
@@ -92,7 +92,7 @@ public static class Farmstead
         FarmKit.Part(store, "Roof", m.Roof, farm.Roof, new(0f, 3.8f, 0f), new(7.6f, 2f, 10.6f), new(0f, 90f, 0f));
         FarmKit.Part(store, "Door", m.Box, farm.Door, new(0f, 1.4f, 3.52f), new(3.2f, 2.8f, 0.1f));
         FarmKit.Part(store, "Door frame", m.Box, farm.White, new(0f, 2.9f, 3.55f), new(3.5f, 0.2f, 0.1f));
-        Pieces.Wall(store, new Vector3(10f, 4.5f, 7f));
+        Pieces.Building(store, new Vector2(10f, 7f));
         Pieces.Piece(store, "Sacks", kit.Meshes.SackPile, kit.Painted, new(3.6f, 0f, 4.3f));
     }
 
@@ -109,6 +109,7 @@ public static class Farmstead
         FarmKit.Part(shed, "Walls", m.Box, farm.BarnWood, new(0f, 1.2f, 0f), new(6f, 2.4f, 4f));
         FarmKit.Part(shed, "Roof", m.Roof, farm.Roof, new(0f, 2.4f, 0f), new(4.6f, 1.2f, 6.6f), new(0f, 90f, 0f));
         FarmKit.Part(shed, "Door", m.Box, farm.Door, new(-1.5f, 0.8f, 2.02f), new(1.2f, 1.6f, 0.08f));
+        Pieces.Building(shed, new Vector2(6f, 4f));
         Pieces.WallPart(FarmKit.Part(pen, "Trough", m.Box, farm.DarkMetal, new(106f, 0.3f, 40f), new(4f, 0.6f, 0.9f)));
     }
 

@@ -103,9 +103,10 @@ public static class MapLayout
     public static readonly Vector2 TownPenMax = new(301f, 251f);
     public static readonly Vector3 TownSilo = new(292f, 0f, 300f);
 
+    // No tree stands within a trailer's swing of a stop's way through: the seller's corner and the grain traders' way out are clear.
     public static readonly Vector3[] TownTrees =
     [
-        new(240f, 0f, 270f), new(241f, 0f, 282f), new(292f, 0f, 280f), new(264f, 0f, 301f), new(303f, 0f, 274f), new(252f, 0f, 226f), new(280f, 0f, 222f),
+        new(232f, 0f, 266f), new(228f, 0f, 279f), new(308f, 0f, 282f), new(264f, 0f, 301f), new(303f, 0f, 274f), new(252f, 0f, 226f), new(280f, 0f, 222f),
     ];
 
     public static readonly Vector3[] TownHouses =
@@ -114,13 +115,24 @@ public static class MapLayout
     ];
 
     public static readonly CheckpointAnchors Anchors = new(
-        SeedSeller: new(new(255f, 0f, 277f), 90f),
+        SeedSeller: new(new(258f, 0f, 277f), 90f),
         PigSeller: new(new(284f, 0f, 262f), 0f),
         PigTraders: new(new(265f, 0f, 243f), 90f),
         WheatTraders: new(new(281f, 0f, 277f), 90f),
         FarmPigCage: new(new(111f, 0f, 57f), 270f),
-        FarmSeedStore: new(new(72f, 0f, 49f), 90f),
+        FarmSeedStore: new(new(SeedStoreDropX, 0f, SeedStoreWayZ), 270f),
         FarmGranary: new(new(110f, 0f, 80f), 0f));
+
+    // The seed store's drop-off lies in the yard in front of the store, on a straight run west from the east gate
+    // along the south of the yard: clear of the pig pen's fence and of the implements on their stands.
+    public const float SeedStoreDropX = 74f;
+    public const float SeedStoreWayZ = 55f;
+
+    /// <summary>The corners of the way in from the east gate to the seed store's drop-off, which arrows point along.</summary>
+    public static readonly Vector3[] WayToSeedStoreCorners =
+    [
+        new(FarmMax.X, 0f, 61f), new(112f, 0f, 61f), new(100f, 0f, SeedStoreWayZ), new(SeedStoreDropX, 0f, SeedStoreWayZ),
+    ];
 
     /// <summary>The middle of the yard, where both roads start.</summary>
     public static readonly Vector3 YardCentre = new(88f, 0f, 86f);

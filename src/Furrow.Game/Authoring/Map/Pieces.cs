@@ -60,6 +60,13 @@ public static class Pieces
         return box;
     }
 
+    /// <summary>A wall over a building's footprint as high as the building is drawn, roof, chimney and sign included: the chase camera's ray meets the building where the eye does.</summary>
+    public static BoxCollider Building(GameObject building, Vector2 footprint, Vector3 offset = default)
+    {
+        var top = DrawnTop(building, float.MinValue) - building.Transform.Position.Y;
+        return Wall(building, new Vector3(footprint.X, top, footprint.Y), offset);
+    }
+
     /// <summary>Like <see cref="SolidPart"/>, for a part that wheels do not stand on.</summary>
     public static BoxCollider WallPart(GameObject part)
     {
@@ -101,6 +108,21 @@ public static class Pieces
     {
         child.Transform.SetParent(parent.Transform, keepWorldPose: true);
         return child;
+    }
+
+    private static float DrawnTop(GameObject go, float top)
+    {
+        if (go.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            top = MathF.Max(top, renderer.WorldBounds.Max.Y);
+        }
+
+        for (var i = 0; i < go.Transform.ChildCount; i++)
+        {
+            top = DrawnTop(go.Transform.GetChild(i).GameObject, top);
+        }
+
+        return top;
     }
 
     /// <summary>A ground patch of the farm's unit tile mesh, stretched over a rectangle.</summary>

@@ -3,7 +3,7 @@ using Furrow.Platform.Rendering;
 
 namespace Furrow.Game.Authoring.Map;
 
-/// <summary>Arrows painted on a road, pointing the way it runs: they show which way out of the yard leads to town.</summary>
+/// <summary>Arrows painted on a road, pointing the way it runs: they show which way out of the yard leads to town, and the way back from town to the seed store.</summary>
 public static class RoadArrows
 {
     public const float Spacing = 10f;
@@ -14,8 +14,9 @@ public static class RoadArrows
 
     private static readonly Rgba32 Paint = new(246, 240, 222);
 
-    /// <summary>The places and directions of the arrows along the line, one every <see cref="Spacing"/> m from <paramref name="start"/> m along it while <paramref name="keep"/> holds.</summary>
-    public static List<(Vector3 At, Vector3 Along)> Places(IReadOnlyList<Vector3> line, float start, Func<Vector3, bool> keep)
+    /// <summary>The places and directions of the arrows along the line, one every <see cref="Spacing"/> m from <paramref name="start"/> m along it.</summary>
+    /// <param name="lane">How far right of the line, seen the way it runs, the arrows lie: where a road has arrows both ways, each way keeps to its own side.</param>
+    public static List<(Vector3 At, Vector3 Along)> Places(IReadOnlyList<Vector3> line, float start, float lane = 0f)
     {
         var places = new List<(Vector3, Vector3)>();
         var next = start;
@@ -26,13 +27,7 @@ public static class RoadArrows
             var along = Vector3.Normalize(line[i + 1] - line[i]);
             while (next <= walked + length)
             {
-                var at = line[i] + (along * (next - walked));
-                if (!keep(at))
-                {
-                    return places;
-                }
-
-                places.Add((at, along));
+                places.Add((line[i] + (along * (next - walked)) + (Right(along) * lane), along));
                 next += Spacing;
             }
 
@@ -48,7 +43,7 @@ public static class RoadArrows
         var b = new MeshBuilder();
         foreach (var (at, along) in places)
         {
-            var side = new Vector3(along.Z, 0f, -along.X);
+            var side = Right(along);
             var foot = at + new Vector3(0f, Lift, 0f) - (along * (Length * 0.5f));
             var neck = foot + (along * (Length * 0.45f));
             var tip = foot + (along * Length);
@@ -62,6 +57,9 @@ public static class RoadArrows
 
         return b.ToMesh(name);
     }
+
+    /// <summary>The flat direction to the right of one heading along <paramref name="along"/>, with north up on the map.</summary>
+    public static Vector3 Right(Vector3 along) => new(along.Z, 0f, -along.X);
 
     private static void Triangle(MeshBuilder b, Vector3 a, Vector3 c, Vector3 d)
     {

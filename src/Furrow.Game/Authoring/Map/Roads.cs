@@ -8,8 +8,11 @@ public static class Roads
 {
     private const float RoadLift = 0.03f;
 
-    /// <summary>The arrows to town go on this far past the east gate, until the road is the only way on.</summary>
-    private const float ArrowsBeyondGate = 30f;
+    /// <summary>Arrows out and arrows back keep this far right of the road's middle line, each on its own side.</summary>
+    public const float ArrowLane = 2f;
+
+    /// <summary>The way back: the road from town reversed, then the way in from the east gate to the seed store's drop-off.</summary>
+    public static Vector3[] WayBackToSeedStore { get; } = WayBack();
 
     /// <summary>Fraction of a segment the clipping walks per step.</summary>
     private const float ClipStep = 0.01f;
@@ -26,11 +29,17 @@ public static class Roads
     {
         var roads = Pieces.Group("Roads");
         Pieces.Piece(roads, "Road to plots", MapMeshes.Ribbon("Road to plots", BeyondYard(MapLayout.RoadToPlots), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
-        // The road to town runs across the yard as well, and arrows on it point the way out of the east gate: from
-        // the stands the gate itself is out of sight.
+        // The road to town runs across the yard as well, and arrows on it point the way out of the east gate (from
+        // the stands the gate itself is out of sight) and on all the way to the square: with the arrows back on the
+        // road's other side, one going out must never see only arrows pointing home.
         Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", MapLayout.RoadToTown, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
-        var arrows = RoadArrows.Places(MapLayout.RoadToTown, RoadArrows.Spacing * 0.5f, at => at.X < MapLayout.FarmMax.X + ArrowsBeyondGate);
+        var arrows = RoadArrows.Places(MapLayout.RoadToTown, RoadArrows.Spacing * 0.5f, ArrowLane);
         Pieces.Piece(roads, "Arrows to town", RoadArrows.Build("Arrows to town", arrows), kit.Painted, Vector3.Zero);
+
+        // Coming back loaded, the farm's buildings all look alike from the gate: arrows lead all the way from the
+        // square to the seed store's ring, on the road's other side and then across the south of the yard.
+        var back = RoadArrows.Places(WayBackToSeedStore, RoadArrows.Spacing * 0.5f, ArrowLane);
+        Pieces.Piece(roads, "Arrows back", RoadArrows.Build("Arrows back", back), kit.Painted, Vector3.Zero);
         Pieces.Piece(roads, "Headland", MapMeshes.Ribbon("Headland", Headland, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         return roads;
     }
@@ -65,6 +74,15 @@ public static class Roads
         }
 
         return trimmed;
+    }
+
+    private static Vector3[] WayBack()
+    {
+        // The road's corners from town back to the last one outside the farm, then the way in from the gate; the
+        // drop-off's own point is left off, so the last arrow stands short of the ring and points into it.
+        var corners = MapLayout.RoadToTownCorners.Reverse().TakeWhile(at => at.X > MapLayout.FarmMax.X).ToList();
+        corners.AddRange(MapLayout.WayToSeedStoreCorners);
+        return RoadCurve.Rounded(corners, MapLayout.RoadBendRadius);
     }
 
     private static bool InYard(Vector3 p) =>

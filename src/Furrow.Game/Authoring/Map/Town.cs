@@ -9,7 +9,7 @@ namespace Furrow.Game.Authoring.Map;
 public static class Town
 {
     private const float SquareLift = 0.025f;
-    private const float LampOutset = 2.5f;
+    private const float LampOutset = 5f;
 
     private static readonly Rgba32 Glass = Rgba32.FromFloats(0.45f, 0.62f, 0.75f);
     private static readonly Rgba32 DoorBrown = Rgba32.FromFloats(0.42f, 0.2f, 0.12f);
@@ -35,7 +35,7 @@ public static class Town
             var at = MapLayout.TownHouses[i];
             var facing = MathF.Atan2(MapLayout.Fountain.X - at.X, MapLayout.Fountain.Z - at.Z) * Angles.Rad2Deg;
             var house = Pieces.Piece(town, "House", houses[i % houses.Length], kit.Painted, at, MathF.Round(facing / 90f) * 90f);
-            Pieces.Wall(house, new Vector3(8f, 6f, 7f));
+            Pieces.Building(house, new Vector2(8f, 7f));
         }
 
         Props(kit, town);
@@ -54,7 +54,7 @@ public static class Town
     private static void Shop(MapKit kit, GameObject town, string name, Pose pose, ShopLook look)
     {
         var shop = Pieces.Piece(town, name, ShopMesh(kit, name, look), kit.Painted, pose.Position, pose.Heading);
-        Pieces.Wall(shop, new Vector3(look.Width, look.Height + 2f, look.Depth));
+        Pieces.Building(shop, new Vector2(look.Width, look.Depth));
     }
 
     /// <summary>A shop facing +z: walls, a gable roof, an awning over the door, a sign board and two windows.</summary>
@@ -111,7 +111,7 @@ public static class Town
         Pieces.FenceLine(kit, pen, [new(min.X, 0f, min.Y), new(min.X, 0f, max.Y), new(max.X, 0f, max.Y), new(max.X, 0f, min.Y), new(min.X, 0f, min.Y)]);
 
         var silo = Pieces.Adopt(town, FarmBuildings.Silo(farm, MapLayout.TownSilo));
-        Pieces.Wall(silo, new Vector3(3.4f, 10f, 3.4f));
+        Pieces.Building(silo, new Vector2(3.4f, 3.4f));
 
         var crates = kit.Meshes.Boxes(
             "Crates",
@@ -141,7 +141,7 @@ public static class Town
         FarmKit.Part(fountain, "Water", m.Cylinder, kit.Water, new(0f, 0.72f, 0f), new(5.4f, 0.05f, 5.4f));
         FarmKit.Part(fountain, "Column", m.Cylinder, farm.White, new(0f, 1.4f, 0f), new(0.6f, 2.8f, 0.6f));
         FarmKit.Part(fountain, "Bowl", m.Cylinder, farm.White, new(0f, 2.7f, 0f), new(1.8f, 0.3f, 1.8f));
-        Pieces.Wall(fountain, new Vector3(6f, 1.5f, 6f));
+        Pieces.Building(fountain, new Vector2(6f, 6f));
     }
 
     private static void Lamp(MapKit kit, GameObject town, Vector3 at)

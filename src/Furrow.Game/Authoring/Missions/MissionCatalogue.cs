@@ -72,7 +72,7 @@ public static class MissionCatalogue
             {
                 Cargo = CargoKind.Seed,
                 First = new("Seed seller", stops => stops.SeedSeller, CheckForLevel.level3, "Follow the road arrows to the seed seller in town"),
-                Last = new("Seed delivery", stops => stops.FarmSeedStore, CheckForLevel.EndLevel, "Bring the seed to the seed store on the farm"),
+                Last = new("Seed delivery", stops => stops.FarmSeedStore, CheckForLevel.EndLevel, "Follow the arrows back to the seed store on the farm"),
                 RevealsEnd = (check, end) => check.CheckEndLevel = end,
                 LastNeedsTrailer = false,
             },
@@ -82,7 +82,7 @@ public static class MissionCatalogue
             PlotsColour = Ploughed,
             Autoplay = Cargo(
                 new("to the seed seller", [RoutePiece.Through(V(68f, 78f), V(74f, 85f)), RoutePiece.ToTown(), RoutePiece.Through(V(248f, 264f), V(248f, 273f), V(252f, 277f), V(262f, 277f))], UntilLoaded: true),
-                new("to the seed store", [RoutePiece.Through(V(262f, 277f), V(267f, 274f), V(266f, 268f), V(256f, 264f)), RoutePiece.BackToGate, RoutePiece.Through(V(108f, 60f), V(96f, 55f), V(86f, 50f), V(60f, 49f))])),
+                new("to the seed store", [RoutePiece.Through(V(262f, 277f), V(267f, 274f), V(266f, 268f), V(256f, 264f)), RoutePiece.BackToGate, RoutePiece.Through(V(110f, 60f), V(98f, 55f), V(62f, 55f))])),
         },
         new()
         {

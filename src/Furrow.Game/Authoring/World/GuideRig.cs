@@ -60,6 +60,7 @@ public static class GuideRig
         guide.m_Harvester = harvester.Vehicle.Root.Transform;
         guide.beaconClearance = tuning.BeaconClearance;
         guide.m_View = screen.Screen.m_CameraFollow.m_camera;
+        screen.Screen.m_CameraFollow.m_Guide = guide;
         guide.beaconHeight = Marker.BeamHeight;
         guide.txtObjective = screen.Objective;
         guide.txtBriefingTitle = screen.BriefingTitle;

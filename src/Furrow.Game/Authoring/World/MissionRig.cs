@@ -10,8 +10,8 @@ namespace Furrow.Game.Authoring.World;
 /// <summary>Builds the cargo missions' checkpoints from the mission catalogue, their level objects and the pigs, all inactive where their mission is not being played.</summary>
 public static class MissionRig
 {
-    /// <summary>A checkpoint spans the road so the tractor cannot pass beside it.</summary>
-    private static readonly Vector3 CheckpointVolume = new(10f, 4f, 3f);
+    /// <summary>A checkpoint spans the road so the tractor cannot pass beside it, and reaches over its whole ring along the way: a player aims at the ring, from whichever side.</summary>
+    private static readonly Vector3 CheckpointVolume = new(10f, 4f, Marker.RingWidth + 1f);
 
     public static MissionParts Build(WorldLooks looks, FarmMapParts map, TractorParts tractor, LoadMap minimap, Label closingText)
     {
