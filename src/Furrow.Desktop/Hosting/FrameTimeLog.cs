@@ -49,6 +49,9 @@ public sealed class FrameTimeLog : IDisposable
         }
     }
 
+    /// <summary>Whether the times are being written.</summary>
+    public bool Records => _writer is not null;
+
     /// <summary>The typical frame so far in milliseconds (0 before the first), against which a frame is long.</summary>
     public double TypicalMs => _typical;
 

@@ -8,6 +8,7 @@ namespace Furrow.Desktop.Rendering;
 /// threads sat idle while the world was submitted and the drawing thread sat idle while they caught up. A few flushes within
 /// the world let the two overlap. On a graphics card a flush only sends the commands queued so far, which costs next to nothing.
 /// The library is not linked: the flush is looked up in the system's GL library, and where none is found it does nothing.
+/// <see cref="Finish"/> waits until the driver has drawn everything handed to it, which tells the drawing apart from the swap.
 /// </remarks>
 internal sealed unsafe class DriverFlush
 {
@@ -18,6 +19,7 @@ internal sealed unsafe class DriverFlush
             : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
 
     private readonly delegate* unmanaged<void> _flush;
+    private readonly delegate* unmanaged<void> _finish;
 
     public DriverFlush()
     {
@@ -26,6 +28,11 @@ internal sealed unsafe class DriverFlush
             if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var flush))
             {
                 _flush = (delegate* unmanaged<void>)flush;
+                if (NativeLibrary.TryGetExport(library, "glFinish", out var finish))
+                {
+                    _finish = (delegate* unmanaged<void>)finish;
+                }
+
                 return;
             }
         }
@@ -39,6 +46,15 @@ internal sealed unsafe class DriverFlush
         if (_flush != null)
         {
             _flush();
+        }
+    }
+
+    /// <summary>Waits until the driver has drawn everything handed to it; does nothing where the GL library offers no such call.</summary>
+    public void Finish()
+    {
+        if (_finish != null)
+        {
+            _finish();
         }
     }
 }

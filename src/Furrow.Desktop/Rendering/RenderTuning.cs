@@ -54,6 +54,15 @@ internal static class RenderTuning
     /// <summary>The height in metres under which a mesh counts as flat enough to cut into cells along its ground plane.</summary>
     public const float LampCellFlatness = 0.5f;
 
+    /// <summary>
+    /// How far in metres a camera, a light or a renderer may stand from where a kept picture of the world drew it and
+    /// the picture still be shown under a dialog: half a millimetre, under a fifth of a pixel at 2560x1440 on a thing 4 m away.
+    /// </summary>
+    public const float StillMove = 0.0005f;
+
+    /// <summary>How much of its length an axis of a thing's placement may turn or stretch likewise: a ten-thousandth, a seventh of a pixel's angle at 2560x1440.</summary>
+    public const float StillTurn = 0.0001f;
+
     /// <summary>Frames between two looks for meshes, textures and batches that are no longer drawn.</summary>
     public const int PruneEvery = 300;
 }

@@ -53,7 +53,12 @@ internal sealed class ScaledTarget : IDisposable
     public void EndAndStretch(int windowWidth, int windowHeight, float light = 1f)
     {
         Raylib.EndTextureMode();
+        Stretch(windowWidth, windowHeight, light);
+    }
 
+    /// <summary>Stretches the picture as it was last drawn over the whole window, darkened to the light given (1 as it is).</summary>
+    public void Stretch(int windowWidth, int windowHeight, float light = 1f)
+    {
         // Copied as it is: see-through things drawn into the picture lowered its alpha, which must not let the window's clear colour through.
         Rlgl.DisableColorBlend();
         var texture = _texture.Texture;
@@ -73,7 +78,8 @@ internal sealed class ScaledTarget : IDisposable
 
     public void Dispose() => Unload();
 
-    private void Unload()
+    /// <summary>Lets the picture go, to be made anew by the next <see cref="Begin"/>.</summary>
+    public void Unload()
     {
         if (_loaded)
         {

@@ -38,6 +38,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly InstancedDraw _instances = new();
     private readonly ViewFrustum _frustum = new();
     private readonly ScaledTarget _scaled = new();
+
+    /// <summary>The world at the window's full size, drawn while it stands still under a shade and shown again until it changes.</summary>
+    private readonly ScaledTarget _held = new();
     private readonly DriverFlush _flush = new();
     private readonly Mesh _skySphere = Primitives.Sphere(1f, 24, 12, "Sky");
     private readonly Mesh _glowSphere = Primitives.Sphere(0.5f, 10, 6, "Lamp glow");
@@ -71,6 +74,11 @@ public sealed class WorldRenderer : IDisposable
     private int _firstGlow;
     private int _nowhere;
     private float _shade = -1f;
+
+    // The world of the last frame under a shade, and the one the picture in _keptIn shows.
+    private readonly WorldStillness _lastShaded = new();
+    private readonly WorldStillness _kept = new();
+    private ScaledTarget? _keptIn;
 
     public WorldRenderer(GpuResources resources)
     {
@@ -125,18 +133,49 @@ public sealed class WorldRenderer : IDisposable
         var state = engine.Rendering;
         var (drawnWidth, drawnHeight) = ScaledTarget.SizeFor(width, height, state.Quality.RenderScale);
         var scaled = drawnWidth < width || drawnHeight < height;
-        if (scaled)
+        var print = 0UL;
+        var still = false;
+        if (light < 1f)
         {
-            _scaled.Begin(drawnWidth, drawnHeight, width, height);
+            // A shade is up over a dialog and the game stands still under it: a world drawn as the frame before is kept as a
+            // picture, and shown again while nothing moves, which costs one copy a frame.
+            print = WorldStillness.Of(state, width, height);
+            still = _lastShaded.Matches(print, state);
+            _lastShaded.Keep(print, state);
+        }
+        else
+        {
+            _lastShaded.Forget();
+            _kept.Forget();
+            _held.Unload();
         }
 
+        var target = scaled ? _scaled : still ? _held : null;
+        if (target is not null && target == _keptIn && _kept.Matches(print, state))
+        {
+            DrawCalls = 0;
+            NewBatches = 0;
+            ObjectsDrawn = 0;
+            Flushes = 0;
+            target.Stretch(width, height, light);
+            HandOver();
+            return true;
+        }
+
+        target?.Begin(scaled ? drawnWidth : width, scaled ? drawnHeight : height, width, height);
         DrawnSize = scaled ? (drawnWidth, drawnHeight) : (width, height);
         _cutLarge = (long)DrawnSize.Width * DrawnSize.Height >= RenderTuning.LampCellsFromPixels;
-        Shade(scaled ? 1f : light);
+        Shade(target is null ? light : 1f);
         DrawWorld(state, width, height);
-        if (scaled)
+        target?.EndAndStretch(width, height, light);
+        if (target is not null && light < 1f)
         {
-            _scaled.EndAndStretch(width, height, light);
+            _kept.Keep(print, state);
+            _keptIn = target;
+        }
+        else
+        {
+            _kept.Forget();
         }
 
         // The world is whole: the rasteriser finishes it while the interface is submitted.
@@ -258,6 +297,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         _scaled.Dispose();
+        _held.Dispose();
         foreach (var program in _programs)
         {
             program.Dispose();

@@ -30,6 +30,7 @@ public sealed class WindowLoop : IDisposable
     private readonly RawMouseButtons _rawButtons;
     private readonly DisplayHost? _display;
     private readonly FocusPause _focusPause = new();
+    private readonly DriverFlush _driver = new();
     private bool _screenshotSaved;
 
     /// <param name="pilot">An autopilot that plays in the player's place, or null: it then owns the pointer and the driving controls.</param>
@@ -123,6 +124,15 @@ public sealed class WindowLoop : IDisposable
         }
 
         _frameTimes.Mark("interface");
+        if (_frameTimes.Records)
+        {
+            // Only while the times are written: waiting here for the driver to finish drawing tells a slow drawing from a
+            // slow swap to the window, and would cost a graphics card its overlap with the next frame.
+            Rlgl.DrawRenderBatchActive();
+            _driver.Finish();
+            _frameTimes.Mark("finish");
+        }
+
         Raylib.EndDrawing();
         _engine.ShowSteppedPoses();
         _frameTimes.Mark("present");

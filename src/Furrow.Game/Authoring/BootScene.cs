@@ -36,6 +36,7 @@ public static class BootScene
         var switcher = screen.AddComponent<Farming_UI>();
         switcher.menuLists = new[] { mainMenuPanel, loadingPanel, ready };
         var loaders = WorldAssets.RegisterLoaders(engine);
+        ScreenArt.PaintAhead(engine);
         switcher.FarmingGameSystem = engine.Templates.Contains(LoaderTemplate)
             ? engine.Templates.Load(LoaderTemplate)
             : engine.Templates.Register(LoaderTemplate, _ =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Furrow.Game.Authoring.Map;
 using Furrow.Platform.Rendering;
 using Furrow.Platform.World;
@@ -20,6 +21,21 @@ public static class ScreenArt
         ("Farmer of the year", "A secret that no farm has earned yet."),
     };
 
+    /// <summary>The minimap's picture being painted on a worker for each engine, from <see cref="PaintAhead"/> until <see cref="Register"/> takes it.</summary>
+    private static readonly ConditionalWeakTable<Engine, Task<Texture>> Minimaps = new();
+
+    /// <summary>
+    /// Starts painting the minimap's picture on a worker thread: painted where <see cref="Register"/> runs, in one boot
+    /// frame, it held that frame up for some 190 ms while the rest of the boot screen's frames wait on nothing.
+    /// </summary>
+    public static void PaintAhead(Engine engine)
+    {
+        if (engine.Rendering.Textures.Find(GameScreenBuilder.FarmMapTexture) is null)
+        {
+            Minimaps.GetValue(engine, static _ => Task.Run(() => MinimapPicture.Paint(GameScreenBuilder.FarmMapTexture)));
+        }
+    }
+
     public static void Register(Engine engine)
     {
         var textures = engine.Rendering.Textures;
@@ -34,7 +50,11 @@ public static class ScreenArt
         textures.Register(GameScreenBuilder.AchievementOffTexture, Disc(GameScreenBuilder.AchievementOffTexture, new Rgba32(110, 115, 125, 255), new Rgba32(60, 62, 70, 255)));
         textures.Register(GameScreenBuilder.ArrowTexture, Arrow(GameScreenBuilder.ArrowTexture));
         textures.Register(GameScreenBuilder.TargetTexture, Ring(GameScreenBuilder.TargetTexture));
-        textures.Register(GameScreenBuilder.FarmMapTexture, MinimapPicture.Paint(GameScreenBuilder.FarmMapTexture));
+        var minimap = Minimaps.TryGetValue(engine, out var painting)
+            ? painting.GetAwaiter().GetResult()
+            : MinimapPicture.Paint(GameScreenBuilder.FarmMapTexture);
+        Minimaps.Remove(engine);
+        textures.Register(GameScreenBuilder.FarmMapTexture, minimap);
     }
 
     /// <summary>A plain solid triangle pointing up the picture (a vehicle heading north on the minimap), white with a dark outline, so a tint colours it; a third taller than it is wide, since a triangle near equilateral looks alike turned by a third and its heading cannot be read.</summary>
