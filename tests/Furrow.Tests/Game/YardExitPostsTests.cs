@@ -34,9 +34,9 @@ public sealed class YardExitPostsTests
             rows.Add("north", string.Empty, 8f, -15f);
 
             // Lined up so that a front corner meets a post: the post turns the tractor into the gap.
-            rows.Add("north", ConectTrailer.ConnectorTrailer, 10.3f, 0f);
-            rows.Add("north", ConectTrailer.ConnectorPlow, -10.3f, -8f);
-            rows.Add("east", ConectTrailer.ConnectorTrailer, -10.3f, 8f);
+            rows.Add("north", ConectTrailer.ConnectorTrailer, PostOffMiddle("north"), 0f);
+            rows.Add("north", ConectTrailer.ConnectorPlow, -PostOffMiddle("north"), -8f);
+            rows.Add("east", ConectTrailer.ConnectorTrailer, -PostOffMiddle("east"), 8f);
             return rows;
         }
     }
@@ -83,6 +83,54 @@ public sealed class YardExitPostsTests
         }
     }
 
+    /// <summary>Each mission's vehicle driven straight on from where it waits, the tractor with the implement it stands in front of: it leaves by the north gate for the plots without touching anything.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData(ConectTrailer.ConnectorPlow)]
+    [InlineData(ConectTrailer.ConnectorTrailer)]
+    [InlineData(ConectTrailer.ConnectorSowing)]
+    [InlineData(ConectTrailer.ConnectorWater)]
+    public void Driven_straight_on_from_its_start_a_vehicle_leaves_by_the_north_gate(string connector)
+    {
+        // The harvester is the harvest's (its controls are up there); the tractor any mission's.
+        var harvester = connector.Length == 0;
+        using var farm = new FarmScene(level: harvester ? 7 : 0);
+        if (harvester)
+        {
+            farm.SwitchVehicle();
+        }
+        else
+        {
+            var stand = farm.Parts.Tractor.Hitch;
+            var connectorAt = Free(stand, connector).Transform.FindChild(connector)!.Position;
+            Hitch(stand, connector);
+            farm.Place(farm.Tractor, connectorAt + new Vector3(0f, 0f, 8f), 0f);
+        }
+
+        var driven = harvester ? farm.Harvester : farm.Tractor;
+        var body = driven.Root.Transform;
+        var from = body.Position;
+        farm.Hold(0.6f);
+        for (var t = 0f; t < 30f && body.Position.Z < MapLayout.FarmMax.Y + Beyond; t += 0.1f)
+        {
+            farm.World.Seconds(0.1f);
+        }
+
+        Assert.True(body.Position.Z > MapLayout.FarmMax.Y + Beyond, $"driven on from {from}, it stopped at {body.Position}");
+    }
+
+    /// <summary>How far off the gate's middle a vehicle's line meets a front corner on a post.</summary>
+    private static float PostOffMiddle(string gate) =>
+        (gate == "north" ? MapLayout.NorthGateMaxX - MapLayout.NorthGateMinX : MapLayout.EastGateMaxZ - MapLayout.EastGateMinZ) * 0.5f - 0.7f;
+
+    private static GameObject Free(ConectTrailer hitch, string connector) => connector switch
+    {
+        ConectTrailer.ConnectorTrailer => hitch.m_TrailerReal,
+        ConectTrailer.ConnectorPlow => hitch.m_TrailerPlowReal,
+        ConectTrailer.ConnectorSowing => hitch.m_TrailerSowingReal,
+        _ => hitch.m_TrailerWaterReal,
+    };
+
     /// <summary>Hitches the implement whose connector is named, and gives the object that follows the tractor with it.</summary>
     private static (int Kind, Transform Body)? Hitch(ConectTrailer hitch, string connector)
     {
@@ -91,12 +139,13 @@ public sealed class YardExitPostsTests
             return null;
         }
 
-        var (free, kind) = connector switch
+        var free = Free(hitch, connector);
+        var kind = connector switch
         {
-            ConectTrailer.ConnectorTrailer => (hitch.m_TrailerReal, ConectTrailer.KindTrailer),
-            ConectTrailer.ConnectorPlow => (hitch.m_TrailerPlowReal, ConectTrailer.KindPlow),
-            ConectTrailer.ConnectorSowing => (hitch.m_TrailerSowingReal, ConectTrailer.KindSowing),
-            _ => (hitch.m_TrailerWaterReal, ConectTrailer.KindWater),
+            ConectTrailer.ConnectorTrailer => ConectTrailer.KindTrailer,
+            ConectTrailer.ConnectorPlow => ConectTrailer.KindPlow,
+            ConectTrailer.ConnectorSowing => ConectTrailer.KindSowing,
+            _ => ConectTrailer.KindWater,
         };
         hitch.HitchTo(free.Transform.FindChild(connector)!.GameObject);
         var follows = kind switch

@@ -32,8 +32,8 @@ public static class Countryside
 
     private const float NeighbourCropHeight = 0.9f;
 
-    /// <summary>Trees inside the farm fence, by the house and the barn.</summary>
-    private static readonly Vector3[] FarmTrees = [new(45f, 0f, 64f), new(45f, 0f, 78f), new(44f, 0f, 112f), new(60f, 0f, 115f), new(45f, 0f, 34f)];
+    /// <summary>Trees inside the farm fence, along its west side by the house and the barn: none on the harvester's way north from beside the barn.</summary>
+    private static readonly Vector3[] FarmTrees = [new(45f, 0f, 64f), new(45f, 0f, 78f), new(44f, 0f, 112f), new(45f, 0f, 90f), new(45f, 0f, 34f)];
 
     private static readonly Vector3 TrunkCollider = new(0.9f, 4f, 0.9f);
     private static readonly Vector3 RockCollider = new(1.8f, 1f, 1.4f);

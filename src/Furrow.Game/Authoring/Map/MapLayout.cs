@@ -10,12 +10,14 @@ public static class MapLayout
     /// <summary>The fence that runs round the whole map sits this far inside its edges.</summary>
     public const float BorderInset = 1.5f;
 
-    // The farmstead inside its fence, and the two gates: 22 m wide, so that a tractor with a trailer turns through
-    // them and one keeping to a side of the 8 m road, or coming at it askew, stays well clear of the posts.
+    // The farmstead inside its fence, and the two gates. The east gate is 22 m wide, so that a tractor with a trailer
+    // turns through it and one keeping to a side of the 8 m road, or coming at it askew, stays well clear of the posts.
+    // The north gate opens the whole width of the plots and more: the harvester leaves from beside the barn, the
+    // tractor from the implements' row, and both turn at the plots' south end, where a fence line caught them.
     public static readonly Vector2 FarmMin = new(40f, 30f);
     public static readonly Vector2 FarmMax = new(130f, 120f);
-    public const float NorthGateMinX = 74f;
-    public const float NorthGateMaxX = 96f;
+    public const float NorthGateMinX = 54f;
+    public const float NorthGateMaxX = 106f;
     public const float EastGateMinZ = 50f;
     public const float EastGateMaxZ = 72f;
 
