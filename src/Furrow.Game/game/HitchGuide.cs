@@ -100,8 +100,10 @@ public class HitchGuide : Behaviour
         }
 
         _wasHitched = hitched;
-        // The mission now starts within the guide's reach: it waits behind the briefing.
-        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf || hitched ? -1 : Nearest();
+        // The mission now starts within the guide's reach: it waits behind the briefing. The harvest starts the tractor
+        // in front of its trailer while the first step says to take the harvester: a hitch hint would talk over it.
+        _aimedIndex = m_Screen.switchTruck || m_Screen.keyDialog || m_Screen.dialogInfomation.ActiveSelf || hitched
+            || m_Guide.Step == GuideStep.SwitchToHarvester ? -1 : Nearest();
         var shown = Aimed is not null;
         var button = false;
         if (Aimed is not null)

@@ -71,6 +71,23 @@ public sealed class ForgivingHitchTests
     }
 
     [Fact]
+    public void While_the_step_says_to_take_the_harvester_no_hitch_hint_shows_for_the_trailer_behind_the_tractor()
+    {
+        using var player = new KeyboardPlayer(level: 7);
+        player.Tap(KeyboardKey.Enter);
+        Stand(player, ConectTrailer.KindTrailer, 2.9f, 0f, 0f);
+        player.Seconds(0.3f);
+        var step = player.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!.Step;
+        var shown = player.Parts.Screen.HitchHint.ActiveSelf;
+
+        player.Tap(KeyboardKey.Z);
+
+        Assert.Equal(GuideStep.SwitchToHarvester, step);
+        Assert.False(shown, "the hitch hint is up while the step says to switch to the harvester");
+        Assert.Equal(ConectTrailer.KindNone, player.Parts.Tractor.Hitch.currentTrailer);
+    }
+
+    [Fact]
     public void A_throttle_left_in_reverse_by_the_mouse_drops_to_0_when_the_hitch_takes_so_the_tractor_stops()
     {
         using var player = new KeyboardPlayer(level: 0);
