@@ -56,6 +56,10 @@ public class MissionGuide : Behaviour
     public GameObject?[] m_FirstStops = new GameObject?[SavedLevel.LevelCount];
     public GameObject?[] m_LastStops = new GameObject?[SavedLevel.LevelCount];
 
+    /// <summary>The road arrows out to town and back to the farm: shown only while a cargo step follows them, so that a field mission's way to the plots is not signed to town.</summary>
+    public GameObject? m_ArrowsToTown;
+    public GameObject? m_ArrowsBack;
+
     /// <summary>The one beacon in the world; it stands on the current step's target, hidden when there is none and while the driven vehicle is near it.</summary>
     public GameObject m_Beacon = null!;
 
@@ -219,6 +223,18 @@ public class MissionGuide : Behaviour
         if (m_PourSpotMark.ActiveSelf != pourSpot)
         {
             m_PourSpotMark.SetActive(pourSpot);
+        }
+
+        var stop = Step == GuideStep.FirstStop ? _mission.Cargo?.First : Step == GuideStep.LastStop ? _mission.Cargo?.Last : null;
+        ShowArrows(m_ArrowsToTown, stop is { InTown: true });
+        ShowArrows(m_ArrowsBack, Step == GuideStep.LastStop && stop is { EndOfArrowsBack: true });
+    }
+
+    private static void ShowArrows(GameObject? arrows, bool shown)
+    {
+        if (arrows is not null && arrows.ActiveSelf != shown)
+        {
+            arrows.SetActive(shown);
         }
     }
 

@@ -116,6 +116,38 @@ public sealed class MissionStepsTests : IDisposable
         Assert.EndsWith("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
     }
 
+    [Fact]
+    public void The_road_arrows_show_only_while_a_cargo_step_follows_them()
+    {
+        var parts = Load(2);
+        parts.Screen.Screen.TapTobeContinue();
+        _world.Frames(1);
+        var guide = Guide();
+        string Shown() => $"to town {guide.m_ArrowsToTown!.ActiveSelf}, back {guide.m_ArrowsBack!.ActiveSelf}";
+        var toHitch = Shown();
+        guide.m_Flags.keyTrailer = true;
+        guide.m_Hitch.currentTrailer = ConectTrailer.KindTrailer;
+        _world.Frames(2);
+        var toSeller = Shown();
+        guide.m_FirstStops[2]!.SetActive(false);
+        guide.m_LastStops[2]!.SetActive(true);
+        _world.Frames(2);
+        var home = Shown();
+
+        Assert.Equal("to town False, back False", toHitch);
+        Assert.Equal("to town True, back False", toSeller);
+        Assert.Equal("to town False, back True", home);
+
+        // The plough's way to the plots is not signed to town.
+        parts = Load(1);
+        parts.Screen.Screen.TapTobeContinue();
+        guide = Guide();
+        guide.m_Flags.keyTrailerPlow = true;
+        guide.m_Hitch.currentTrailer = ConectTrailer.KindPlow;
+        _world.Frames(2);
+        Assert.Equal("to town False, back False", Shown());
+    }
+
     [Theory]
     [InlineData(3, "sower", false)]
     [InlineData(3, "sower", true)]

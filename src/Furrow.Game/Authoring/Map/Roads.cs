@@ -11,6 +11,11 @@ public static class Roads
     /// <summary>Arrows out and arrows back keep this far right of the road's middle line, each on its own side.</summary>
     public const float ArrowLane = 2f;
 
+    public const string Name = "Roads";
+
+    public const string ArrowsToTownName = "Arrows to town";
+    public const string ArrowsBackName = "Arrows back";
+
     /// <summary>The way back: the road from town reversed, then the way in from the east gate to the seed store's drop-off.</summary>
     public static Vector3[] WayBackToSeedStore { get; } = WayBack();
 
@@ -27,19 +32,19 @@ public static class Roads
 
     public static GameObject Build(MapKit kit)
     {
-        var roads = Pieces.Group("Roads");
+        var roads = Pieces.Group(Name);
         Pieces.Piece(roads, "Road to plots", MapMeshes.Ribbon("Road to plots", BeyondYard(MapLayout.RoadToPlots), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         // The road to town runs across the yard as well, and arrows on it point the way out of the east gate (from
         // the stands the gate itself is out of sight) and on all the way to the square: with the arrows back on the
         // road's other side, one going out must never see only arrows pointing home.
         Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", MapLayout.RoadToTown, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         var arrows = RoadArrows.Places(MapLayout.RoadToTown, RoadArrows.Spacing * 0.5f, ArrowLane);
-        Pieces.Piece(roads, "Arrows to town", RoadArrows.Build("Arrows to town", arrows), kit.Painted, Vector3.Zero);
+        Pieces.Piece(roads, ArrowsToTownName, RoadArrows.Build(ArrowsToTownName, arrows), kit.Painted, Vector3.Zero);
 
         // Coming back loaded, the farm's buildings all look alike from the gate: arrows lead all the way from the
         // square to the seed store's ring, on the road's other side and then across the south of the yard.
         var back = RoadArrows.Places(WayBackToSeedStore, RoadArrows.Spacing * 0.5f, ArrowLane);
-        Pieces.Piece(roads, "Arrows back", RoadArrows.Build("Arrows back", back), kit.Painted, Vector3.Zero);
+        Pieces.Piece(roads, ArrowsBackName, RoadArrows.Build(ArrowsBackName, back), kit.Painted, Vector3.Zero);
         Pieces.Piece(roads, "Headland", MapMeshes.Ribbon("Headland", Headland, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         return roads;
     }

@@ -71,8 +71,8 @@ public static class MissionCatalogue
             Cargo = new()
             {
                 Cargo = CargoKind.Seed,
-                First = new("Seed seller", stops => stops.SeedSeller, CheckForLevel.level3, "Follow the road arrows to the seed seller in town"),
-                Last = new("Seed delivery", stops => stops.FarmSeedStore, CheckForLevel.EndLevel, "Follow the arrows back to the seed store on the farm"),
+                First = new("Seed seller", stops => stops.SeedSeller, CheckForLevel.level3, "Follow the road arrows to the seed seller in town") { InTown = true },
+                Last = new("Seed delivery", stops => stops.FarmSeedStore, CheckForLevel.EndLevel, "Follow the arrows back to the seed store on the farm") { EndOfArrowsBack = true },
                 RevealsEnd = (check, end) => check.CheckEndLevel = end,
                 LastNeedsTrailer = false,
             },
@@ -121,7 +121,7 @@ public static class MissionCatalogue
             Cargo = new()
             {
                 Cargo = CargoKind.Pigs,
-                First = new("Pig seller", stops => stops.PigSeller, CheckForLevel.level5, "Follow the road arrows to the pig seller in town"),
+                First = new("Pig seller", stops => stops.PigSeller, CheckForLevel.level5, "Follow the road arrows to the pig seller in town") { InTown = true },
                 Last = new("Pig delivery", stops => stops.FarmPigCage, CheckForLevel.endlevel5, "Bring the pigs to the pig pen on the farm"),
                 RevealsEnd = (check, end) => check.ChekEndLevel5 = end,
             },
@@ -170,7 +170,7 @@ public static class MissionCatalogue
             {
                 Cargo = CargoKind.Pigs,
                 First = new("Pig pick-up", stops => stops.FarmPigCage, CheckForLevel.level7, "Load the pigs at the pig pen"),
-                Last = new("Pig sale", stops => stops.PigTraders, CheckForLevel.endlevel7, "Follow the road arrows to the pig traders in town"),
+                Last = new("Pig sale", stops => stops.PigTraders, CheckForLevel.endlevel7, "Follow the road arrows to the pig traders in town") { InTown = true },
                 RevealsEnd = (check, end) => check.CheckEndLevel7 = end,
             },
             Steps = [new("Hitch the cargo trailer"), new("Load the pigs at the pig pen"), new("Sell them to the pig traders in town")],
@@ -238,7 +238,7 @@ public static class MissionCatalogue
             {
                 Cargo = CargoKind.Wheat,
                 First = new("Wheat pick-up", stops => stops.FarmGranary, CheckForLevel.level10, "Load the wheat at the granary"),
-                Last = new("Wheat sale", stops => stops.WheatTraders, CheckForLevel.endlevel10, "Follow the road arrows to the grain traders in town"),
+                Last = new("Wheat sale", stops => stops.WheatTraders, CheckForLevel.endlevel10, "Follow the road arrows to the grain traders in town") { InTown = true },
                 RevealsEnd = (check, end) => check.CheckEndLevel10 = end,
             },
             Steps = [new("Hitch the cargo trailer"), new("Load the wheat at the granary"), new("Bring it to the grain traders in town")],
