@@ -53,14 +53,29 @@ public sealed class DesktopInput
         engine.Input.ScreenSize = new Vector2(width, height);
         Feed(engine, _now, frameTime);
 
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var position = Raylib.GetMousePosition();
-        if (RawButtons is { IsListening: true } raw
-            && _quickClicks.Next(raw.Presses, raw.Releases, _mouse.IsDown, down, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()))
+        var counts = RawButtons is { IsListening: true } raw ? (raw.Presses, raw.Releases) : ((int, int)?)null;
+        FeedMouse(engine, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), height, counts, Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen());
+        engine.Input.Scroll = Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>Turns this frame's read of the left button and the cursor into finger 0's touches, with the edges the read missed.</summary>
+    /// <param name="counts">The display server's running counts of presses and releases, or null without them.</param>
+    public void FeedMouse(Engine engine, bool down, Vector2 position, float height, (int Presses, int Releases)? counts, bool onWindow)
+    {
+        var missed = counts is { } c ? _quickClicks.Next(c.Presses, c.Releases, _mouse.IsDown, down, onWindow) : MissedEdges.None;
+        if (missed == MissedEdges.Click)
         {
             var (pressed, lifted) = _mouse.Click(position, height);
             engine.Input.AddTouch(pressed);
             engine.Input.AddTouch(lifted);
+        }
+        else if (missed == MissedEdges.Regrip)
+        {
+            // What the finger held is let go where the last frame left it, and the new press is a press, not a drag.
+            var (lifted, pressed) = _mouse.Regrip(position, height);
+            engine.Input.AddTouch(lifted);
+            engine.Input.AddTouch(pressed);
+            engine.Input.LastDevice = InputDevice.Pointer;
         }
 
         Finger = _mouse.Next(down, position, height);
@@ -72,8 +87,6 @@ public sealed class DesktopInput
                 engine.Input.LastDevice = InputDevice.Pointer;
             }
         }
-
-        engine.Input.Scroll = Raylib.GetMouseWheelMove();
     }
 
     /// <summary>Turns what the devices hold now into this frame's input: actions, driving controls, tilt, and the buttons the keys press.</summary>

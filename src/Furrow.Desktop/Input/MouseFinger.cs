@@ -22,6 +22,15 @@ public sealed class MouseFinger
         return (new Touch(FingerId, position, TouchPhase.Began), new Touch(FingerId, position, TouchPhase.Ended));
     }
 
+    /// <summary>A release and a new press that fell between two frames: the finger lifts where it last was and goes down at the new place.</summary>
+    public (Touch Up, Touch Down) Regrip(Vector2 windowPosition, float windowHeight)
+    {
+        var position = new Vector2(windowPosition.X, windowHeight - windowPosition.Y);
+        var up = new Touch(FingerId, _lastPosition, TouchPhase.Ended);
+        _lastPosition = position;
+        return (up, new Touch(FingerId, position, TouchPhase.Began));
+    }
+
     /// <summary>The touch of this frame, or null while the button is up (and was up).</summary>
     /// <param name="down">Whether the button is held now.</param>
     /// <param name="windowPosition">Mouse position in window pixels, from the top-left.</param>

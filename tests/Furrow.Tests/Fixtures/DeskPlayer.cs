@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrow.Desktop.Input;
 using Furrow.Game;
 using Furrow.Game.Authoring;
@@ -64,6 +65,25 @@ public sealed class DeskPlayer : IDisposable
     public void Frame()
     {
         Input.Feed(Engine, Device, FrameTime);
+        Engine.RunFrame(FrameTime);
+        Engine.Interface.Overlay.Clear();
+    }
+
+    /// <summary>One frame with the mouse as the window reads it: the left button, the cursor at a canvas point and the server's running press and release counts.</summary>
+    public void MouseFrame(bool down, Vector2 canvasPoint, int presses, int releases)
+    {
+        var size = ReferenceCanvas.Size;
+        Engine.Input.ScreenSize = size;
+        Input.Feed(Engine, Device, FrameTime);
+        var pixel = Engine.Interface.FitFor(size).ToScreen(canvasPoint);
+        Input.FeedMouse(Engine, down, new Vector2(pixel.X, size.Y - pixel.Y), size.Y, (presses, releases), onWindow: true);
+        Engine.Interface.FeedTouches(Engine.Input);
+        if (Input.Finger is null)
+        {
+            // With the button up the mouse hovers, as in the window.
+            Engine.Interface.PointerMove(MouseFinger.FingerId, canvasPoint);
+        }
+
         Engine.RunFrame(FrameTime);
         Engine.Interface.Overlay.Clear();
     }
