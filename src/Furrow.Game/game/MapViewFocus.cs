@@ -20,7 +20,7 @@ public class MapViewFocus : Behaviour
     /// <summary>"You are here": an arrow over the driven vehicle, turned as it heads.</summary>
     public Image imageYou = null!;
 
-    /// <summary>The ring over the current step's target.</summary>
+    /// <summary>The ring over the current step's target; off the canvas or under a control, it stands on the free part's edge.</summary>
     public Image imageTarget = null!;
 
     /// <summary>The view never opens closer than this half-height in metres.</summary>
@@ -155,6 +155,14 @@ public class MapViewFocus : Behaviour
         return Vector2.Clamp(offset, least, Vector2.Max(least, most));
     }
 
+    /// <summary>Whether a mark at this offset shows whole on the canvas with no control under its middle: there it stands on its place, even outside the free part.</summary>
+    private bool Uncovered(Vector2 offset, Vector2 reach)
+    {
+        var most = (ReferenceCanvas.Size * 0.5f) - reach - new Vector2(markInset);
+        return MathF.Abs(offset.X) <= most.X && MathF.Abs(offset.Y) <= most.Y
+            && Engine.Interface.WidgetAt(offset + (ReferenceCanvas.Size * 0.5f)) is null;
+    }
+
     private Transform Driven() => m_Screen.switchTruck ? m_Harvester : m_Tractor;
 
     private void PlaceMarks()
@@ -182,7 +190,8 @@ public class MapViewFocus : Behaviour
         if (target is not null)
         {
             var ring = imageTarget.Placement.Size * 0.5f;
-            imageTarget.Placement.Position = KeptOnScreen(CanvasOffset(target.Position), ring, ring);
+            var at = CanvasOffset(target.Position);
+            imageTarget.Placement.Position = Uncovered(at, ring) ? at : KeptOnScreen(at, ring, ring);
         }
     }
 }
