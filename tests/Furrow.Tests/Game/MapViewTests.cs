@@ -130,22 +130,25 @@ public sealed class MapViewTests : IDisposable
         return ScreenFit.For(screen).ToCanvas(pixels);
     }
 
-    /// <summary>Level 1 with the plough hitched is the ploughing step, whose target is the plots; the others are each mission's first target.</summary>
+    /// <summary>The ring over the target, or "you are here" over the tractor. Level 1 with the plough hitched is the ploughing step, whose target is the plots; the others are each mission's first target.</summary>
     [Theory]
-    [InlineData(1, false, 640f, 120f)]
-    [InlineData(1, true, 640f, 120f)]
-    [InlineData(1, true, 560f, 60f)]
-    [InlineData(1, true, 150f, 250f)]
-    [InlineData(1, true, 640f, 400f)]
-    [InlineData(2, false, 640f, 120f)]
-    [InlineData(3, false, 640f, 120f)]
-    [InlineData(4, false, 700f, 200f)]
-    [InlineData(5, false, 640f, 120f)]
-    [InlineData(6, false, 640f, 120f)]
-    [InlineData(7, false, 640f, 120f)]
-    [InlineData(8, false, 640f, 120f)]
-    [InlineData(9, false, 640f, 120f)]
-    public void The_ring_stands_on_its_target_wherever_the_map_view_shows_it_uncovered(int level, bool ploughHitched, float x, float y)
+    [InlineData("ring", 1, false, 640f, 120f)]
+    [InlineData("ring", 1, true, 640f, 120f)]
+    [InlineData("ring", 1, true, 560f, 60f)]
+    [InlineData("ring", 1, true, 150f, 250f)]
+    [InlineData("ring", 1, true, 640f, 400f)]
+    [InlineData("ring", 2, false, 640f, 120f)]
+    [InlineData("ring", 3, false, 640f, 120f)]
+    [InlineData("ring", 4, false, 700f, 200f)]
+    [InlineData("ring", 5, false, 640f, 120f)]
+    [InlineData("ring", 6, false, 640f, 120f)]
+    [InlineData("ring", 7, false, 640f, 120f)]
+    [InlineData("ring", 8, false, 640f, 120f)]
+    [InlineData("ring", 9, false, 640f, 120f)]
+    [InlineData("you", 1, false, 640f, 120f)]
+    [InlineData("you", 1, true, 150f, 250f)]
+    [InlineData("you", 4, false, 1000f, 420f)]
+    public void A_mark_stands_on_its_place_wherever_the_map_view_shows_it_uncovered(string mark, int level, bool ploughHitched, float x, float y)
     {
         var parts = Start(level);
         if (ploughHitched)
@@ -159,10 +162,10 @@ public sealed class MapViewTests : IDisposable
         }
 
         var guide = _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
-        var target = guide.Target!;
+        var target = mark == "you" ? parts.Tractor.Vehicle.Root.Transform : guide.Target!;
         if (ploughHitched)
         {
-            Assert.Same(guide.m_Plots, target);
+            Assert.Same(guide.m_Plots, guide.Target);
         }
 
         // Pan the view so that the target shows at the canvas point.
@@ -173,11 +176,11 @@ public sealed class MapViewTests : IDisposable
         view.Position += new Vector3(off.X / perMetre.X, 0f, off.Y / perMetre.Y);
         _world.Frames(1);
         var drawn = DrawnAt(parts, at);
-        var ring = parts.Screen.MapTarget.CanvasRect.Center;
+        var shown = (mark == "you" ? parts.Screen.YouAreHere : parts.Screen.MapTarget).CanvasRect.Center;
 
         Assert.True(Vector2.Distance(drawn, new Vector2(x, y)) < 1f, $"the target drawn at {drawn}");
         Assert.Null(_world.Engine.Interface.WidgetAt(drawn));
-        Assert.True(Vector2.Distance(drawn, ring) < 3f, $"the ring at {ring}, its target drawn at {drawn}");
+        Assert.True(Vector2.Distance(drawn, shown) < 3f, $"the {mark} mark at {shown}, its place drawn at {drawn}");
     }
 
     [Fact]
