@@ -10,7 +10,10 @@ public class FirstHints : Behaviour
     /// <summary>Set to 1 once the strip has been shown in this saved game.</summary>
     public const string ShownKey = "FirstHintsShown";
 
-    public const string PointerText = "Drive: hold the slider on the right.  Steer: drag the slider on the left.\nPause: Menu, top right.  Your next step: the line under the clock.";
+    /// <summary>The hints for the mouse and touch with the throttle holding where it is let go, as it does unless the Controls setting says otherwise.</summary>
+    public const string PointerText = "Drive: set the right slider, it stays.  Steer: hold the left slider.\nPause: Menu, top right.  Your next step: the line under the clock.";
+
+    public const string PointerSpringsBackText = "Drive: hold the right slider.  Steer: hold the left slider.\nPause: Menu, top right.  Your next step: the line under the clock.";
 
     public UIManager m_Screen = null!;
 
@@ -41,7 +44,8 @@ public class FirstHints : Behaviour
         }
 
         _done = true;
-        txtHints.Text = TextFor(Engine.Input.LastDevice, Engine.Controls);
+        var throttle = m_Screen.m_SliderCarControl;
+        txtHints.Text = TextFor(Engine.Input.LastDevice, Engine.Controls, throttle.pointerHolds, throttle.keysHold);
         m_Strip.SetActive(true);
         Engine.Prefs.SetInt(ShownKey, 1);
     }
@@ -49,12 +53,12 @@ public class FirstHints : Behaviour
     /// <summary>The strip's "Got it" button.</summary>
     public void Dismiss() => m_Strip.SetActive(false);
 
-    /// <summary>The hints for a device, with the keys or pad inputs as the player has them bound.</summary>
-    public static string TextFor(InputDevice device, IControlBindings? bindings)
+    /// <summary>The hints for a device, with the keys or pad inputs as the player has them bound, and whether its throttle holds where it is let go or must be held (the Controls setting).</summary>
+    public static string TextFor(InputDevice device, IControlBindings? bindings, bool pointerHolds, bool keysHold)
     {
         if (bindings is null || device is not (InputDevice.Keyboard or InputDevice.Gamepad))
         {
-            return PointerText;
+            return pointerHolds ? PointerText : PointerSpringsBackText;
         }
 
         var slot = device == InputDevice.Keyboard ? 0 : IControlBindings.KeySlots;
@@ -63,7 +67,8 @@ public class FirstHints : Behaviour
         var left = Bound(bindings, "Steer left", slot);
         var right = Bound(bindings, "Steer right", slot);
         var pause = Bound(bindings, "Pause", slot);
-        return $"Drive: {forward} / {back}.  Steer: {left} / {right}.\nPause: {pause}.  Your next step: the line under the clock.";
+        var drive = keysHold ? $"Drive: {forward} / {back}, it stays set." : $"Drive: hold {forward} / {back}.";
+        return $"{drive}  Steer: {left} / {right}.\nPause: {pause}.  Your next step: the line under the clock.";
     }
 
     /// <summary>The name of what is bound in a slot of the row whose description starts with the words.</summary>

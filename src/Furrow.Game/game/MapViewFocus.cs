@@ -17,10 +17,10 @@ public class MapViewFocus : Behaviour
     /// <summary>The layer of screen marks shown over the map view.</summary>
     public GameObject m_Marks = null!;
 
-    /// <summary>"You are here": an arrow over the driven vehicle, turned as it heads.</summary>
+    /// <summary>"You are here": an arrow over the driven vehicle, turned as it heads; like the ring, off the canvas or under a control it stands on the free part's edge.</summary>
     public Image imageYou = null!;
 
-    /// <summary>The ring over the current step's target.</summary>
+    /// <summary>The ring over the current step's target; off the canvas or under a control, it stands on the free part's edge.</summary>
     public Image imageTarget = null!;
 
     /// <summary>The view never opens closer than this half-height in metres.</summary>
@@ -155,6 +155,18 @@ public class MapViewFocus : Behaviour
         return Vector2.Clamp(offset, least, Vector2.Max(least, most));
     }
 
+    /// <summary>Whether a mark at this offset shows whole on the canvas with no control under its middle: there it stands on its place, even outside the free part.</summary>
+    /// <param name="low">How far the mark reaches left and down from its middle.</param>
+    /// <param name="high">How far it reaches right and up.</param>
+    private bool Uncovered(Vector2 offset, Vector2 low, Vector2 high)
+    {
+        var centre = ReferenceCanvas.Size * 0.5f;
+        var least = low + new Vector2(markInset) - centre;
+        var most = centre - high - new Vector2(markInset);
+        return offset.X >= least.X && offset.Y >= least.Y && offset.X <= most.X && offset.Y <= most.Y
+            && Engine.Interface.WidgetAt(offset + centre) is null;
+    }
+
     private Transform Driven() => m_Screen.switchTruck ? m_Harvester : m_Tractor;
 
     private void PlaceMarks()
@@ -170,7 +182,8 @@ public class MapViewFocus : Behaviour
             high = Vector2.Max(high, caption.Position + (caption.Size * 0.5f));
         }
 
-        imageYou.Placement.Position = KeptOnScreen(CanvasOffset(driven.Position), low, high);
+        var you = CanvasOffset(driven.Position);
+        imageYou.Placement.Position = Uncovered(you, low, high) ? you : KeptOnScreen(you, low, high);
         var heading = Transform.InverseTransformDirection(driven.Forward);
         imageYou.Placement.Angle = MathF.Atan2(-heading.X, heading.Y) * Angles.Rad2Deg;
         var target = m_Guide?.Target;
@@ -182,7 +195,8 @@ public class MapViewFocus : Behaviour
         if (target is not null)
         {
             var ring = imageTarget.Placement.Size * 0.5f;
-            imageTarget.Placement.Position = KeptOnScreen(CanvasOffset(target.Position), ring, ring);
+            var at = CanvasOffset(target.Position);
+            imageTarget.Placement.Position = Uncovered(at, ring, ring) ? at : KeptOnScreen(at, ring, ring);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Furrow.Game;
 using Furrow.Platform.Interface;
 using Furrow.Tests.Fixtures;
 using Raylib_cs;
@@ -7,14 +8,24 @@ namespace Furrow.Tests.Game;
 /// <summary>The first mission's hint strip speaks of the device the player started with, shows once per saved game and goes when dismissed.</summary>
 public sealed class FirstHintsTests
 {
-    /// <summary>Each row: how the briefing's Start is pressed, and the hints then shown.</summary>
+    private const string Rest = "\nPause: Menu, top right.  Your next step: the line under the clock.";
+
+    /// <summary>Each row: how the briefing's Start is pressed, the Controls setting for the mouse and touch throttle and for keys and gamepad, and the hints then shown.</summary>
     [Theory]
-    [InlineData("keyboard", "Drive: W / S.  Steer: A / D.\nPause: Escape.  Your next step: the line under the clock.")]
-    [InlineData("gamepad", "Drive: Right trigger / Left trigger.  Steer: Left stick left / Left stick right.\nPause: Gamepad Start.  Your next step: the line under the clock.")]
-    [InlineData("mouse", "Drive: hold the slider on the right.  Steer: drag the slider on the left.\nPause: Menu, top right.  Your next step: the line under the clock.")]
-    public void The_strip_speaks_of_the_device_that_started_the_first_mission_once_per_saved_game(string device, string hints)
+    [InlineData("keyboard", false, false, "Drive: hold W / S.  Steer: A / D.\nPause: Escape.  Your next step: the line under the clock.")]
+    [InlineData("keyboard", true, false, "Drive: hold W / S.  Steer: A / D.\nPause: Escape.  Your next step: the line under the clock.")]
+    [InlineData("keyboard", false, true, "Drive: W / S, it stays set.  Steer: A / D.\nPause: Escape.  Your next step: the line under the clock.")]
+    [InlineData("gamepad", false, false, "Drive: hold Right trigger / Left trigger.  Steer: Left stick left / Left stick right.\nPause: Gamepad Start.  Your next step: the line under the clock.")]
+    [InlineData("gamepad", false, true, "Drive: Right trigger / Left trigger, it stays set.  Steer: Left stick left / Left stick right.\nPause: Gamepad Start.  Your next step: the line under the clock.")]
+    [InlineData("mouse", false, false, "Drive: set the right slider, it stays.  Steer: hold the left slider." + Rest)]
+    [InlineData("mouse", false, true, "Drive: set the right slider, it stays.  Steer: hold the left slider." + Rest)]
+    [InlineData("mouse", true, false, "Drive: hold the right slider.  Steer: hold the left slider." + Rest)]
+    public void The_strip_speaks_of_the_device_and_throttle_setting_that_started_the_first_mission_once_per_saved_game(string device, bool pointerSpringsBack, bool keysHold, string hints)
     {
         using var game = new DeskPlayer(level: 0);
+        game.World.Prefs.SetInt(ThrottleSetting.PointerSpringsBackKey, pointerSpringsBack ? 1 : 0);
+        game.World.Prefs.SetInt(ThrottleSetting.KeysHoldKey, keysHold ? 1 : 0);
+        game.Engine.AllObjects().Select(o => o.GetComponent<ThrottleSetting>()).Single(t => t is not null)!.Apply();
         var strip = game.Widget("FirstHints");
         var before = strip.ActiveSelf;
         switch (device)

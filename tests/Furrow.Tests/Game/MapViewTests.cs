@@ -3,6 +3,7 @@ using Furrow.Game;
 using Furrow.Game.Authoring;
 using Furrow.Game.Authoring.Screens;
 using Furrow.Platform.Input;
+using Furrow.Platform.Interface;
 using Furrow.Platform.World;
 using Furrow.Tests.Fixtures;
 using Camera = Furrow.Platform.Rendering.Camera;
@@ -117,6 +118,69 @@ public sealed class MapViewTests : IDisposable
         Assert.True(panned > 20f, "a panned view stays where the player put it");
         Assert.True(again < 1f, $"the vehicle {again:0.0} off its place after the key");
         Assert.Equal(33f, camera.OrthographicSize);
+    }
+
+    /// <summary>Where the map view's camera draws a world point, in canvas units from the lower-left corner, worked out as the renderer does it.</summary>
+    private Vector2 DrawnAt(GameSceneParts parts, Vector3 world)
+    {
+        var camera = parts.ScreenInputs.MapCamera.RequireComponent<Camera>();
+        var screen = _world.Engine.Input.ScreenSize;
+        var clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewMatrix * camera.ProjectionMatrix(screen.X / screen.Y));
+        var pixels = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * screen;
+        return ScreenFit.For(screen).ToCanvas(pixels);
+    }
+
+    /// <summary>The ring over the target, or "you are here" over the tractor. Level 1 with the plough hitched is the ploughing step, whose target is the plots; the others are each mission's first target.</summary>
+    [Theory]
+    [InlineData("ring", 1, false, 640f, 120f)]
+    [InlineData("ring", 1, true, 640f, 120f)]
+    [InlineData("ring", 1, true, 560f, 60f)]
+    [InlineData("ring", 1, true, 150f, 250f)]
+    [InlineData("ring", 1, true, 640f, 400f)]
+    [InlineData("ring", 2, false, 640f, 120f)]
+    [InlineData("ring", 3, false, 640f, 120f)]
+    [InlineData("ring", 4, false, 700f, 200f)]
+    [InlineData("ring", 5, false, 640f, 120f)]
+    [InlineData("ring", 6, false, 640f, 120f)]
+    [InlineData("ring", 7, false, 640f, 120f)]
+    [InlineData("ring", 8, false, 640f, 120f)]
+    [InlineData("ring", 9, false, 640f, 120f)]
+    [InlineData("you", 1, false, 640f, 120f)]
+    [InlineData("you", 1, true, 150f, 250f)]
+    [InlineData("you", 4, false, 1000f, 420f)]
+    public void A_mark_stands_on_its_place_wherever_the_map_view_shows_it_uncovered(string mark, int level, bool ploughHitched, float x, float y)
+    {
+        var parts = Start(level);
+        if (ploughHitched)
+        {
+            var hitch = parts.Tractor.Hitch;
+            hitch.m_TrailerPlow.SetActive(true);
+            hitch.m_TrailerPlowReal.SetActive(false);
+            hitch.currentTrailer = ConectTrailer.KindPlow;
+            parts.Tractor.HitchFlags.keyTrailerPlow = true;
+            _world.Frames(1);
+        }
+
+        var guide = _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
+        var target = mark == "you" ? parts.Tractor.Vehicle.Root.Transform : guide.Target!;
+        if (ploughHitched)
+        {
+            Assert.Same(guide.m_Plots, guide.Target);
+        }
+
+        // Pan the view so that the target shows at the canvas point.
+        var view = parts.ScreenInputs.MapCamera.Transform;
+        var at = target.Position;
+        var perMetre = DrawnAt(parts, at + new Vector3(1f, 0f, 1f)) - DrawnAt(parts, at);
+        var off = DrawnAt(parts, at) - new Vector2(x, y);
+        view.Position += new Vector3(off.X / perMetre.X, 0f, off.Y / perMetre.Y);
+        _world.Frames(1);
+        var drawn = DrawnAt(parts, at);
+        var shown = (mark == "you" ? parts.Screen.YouAreHere : parts.Screen.MapTarget).CanvasRect.Center;
+
+        Assert.True(Vector2.Distance(drawn, new Vector2(x, y)) < 1f, $"the target drawn at {drawn}");
+        Assert.Null(_world.Engine.Interface.WidgetAt(drawn));
+        Assert.True(Vector2.Distance(drawn, shown) < 3f, $"the {mark} mark at {shown}, its place drawn at {drawn}");
     }
 
     [Fact]
