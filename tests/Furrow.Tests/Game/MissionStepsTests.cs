@@ -25,6 +25,13 @@ public sealed class MissionStepsTests : IDisposable
     private Label Named(string parent, string name) =>
         _world.Engine.AllObjects().Where(o => o.Name == name && o.Transform.Parent?.GameObject.Name == parent).Select(o => o.GetComponent<Label>()).Single(l => l is not null)!;
 
+    /// <summary>Marks the implement of this kind hitched, as the hitch itself does.</summary>
+    private static void Hitched(MissionGuide guide, int kind)
+    {
+        ImplementKinds.ByCode(kind)!.Flag(guide.m_Flags) = true;
+        guide.m_Hitch.currentTrailer = kind;
+    }
+
     private MissionGuide Guide() => _world.Engine.AllObjects().Select(o => o.GetComponent<MissionGuide>()).Single(g => g is not null)!;
 
     [Theory]
@@ -98,8 +105,7 @@ public sealed class MissionStepsTests : IDisposable
         parts.Screen.Screen.TapTobeContinue();
         _world.Frames(1);
         var guide = Guide();
-        guide.m_Flags.keyTrailer = true;
-        guide.m_Hitch.currentTrailer = ConectTrailer.KindTrailer;
+        Hitched(guide, ConectTrailer.KindTrailer);
         _world.Frames(2);
         var done = Named("StepDone", "Text");
 
@@ -110,8 +116,7 @@ public sealed class MissionStepsTests : IDisposable
         parts = Load(5);
         parts.Screen.Screen.TapTobeContinue();
         guide = Guide();
-        guide.m_Flags.keyTrailerWater = true;
-        guide.m_Hitch.currentTrailer = ConectTrailer.KindWater;
+        Hitched(guide, ConectTrailer.KindWater);
         _world.Frames(2);
         Assert.EndsWith("Step 2 of 3: Drive to the plots, then press Start watering", parts.Screen.Objective.Text);
     }
@@ -125,8 +130,7 @@ public sealed class MissionStepsTests : IDisposable
         var guide = Guide();
         string Shown() => $"to town {guide.m_ArrowsToTown!.ActiveSelf}, back {guide.m_ArrowsBack!.ActiveSelf}";
         var toHitch = Shown();
-        guide.m_Flags.keyTrailer = true;
-        guide.m_Hitch.currentTrailer = ConectTrailer.KindTrailer;
+        Hitched(guide, ConectTrailer.KindTrailer);
         _world.Frames(2);
         var toSeller = Shown();
         guide.m_FirstStops[2]!.SetActive(false);
@@ -142,8 +146,7 @@ public sealed class MissionStepsTests : IDisposable
         parts = Load(1);
         parts.Screen.Screen.TapTobeContinue();
         guide = Guide();
-        guide.m_Flags.keyTrailerPlow = true;
-        guide.m_Hitch.currentTrailer = ConectTrailer.KindPlow;
+        Hitched(guide, ConectTrailer.KindPlow);
         _world.Frames(2);
         Assert.Equal("to town False, back False", Shown());
     }
@@ -161,9 +164,7 @@ public sealed class MissionStepsTests : IDisposable
         _world.Frames(1);
         var guide = Guide();
         var sowing = level == 3;
-        guide.m_Flags.keyTrailerSowing = sowing;
-        guide.m_Flags.keyTrailerWater = !sowing;
-        guide.m_Hitch.currentTrailer = sowing ? ConectTrailer.KindSowing : ConectTrailer.KindWater;
+        Hitched(guide, sowing ? ConectTrailer.KindSowing : ConectTrailer.KindWater);
         _world.Frames(2);
         if (sowing)
         {
