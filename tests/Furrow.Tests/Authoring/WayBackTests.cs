@@ -20,6 +20,17 @@ public sealed class WayBackTests : IDisposable
     public void Dispose() => _map.Dispose();
 
     [Fact]
+    public void The_arrows_to_town_begin_just_ahead_of_the_tractor_where_a_cargo_mission_starts_it()
+    {
+        var start = MissionStarts.Farm.TractorFor(2, MapLayout.Stands, MapLayout.TractorStart);
+        var first = RoadArrows.Places(Roads.WayToTown, RoadArrows.Spacing * 0.5f, Roads.ArrowLane)[0];
+        var ahead = Vector3.Dot(first.At - start.Position, start.Forward);
+
+        Assert.InRange(ahead, 2f, RoadArrows.Spacing);
+        Assert.True(Flat(first.At - start.Position) < RoadArrows.Spacing, $"the first arrow to town is at {first.At}, the tractor waits at {start.Position}");
+    }
+
+    [Fact]
     public void Arrows_lead_back_from_the_square_to_the_seed_store_s_ring_every_few_metres_and_each_points_on_along_the_way()
     {
         var arrows = RoadArrows.Places(Roads.WayBackToSeedStore, RoadArrows.Spacing * 0.5f, Roads.ArrowLane);

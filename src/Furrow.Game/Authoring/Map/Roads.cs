@@ -13,11 +13,19 @@ public static class Roads
 
     public const string Name = "Roads";
 
+    /// <summary>How far north of the trailer's stand the arrows to town begin: just ahead of the waiting tractor.</summary>
+    private const float ArrowsLeadIn = 16f;
+
     public const string ArrowsToTownName = "Arrows to town";
     public const string ArrowsBackName = "Arrows back";
 
     /// <summary>The way back: the road from town reversed, then the way in from the east gate to the seed store's drop-off.</summary>
     public static Vector3[] WayBackToSeedStore { get; } = WayBack();
+
+    /// <summary>The line the arrows to town follow: the road, led in from in front of the trailer's stand, where every
+    /// cargo mission starts the tractor. The yard's dirt looks all one with the road, and from there the road's first
+    /// arrow stood at the screen's edge.</summary>
+    public static Vector3[] WayToTown { get; } = [MapLayout.Stands.Trailer.Position + new Vector3(0f, 0f, ArrowsLeadIn), .. MapLayout.RoadToTown];
 
     /// <summary>Fraction of a segment the clipping walks per step.</summary>
     private const float ClipStep = 0.01f;
@@ -38,7 +46,7 @@ public static class Roads
         // the stands the gate itself is out of sight) and on all the way to the square: with the arrows back on the
         // road's other side, one going out must never see only arrows pointing home.
         Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", MapLayout.RoadToTown, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
-        var arrows = RoadArrows.Places(MapLayout.RoadToTown, RoadArrows.Spacing * 0.5f, ArrowLane);
+        var arrows = RoadArrows.Places(WayToTown, RoadArrows.Spacing * 0.5f, ArrowLane);
         Pieces.Piece(roads, ArrowsToTownName, RoadArrows.Build(ArrowsToTownName, arrows), kit.Painted, Vector3.Zero);
 
         // Coming back loaded, the farm's buildings all look alike from the gate: arrows lead all the way from the
