@@ -108,7 +108,7 @@ public class TractorController : Behaviour
     /// <summary>Throttle: drives the front pair, the rear pair below the speed limit, and holds the front pair near zero throttle.</summary>
     public void Thrust(float value)
     {
-        var velocity = m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
+        var velocity = Velocity();
         valueSound = value;
         var torque = maxTorque * value * (value < 0f ? ReverseShare(velocity) : 1f);
         if (frontWheelDrive)
@@ -188,13 +188,16 @@ public class TractorController : Behaviour
             return rearSteerShare;
         }
 
-        var velocity = m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
+        var velocity = Velocity();
         var forward = Vector3.Dot(velocity, Transform.Forward);
         var t = forward < 0f
             ? Math.Clamp(-forward / BackingTakesFastShareBy, 0f, 1f)
             : Math.Clamp((forward - rearSteerFullBelow) / (rearSteerFastFrom - rearSteerFullBelow), 0f, 1f);
         return rearSteerShare + ((rearSteerShareFast - rearSteerShare) * t);
     }
+
+    /// <summary>The body's velocity; the body is looked up while it is not yet kept, before the first frame.</summary>
+    private Vector3 Velocity() => m_Rigidbody?.Velocity ?? GetComponent<PhysicsBody>()?.Velocity ?? Vector3.Zero;
 
     /// <summary>A wheel's place in the vehicle's space seen from above: x across, y along the forward axis.</summary>
     private Vector2 WheelSpot(int wheel)

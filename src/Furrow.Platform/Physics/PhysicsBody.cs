@@ -567,12 +567,10 @@ public sealed class PhysicsBody : Component
         _torque = Vector3.Zero;
     }
 
-    /// <summary>A body that may not sleep never lies still long enough to.</summary>
-    private static void ApplySleep(RigidBody rigid, bool canSleep) => rigid.DeactivationTime = canSleep ? StillBeforeSleep : TimeSpan.MaxValue;
-
+    /// <summary>A body that may not sleep never lies still long enough to, and one asleep when it stops being let sleep wakes.</summary>
     private void ApplySleep(RigidBody rigid)
     {
-        ApplySleep(rigid, _canSleep);
+        rigid.DeactivationTime = _canSleep ? StillBeforeSleep : TimeSpan.MaxValue;
         if (!_canSleep && !rigid.IsActive)
         {
             rigid.SetActivationState(true);

@@ -24,7 +24,7 @@ public static class FarmMap
 
         GameObject[] roots =
         [
-            ground, roads, farmstead.Root, plots.Bed, plots.Field, plots.CropField, plots.YoungCrop, plots.Stubble, plots.Extras, countryside, town,
+            ground, roads.Root, farmstead.Root, plots.Bed, plots.Field, plots.CropField, plots.YoungCrop, plots.Stubble, plots.Extras, countryside, town,
         ];
         var penCentre = (MapLayout.PigPenMin + MapLayout.PigPenMax) * 0.5f;
         return new FarmMapParts(
@@ -49,7 +49,9 @@ public static class FarmMap
             MapLayout.TractorStart,
             MapLayout.HarvesterStart,
             MapLayout.Anchors,
-            new RoadWaypoints(MapLayout.RoadToPlots, MapLayout.RoadToTown));
+            new RoadWaypoints(MapLayout.RoadToPlots, MapLayout.RoadToTown),
+            roads.ArrowsToTown,
+            roads.ArrowsBack);
     }
 
     /// <summary>The grass over the whole map, its corner at the origin, on a solid box whose top is y 0.</summary>

@@ -26,6 +26,8 @@ namespace Furrow.Game.Authoring.Map;
 /// <param name="HarvesterStart">Where the harvester starts in the yard.</param>
 /// <param name="Checkpoints">Where the cargo missions' checkpoints stand, in town and on the farm.</param>
 /// <param name="Waypoints">The roads' middle lines from the yard to the plots and to the town.</param>
+/// <param name="ArrowsToTown">The arrows painted along the road to town.</param>
+/// <param name="ArrowsBack">The arrows painted along the way back from town to the seed store.</param>
 public sealed record FarmMapParts(
     IReadOnlyList<GameObject> Roots,
     MapKit Kit,
@@ -48,4 +50,6 @@ public sealed record FarmMapParts(
     Pose TractorStart,
     Pose HarvesterStart,
     CheckpointAnchors Checkpoints,
-    RoadWaypoints Waypoints);
+    RoadWaypoints Waypoints,
+    GameObject ArrowsToTown,
+    GameObject ArrowsBack);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrow.Platform.World;
 
 namespace Furrow.Game.Authoring.Map;
 
@@ -11,13 +10,8 @@ public static class Roads
     /// <summary>Arrows out and arrows back keep this far right of the road's middle line, each on its own side.</summary>
     public const float ArrowLane = 2f;
 
-    public const string Name = "Roads";
-
     /// <summary>How far north of the trailer's stand the arrows to town begin: just ahead of the waiting tractor.</summary>
     private const float ArrowsLeadIn = 16f;
-
-    public const string ArrowsToTownName = "Arrows to town";
-    public const string ArrowsBackName = "Arrows back";
 
     /// <summary>The way back: the road from town reversed, then the way in from the east gate to the seed store's drop-off.</summary>
     public static Vector3[] WayBackToSeedStore { get; } = WayBack();
@@ -38,23 +32,23 @@ public static class Roads
     /// <summary>Every road's middle line, for keeping the scattered trees off them.</summary>
     public static IReadOnlyList<Vector3[]> Lines { get; } = [MapLayout.RoadToPlots, MapLayout.RoadToTown, Headland];
 
-    public static GameObject Build(MapKit kit)
+    public static RoadParts Build(MapKit kit)
     {
-        var roads = Pieces.Group(Name);
+        var roads = Pieces.Group("Roads");
         Pieces.Piece(roads, "Road to plots", MapMeshes.Ribbon("Road to plots", BeyondYard(MapLayout.RoadToPlots), MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         // The road to town runs across the yard as well, and arrows on it point the way out of the east gate (from
         // the stands the gate itself is out of sight) and on all the way to the square: with the arrows back on the
         // road's other side, one going out must never see only arrows pointing home.
         Pieces.Piece(roads, "Road to town", MapMeshes.Ribbon("Road to town", MapLayout.RoadToTown, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
         var arrows = RoadArrows.Places(WayToTown, RoadArrows.Spacing * 0.5f, ArrowLane);
-        Pieces.Piece(roads, ArrowsToTownName, RoadArrows.Build(ArrowsToTownName, arrows), kit.Painted, Vector3.Zero);
+        var toTown = Pieces.Piece(roads, "Arrows to town", RoadArrows.Build("Arrows to town", arrows), kit.Painted, Vector3.Zero);
 
         // Coming back loaded, the farm's buildings all look alike from the gate: arrows lead all the way from the
         // square to the seed store's ring, on the road's other side and then across the south of the yard.
         var back = RoadArrows.Places(WayBackToSeedStore, RoadArrows.Spacing * 0.5f, ArrowLane);
-        Pieces.Piece(roads, ArrowsBackName, RoadArrows.Build(ArrowsBackName, back), kit.Painted, Vector3.Zero);
+        var toStore = Pieces.Piece(roads, "Arrows back", RoadArrows.Build("Arrows back", back), kit.Painted, Vector3.Zero);
         Pieces.Piece(roads, "Headland", MapMeshes.Ribbon("Headland", Headland, MapLayout.RoadWidth, RoadLift), kit.Road, Vector3.Zero);
-        return roads;
+        return new RoadParts(roads, toTown, toStore);
     }
 
     /// <summary>The part of a road that starts in the yard and runs out of it: the gravel already shows the way inside.</summary>

@@ -44,9 +44,8 @@ public static class GuideRig
         mark.Transform.LocalPosition = new Vector3(0f, MarkLift, 0f);
         mark.SetActive(false);
         guide.m_PourSpotMark = mark;
-        var roads = map.Roots.First(r => r.Name == Roads.Name).Transform;
-        guide.m_ArrowsToTown = roads.FindChild(Roads.ArrowsToTownName)!.GameObject;
-        guide.m_ArrowsBack = roads.FindChild(Roads.ArrowsBackName)!.GameObject;
+        guide.m_ArrowsToTown = map.ArrowsToTown;
+        guide.m_ArrowsBack = map.ArrowsBack;
         guide.m_FirstStops = [.. missions.FirstStops];
         guide.m_LastStops = [.. missions.LastStops];
         var beacon = Marker.Build(map.Kit, "Guide beacon");
